@@ -1,0 +1,238 @@
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Diagnostics;
+
+namespace Duckstorm.Engine.Scenes;
+
+/// <summary>
+/// The build list, the active scene, the scene of objects that survive loads, and the loading itself.
+/// A load asked for during a frame happens at the end of that frame, after the removals.
+/// </summary>
+internal sealed class SceneRegistry
+{
+    private readonly List<SceneDefinition> buildList = new();
+    private readonly Scene persistent = new("DontDestroyOnLoad", "", -1) { IsLoaded = true };
+    private Scene active = new("Untitled", "", -1) { IsLoaded = true };
+    private Scene? building;
+    private (SceneDefinition Def, int Index)? pendingLoad;
+    private SceneLoadOperation? pendingAsync;
+
+    public Action<Scene>? sceneLoaded;
+
+    public Scene Active => active;
+    public Scene Persistent => persistent;
+    public Scene TargetScene => building ?? active;
+    public IReadOnlyList<SceneDefinition> BuildList => buildList;
+
+    /// <summary>The last load's failure, if its build threw; the executable shows it on screen.</summary>
+    public string? LoadError { get; private set; }
+
+    public void SetBuildList(IEnumerable<SceneDefinition> definitions)
+    {
+        buildList.Clear();
+        buildList.AddRange(definitions);
+    }
+
+    public int IndexOf(string name)
+    {
+        for (var i = 0; i < buildList.Count; i++)
+            if (buildList[i].Name == name) return i;
+        return -1;
+    }
+
+    public bool Load(string name) => Load(IndexOf(name), name);
+
+    public bool Load(int index) => Load(index, index.ToString());
+
+    private bool Load(int index, string asked)
+    {
+        if (index < 0 || index >= buildList.Count)
+        {
+            Log.Error($"Scene '{asked}' is not in the build list");
+            return false;
+        }
+        if (GameHost.InFrame) pendingLoad = (buildList[index], index);
+        else LoadNow(buildList[index], index, buildList[index].Prepare?.Invoke());
+        return true;
+    }
+
+    public SceneLoadOperation? LoadAsync(string name)
+    {
+        var index = IndexOf(name);
+        if (index < 0)
+        {
+            Log.Error($"Scene '{name}' is not in the build list");
+            return null;
+        }
+        var def = buildList[index];
+        var op = new SceneLoadOperation(def, index);
+        op.Preparation = def.Prepare == null ? Task.FromResult<object?>(null) : Task.Run(def.Prepare);
+        pendingAsync = op;
+        return op;
+    }
+
+    public void ReloadActive()
+    {
+        if (active.BuildIndex >= 0) Load(active.BuildIndex);
+        else Log.Error($"Scene '{active.Name}' cannot be reloaded: it is not in the build list");
+    }
+
+    /// <summary>End of frame: carries out a load asked for during the frame or a finished background load.</summary>
+    public void ProcessPendingLoads()
+    {
+        if (pendingLoad is { } p)
+        {
+            pendingLoad = null;
+            LoadNow(p.Def, p.Index, p.Def.Prepare?.Invoke());
+        }
+        var op = pendingAsync;
+        if (op == null || !op.AllowSceneActivation || !op.Preparation!.IsCompleted) return;
+        pendingAsync = null;
+        object? prepared = null;
+        if (op.Preparation.IsFaulted)
+            LoadError = $"Scene '{op.SceneName}' failed to load: {op.Preparation.Exception!.GetBaseException().Message}";
+        else
+            prepared = op.Preparation.Result;
+        if (!op.Preparation.IsFaulted) LoadNow(op.Definition, op.BuildIndex, prepared);
+        else Log.Error(LoadError!);
+        op.Complete();
+    }
+
+    private void LoadNow(SceneDefinition def, int index, object? prepared)
+    {
+        UnloadActive();
+        var scene = new Scene(def.Name, def.Path, index);
+        active = scene;
+        LoadError = null;
+        Time.MarkLevelLoaded();
+        building = scene;
+        GameHost.Lifecycle.BeginBatch();
+        try
+        {
+            def.Build(scene, prepared);
+        }
+        catch (Exception e)
+        {
+            LoadError = $"Scene '{def.Name}' failed to load: {e.Message}";
+            Log.Error(LoadError);
+            GameHost.CountException();
+            DestroyRoots(scene);
+        }
+        finally
+        {
+            building = null;
+            GameHost.Lifecycle.EndBatch();
+        }
+        scene.IsLoaded = true;
+        try { sceneLoaded?.Invoke(scene); }
+        catch (Exception e) { GameHost.ReportException(e, "scene-loaded event"); }
+    }
+
+    private void UnloadActive()
+    {
+        active.IsLoaded = false;
+        DestroyRoots(active);
+    }
+
+    private static void DestroyRoots(Scene scene)
+    {
+        var roots = scene.roots.ToArray();
+        foreach (var root in roots) GameHost.Lifecycle.DestroyNow(root);
+        scene.roots.Clear();
+    }
+
+    public void MakePersistent(SceneObject obj)
+    {
+        if (!obj.IsLive) return;
+        if (obj.Transform.Parent != null)
+        {
+            Log.Warning($"Only root objects survive scene loads: {obj.Name} has a parent");
+            return;
+        }
+        if (obj.scene == persistent) return;
+        obj.scene!.roots.Remove(obj);
+        persistent.roots.Add(obj);
+        SetScene(obj, persistent);
+    }
+
+    private static void SetScene(SceneObject obj, Scene scene)
+    {
+        obj.scene = scene;
+        for (var i = 0; i < obj.Transform.ChildCount; i++) SetScene(obj.Transform.GetChild(i).SceneObject, scene);
+    }
+
+    public SceneObject? FindByName(string name) => FindFirst(static (o, n) => o.Name == n, name);
+
+    public SceneObject? FindWithTag(string tag) => FindFirst(static (o, t) => o.Tag == t, tag);
+
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (var scene in Searched())
+            foreach (var root in scene.roots)
+                CollectTagged(root, tag, results);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var scene in Searched())
+            foreach (var root in scene.roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var scene in Searched())
+            foreach (var root in scene.roots)
+                root.GetComponentsInChildren(results, includeInactive);
+    }
+
+    private Scene[] Searched() => building != null ? new[] { building, persistent } : new[] { active, persistent };
+
+    private SceneObject? FindFirst(Func<SceneObject, string, bool> match, string key)
+    {
+        foreach (var scene in Searched())
+            foreach (var root in scene.roots)
+            {
+                var found = FindIn(root, match, key);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    // Finds by name and tag see only active objects, as the game expects of them.
+    private static SceneObject? FindIn(SceneObject obj, Func<SceneObject, string, bool> match, string key)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (match(obj, key)) return obj;
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var found = FindIn(obj.Transform.GetChild(i).SceneObject, match, key);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectTagged(SceneObject obj, string tag, List<SceneObject> results)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.Tag == tag) results.Add(obj);
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+            CollectTagged(obj.Transform.GetChild(i).SceneObject, tag, results);
+    }
+
+    public void Reset()
+    {
+        foreach (var root in persistent.roots.ToArray()) GameHost.Lifecycle.DestroyNow(root);
+        persistent.roots.Clear();
+        foreach (var root in active.roots.ToArray()) GameHost.Lifecycle.DestroyNow(root);
+        active = new Scene("Untitled", "", -1) { IsLoaded = true };
+        building = null;
+        pendingLoad = null;
+        pendingAsync = null;
+        LoadError = null;
+        sceneLoaded = null;
+    }
+}
