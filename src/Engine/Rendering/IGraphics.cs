@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Duckstorm.Engine.Rendering;
+
+/// <summary>
+/// What the engine asks of a graphics backend. Screen coordinates are pixels of the window's framebuffer
+/// with the origin at the top-left and y pointing down. The null backend does nothing and serves tests
+/// and headless runs.
+/// </summary>
+public interface IGraphics
+{
+    int Width { get; }
+    int Height { get; }
+
+    Texture LoadTexture(string path);
+    Font LoadFont(string path, int baseSize);
+
+    void BeginFrame(Color clear);
+    void EndFrame();
+
+    /// <summary>
+    /// A textured quad: corners in screen pixels in the order top-left, top-right, bottom-right, bottom-left
+    /// of the source rectangle. With <paramref name="flash"/> the texture's colour is replaced by the tint
+    /// (its alpha kept), which is how hit flashes draw a sprite in one colour.
+    /// </summary>
+    void DrawQuad(Texture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
+        Vector2 bottomLeft, Color tint, bool flash = false);
+
+    void FillRect(RectF rect, Color color);
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    void DrawLine(Vector2 from, Vector2 to, float width, Color color);
+
+    void DrawText(Font font, string text, Vector2 position, float size, float spacing, Color color);
+    Vector2 MeasureText(Font font, string text, float size, float spacing);
+
+    /// <summary>Limits drawing to a screen rectangle until <see cref="EndClip"/>.</summary>
+    void BeginClip(RectF rect);
+    void EndClip();
+}
