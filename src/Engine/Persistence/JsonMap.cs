@@ -1,0 +1,51 @@
+namespace Duckstorm.Engine.Persistence;
+
+/// <summary>
+/// Reads and writes a JSON object as a map from member names to values (numbers, texts, enums or
+/// field-serialized objects), e.g. level results by scene name. Output is indented.
+/// </summary>
+public static class JsonMap
+{
+    public static string ToJson<T>(IReadOnlyDictionary<string, T> map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var shape = ValueShape(typeof(T));
+        return JsonFieldWriter.Write(w =>
+        {
+            w.WriteStartObject();
+            foreach (var pair in map)
+            {
+                w.WritePropertyName(pair.Key);
+                JsonFieldWriter.WriteValue(w, pair.Value, shape, "$." + pair.Key, 1);
+            }
+            w.WriteEndObject();
+        }, indented: true);
+    }
+
+    /// <summary>Parses a JSON object into a new map; a repeated member name keeps its last value.</summary>
+    public static Dictionary<string, T> FromJson<T>(string json)
+    {
+        var shape = ValueShape(typeof(T));
+        using var document = JsonFieldReader.Parse(json);
+        var root = document.RootElement;
+        if (root.ValueKind != System.Text.Json.JsonValueKind.Object)
+            throw new JsonFieldsException($"Expected a JSON object of {typeof(T).Name} values, found {root.ValueKind}.");
+        var map = new Dictionary<string, T>();
+        foreach (var member in root.EnumerateObject())
+        {
+            var path = "$." + member.Name;
+            if (member.Value.ValueKind == System.Text.Json.JsonValueKind.Null)
+                throw new JsonFieldsException($"Expected a {typeof(T).Name} at {path}, found null.");
+            map[member.Name] = (T)JsonFieldReader.ReadValue(member.Value, shape, null, path)!;
+        }
+        return map;
+    }
+
+    private static JsonShape ValueShape(Type type)
+    {
+        var shape = JsonShape.Of(type);
+        if (shape.Kind == JsonShapeKind.Unsupported || (shape.Kind is JsonShapeKind.Array or JsonShapeKind.List && shape.Element == null))
+            throw new ArgumentException($"A JSON map cannot hold values of type {type.Name}.");
+        return shape;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Buffers;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Duckstorm.Engine.Persistence;
+
+/// <summary>
+/// The settings file: <c>{"version":1,"sha256":"…","entries":{"Money":{"int":10000},…}}</c>.
+/// The checksum covers the canonical payload, the entries object written compactly with its keys in
+/// ordinal order; on load the payload is rebuilt from the parsed entries and hashed again, so any
+/// changed, lost or repeated entry shows up as a mismatch.
+/// </summary>
+internal static class SettingsFileFormat
+{
+    public const int Version = 1;
+    private const string IntTag = "int";
+    private const string FloatTag = "float";
+    private const string StringTag = "string";
+
+    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static byte[] Encode(IReadOnlyDictionary<string, SettingsValue> entries)
+    {
+        var payload = CanonicalPayload(entries);
+        var head = $"{{\"version\":{Version},\"sha256\":\"{Checksum(payload)}\",\"entries\":";
+        var bytes = new byte[Encoding.UTF8.GetByteCount(head) + payload.Length + 2];
+        var at = Encoding.UTF8.GetBytes(head, bytes);
+        payload.CopyTo(bytes, at);
+        bytes[^2] = (byte)'}';
+        bytes[^1] = (byte)'\n';
+        return bytes;
+    }
+
+    /// <summary>Parses and verifies a file; on failure <paramref name="problem"/> says what was wrong.</summary>
+    public static bool TryDecode(byte[] bytes, out Dictionary<string, SettingsValue> entries, out string problem)
+    {
+        entries = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
+        if (bytes.Length == 0)
+        {
+            problem = "the file is empty";
+            return false;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            return TryReadDocument(document.RootElement, entries, out problem);
+        }
+        catch (JsonException e)
+        {
+            problem = $"not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}";
+            return false;
+        }
+    }
+
+    private static bool TryReadDocument(JsonElement root, Dictionary<string, SettingsValue> entries, out string problem)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return Fail("the top level is not an object", out problem);
+        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var number) || number != Version)
+            return Fail($"missing or unknown \"version\" (this game reads version {Version})", out problem);
+        if (!root.TryGetProperty("sha256", out var sum) || sum.ValueKind != JsonValueKind.String)
+            return Fail("missing \"sha256\" checksum", out problem);
+        if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
+            return Fail("missing \"entries\" object", out problem);
+        foreach (var entry in list.EnumerateObject())
+        {
+            if (!TryReadValue(entry.Value, out var value)) return Fail($"entry \"{entry.Name}\" is not a tagged int, float or string", out problem);
+            entries[entry.Name] = value;
+        }
+        if (!string.Equals(Checksum(CanonicalPayload(entries)), sum.GetString(), StringComparison.OrdinalIgnoreCase))
+            return Fail("checksum mismatch", out problem);
+        problem = "";
+        return true;
+    }
+
+    private static bool Fail(string what, out string problem)
+    {
+        problem = what;
+        return false;
+    }
+
+    private static bool TryReadValue(JsonElement tagged, out SettingsValue value)
+    {
+        value = default;
+        if (tagged.ValueKind != JsonValueKind.Object) return false;
+        using var members = tagged.EnumerateObject();
+        if (!members.MoveNext()) return false;
+        var member = members.Current;
+        if (members.MoveNext()) return false;
+        return member.Name switch
+        {
+            IntTag => TryInt(member.Value, out value),
+            FloatTag => TryFloat(member.Value, out value),
+            StringTag => TryString(member.Value, out value),
+            _ => false,
+        };
+    }
+
+    private static bool TryInt(JsonElement e, out SettingsValue value)
+    {
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i))
+        {
+            value = SettingsValue.Of(i);
+            return true;
+        }
+        value = default;
+        return false;
+    }
+
+    private static bool TryFloat(JsonElement e, out SettingsValue value)
+    {
+        value = default;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f)) value = SettingsValue.Of(f);
+        else if (e.ValueKind == JsonValueKind.String && NamedFloat(e.GetString()) is { } named) value = SettingsValue.Of(named);
+        else return false;
+        return true;
+    }
+
+    private static bool TryString(JsonElement e, out SettingsValue value)
+    {
+        var ok = e.ValueKind == JsonValueKind.String;
+        value = ok ? SettingsValue.Of(e.GetString()!) : default;
+        return ok;
+    }
+
+    private static float? NamedFloat(string? text) => text switch
+    {
+        "NaN" => float.NaN,
+        "Infinity" => float.PositiveInfinity,
+        "-Infinity" => float.NegativeInfinity,
+        _ => null,
+    };
+
+    private static byte[] CanonicalPayload(IReadOnlyDictionary<string, SettingsValue> entries)
+    {
+        var keys = new string[entries.Count];
+        var n = 0;
+        foreach (var key in entries.Keys) keys[n++] = key;
+        Array.Sort(keys, StringComparer.Ordinal);
+        var buffer = new ArrayBufferWriter<byte>(64 + keys.Length * 32);
+        using (var writer = new Utf8JsonWriter(buffer, Compact))
+        {
+            writer.WriteStartObject();
+            foreach (var key in keys) WriteEntry(writer, key, entries[key]);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteEntry(Utf8JsonWriter writer, string key, SettingsValue value)
+    {
+        writer.WriteStartObject(key);
+        switch (value.Kind)
+        {
+            case SettingsValueKind.Int: writer.WriteNumber(IntTag, value.Int); break;
+            case SettingsValueKind.Float when float.IsFinite(value.Float): writer.WriteNumber(FloatTag, value.Float); break;
+            case SettingsValueKind.Float:
+                writer.WriteString(FloatTag, float.IsNaN(value.Float) ? "NaN" : value.Float > 0 ? "Infinity" : "-Infinity");
+                break;
+            default: writer.WriteString(StringTag, value.String); break;
+        }
+        writer.WriteEndObject();
+    }
+
+    private static string Checksum(byte[] payload) => Convert.ToHexStringLower(SHA256.HashData(payload));
+}

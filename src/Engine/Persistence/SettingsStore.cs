@@ -1,0 +1,111 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Duckstorm.Engine.Persistence;
+
+/// <summary>
+/// The settings store: string keys holding an int, a float or a string. Setters change memory only;
+/// <see cref="Save"/> commits to <c>settings.json</c> in the data directory. A key holds one value:
+/// setting another kind replaces it, and reading it as another kind gives the caller's default.
+/// The game uses <see cref="Default"/>; tests give it (or their own instance) a temporary directory.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+    public const string AppFolderName = "duckstorm";
+
+    private static string? dataDirectory;
+    private static SettingsStore? defaultStore;
+
+    private readonly Dictionary<string, SettingsValue> entries;
+    private readonly SettingsFileStorage storage;
+
+    /// <summary>
+    /// Where the default store keeps its file: set from <c>--data-dir</c>, otherwise
+    /// <c>$XDG_DATA_HOME/duckstorm</c> or <c>~/.local/share/duckstorm</c>. Setting it (null goes back
+    /// to the default) drops the default store, so set it at start-up before anything reads a setting.
+    /// </summary>
+    [AllowNull]
+    public static string DataDirectory
+    {
+        get => dataDirectory ??= DefaultDataDirectory(
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        set
+        {
+            dataDirectory = value == null ? null : Path.GetFullPath(value);
+            defaultStore = null;
+        }
+    }
+
+    /// <summary>The store the game reads and writes, loaded on first use from <see cref="DataDirectory"/>.</summary>
+    [AllowNull]
+    public static SettingsStore Default
+    {
+        get => defaultStore ??= new SettingsStore(DataDirectory);
+        set => defaultStore = value;
+    }
+
+    public string Directory => storage.Directory;
+    public string FilePath => storage.FilePath;
+    public string BackupPath => storage.BackupPath;
+
+    /// <summary>Loads the store kept in <paramref name="directory"/> (created on the first save).</summary>
+    public SettingsStore(string directory)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        storage = new SettingsFileStorage(directory, FileName);
+        entries = storage.Load();
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, SettingsValueKind.Int, out var value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, SettingsValueKind.Float, out var value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, SettingsValueKind.String, out var value) ? value.String : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, SettingsValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, SettingsValue.Of(value));
+
+    /// <summary>A null text is stored as the empty text.</summary>
+    public void SetString(string key, string? value) => Set(key, SettingsValue.Of(value ?? ""));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        entries.Remove(key);
+    }
+
+    public void DeleteAll() => entries.Clear();
+
+    /// <summary>Writes every key to disk; false when the write failed (the error is logged, the old file kept).</summary>
+    public bool Save() => storage.Save(entries);
+
+    internal static string DefaultDataDirectory(string? xdgDataHome, string home)
+    {
+        // The XDG rules ignore a relative XDG_DATA_HOME.
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
+            return Path.Combine(xdgDataHome, AppFolderName);
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+
+    private bool TryGet(string key, SettingsValueKind kind, out SettingsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, SettingsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        entries[key] = value;
+    }
+}
