@@ -1,0 +1,6 @@
+namespace Duckstorm.Engine.Tests.Persistence;
+
+public class BaseFixture
+{
+    public int first = 1;
+}

@@ -1,0 +1,3 @@
+namespace Duckstorm.Engine.Tests.Persistence;
+
+public enum FixtureBooster { Speed = 0, Shield = 1, NONE = 10 }
