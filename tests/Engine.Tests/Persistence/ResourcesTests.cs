@@ -1,5 +1,5 @@
 using Duckstorm.Engine.Diagnostics;
-using Duckstorm.Engine.Resources;
+using Duckstorm.Engine.Content;
 
 namespace Duckstorm.Engine.Tests.Persistence;
 
@@ -71,20 +71,20 @@ public class ResourcesTests : IDisposable
     [Fact]
     public void ContentRootIsFoundBesideTheSolution()
     {
-        File.WriteAllText(Path.Combine(dir.Path, Resources.Resources.SolutionFile), "");
+        File.WriteAllText(Path.Combine(dir.Path, Resources.SolutionFile), "");
         var start = Path.Combine(dir.Path, "src", "Duckstorm", "bin", "Debug");
         Directory.CreateDirectory(start);
 
-        Assert.Equal(Path.Combine(dir.Path, "content"), Resources.Resources.Locate(null, start));
-        Assert.Equal(dir.Path, Resources.Resources.Locate(dir.Path, start));
-        Assert.Throws<DirectoryNotFoundException>(() => Resources.Resources.Locate(Path.Combine(dir.Path, "nowhere"), start));
-        Assert.Throws<DirectoryNotFoundException>(() => Resources.Resources.Locate(null, Path.GetTempPath()));
+        Assert.Equal(Path.Combine(dir.Path, "content"), Resources.Locate(null, start));
+        Assert.Equal(dir.Path, Resources.Locate(dir.Path, start));
+        Assert.Throws<DirectoryNotFoundException>(() => Resources.Locate(Path.Combine(dir.Path, "nowhere"), start));
+        Assert.Throws<DirectoryNotFoundException>(() => Resources.Locate(null, Path.GetTempPath()));
     }
 
     [Fact]
     public void TheRealContentFolderIsFoundFromTheTestBinaries()
     {
-        var root = Resources.Resources.Locate(null, AppContext.BaseDirectory);
-        Assert.True(File.Exists(Path.Combine(root, "..", Resources.Resources.SolutionFile)));
+        var root = Resources.Locate(null, AppContext.BaseDirectory);
+        Assert.True(File.Exists(Path.Combine(root, "..", Resources.SolutionFile)));
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Duckstorm.Engine.Resources;
+namespace Duckstorm.Engine.Content;
 
 /// <summary>
 /// The game's content: files under <c>content/</c>, loaded by relative path. The folder is the one set

@@ -1,6 +1,6 @@
 using Duckstorm.Engine.Diagnostics;
 
-namespace Duckstorm.Engine.Resources;
+namespace Duckstorm.Engine.Content;
 
 /// <summary>
 /// Files under one content folder, named by paths relative to it with '/' between folders.
