@@ -1,0 +1,3 @@
+namespace Duckstorm.Tools.ArtGen;
+
+public enum DuckEyes { Open, Wide, Closed, Squint, Dead }

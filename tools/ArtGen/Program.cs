@@ -1,0 +1,24 @@
+using Duckstorm.Tools.ArtGen;
+
+// Regenerates every atlas of the game's art: dotnet run --project tools/ArtGen -- content/art [--sheet file.png]
+string outDir = args.Length > 0 ? args[0] : "content/art";
+string? sheet = null;
+for (int i = 1; i + 1 < args.Length; i++)
+    if (args[i] == "--sheet")
+        sheet = args[i + 1];
+Directory.CreateDirectory(outDir);
+
+var atlases = new List<Atlas>
+{
+    DuckPainter.Build(),
+    WeaponPainter.Build(),
+    ProjectilePainter.Build(),
+    EffectPainter.Build(),
+    PickupPainter.Build(),
+    UiPainter.Build(),
+    TouchPainter.Build(),
+};
+foreach (var atlas in atlases)
+    AtlasWriter.Write(atlas, outDir);
+if (sheet != null)
+    ContactSheet.Write(atlases, sheet);
