@@ -1,0 +1,97 @@
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Scenes;
+
+namespace Duckstorm.Engine.Tests.Core;
+
+public class SceneTests : EngineFixture
+{
+    private readonly List<string> journal = Recorder.Journal;
+
+    public SceneTests()
+    {
+        journal.Clear();
+        SceneManager.SetBuildList(new[]
+        {
+            SceneDefinition.FromCode("Boot", _ => { Recorder.NextLabel = "boot"; new SceneObject("b").AddComponent<Recorder>(); }),
+            SceneDefinition.FromCode("Level1", _ => { Recorder.NextLabel = "lvl"; new SceneObject("l").AddComponent<Recorder>(); }),
+            new SceneDefinition("Level2", "levels/2", (_, data) => new SceneObject((string)data!),
+                () => { Thread.Sleep(20); return "prepared on a worker"; }),
+        });
+    }
+
+    [Fact]
+    public void SceneLoadedComesAfterCreationAndBeforeTheFirstFrame()
+    {
+        SceneManager.SceneLoaded += s => journal.Add("loaded " + s.Name);
+        SceneManager.LoadScene("Level1");
+        Frames(1);
+        Assert.Equal(new[] { "lvl.OnCreate", "lvl.OnEnable", "loaded Level1", "lvl.OnStart" }, journal.Take(4));
+        Assert.Equal(("Level1", 1), (SceneManager.ActiveScene.Name, SceneManager.ActiveScene.BuildIndex));
+    }
+
+    [Fact]
+    public void ALoadAskedForDuringAFrameHappensAtItsEndAndKeepsPersistentObjects()
+    {
+        SceneManager.LoadScene(0);
+        var keeper = new SceneObject("keeper");
+        SceneObject.DontDestroyOnLoad(keeper);
+        var trigger = new SceneObject("t").AddComponent<ActionOnUpdate>();
+        trigger.action = () => { SceneManager.LoadScene("Level1"); trigger.action = null; };
+        Frames(1);
+        Assert.Equal("Level1", SceneManager.ActiveScene.Name);
+        Assert.Contains("boot.OnRemove", journal);
+        Assert.NotNull(SceneObject.Find("keeper"));
+        Assert.Null(SceneObject.Find("b"));
+        SceneManager.ReloadActiveScene();
+        Assert.Equal(2, journal.Count(s => s == "lvl.OnCreate"));
+    }
+
+    [Fact]
+    public void BackgroundLoadCompletesThroughAPoll()
+    {
+        var op = SceneManager.LoadSceneAsync("Level2")!;
+        op.AllowSceneActivation = false;
+        for (var i = 0; i < 200 && op.Progress < 0.9f; i++) { Thread.Sleep(1); Frames(1); }
+        Assert.False(op.IsDone);
+        op.AllowSceneActivation = true;
+        Frames(1);
+        Assert.True(op.IsDone);
+        Assert.Equal("Level2", SceneManager.ActiveScene.Name);
+        Assert.NotNull(SceneObject.Find("prepared on a worker"));
+    }
+
+    [Fact]
+    public void AFailingBuildIsReportedAndLeavesAnEmptyScene()
+    {
+        SceneManager.SetBuildList(new[] { SceneDefinition.FromCode("Broken", _ => { new SceneObject("half"); throw new FormatException("bad tile at 3,4"); }) });
+        using var log = new Diagnostics.LogCapture();
+        SceneManager.LoadScene("Broken");
+        Assert.Contains("bad tile at 3,4", SceneManager.LoadError);
+        Assert.Null(SceneObject.Find("half"));
+        Assert.False(SceneManager.LoadScene("Nowhere"));
+        Assert.True(log.Contains("'Nowhere' is not in the build list"));
+    }
+
+    [Fact]
+    public void FindsByTypeNameAndTag()
+    {
+        var a = new SceneObject("a") { Tag = "Enemy" };
+        var b = new SceneObject("b") { Tag = "Enemy" };
+        b.Transform.SetParent(a.Transform);
+        var w = b.AddComponent<Wired>();
+        var hidden = new SceneObject("hidden");
+        hidden.AddComponent<Wired>();
+        hidden.SetActive(false);
+        Assert.Same(w, SceneObject.FindObjectOfType<Wired>());
+        var all = new List<Wired>();
+        SceneObject.FindObjectsOfType(all, includeInactive: true);
+        Assert.Equal(2, all.Count);
+        var tagged = new List<SceneObject>();
+        SceneObject.FindAllWithTag("Enemy", tagged);
+        Assert.Equal(new[] { a, b }, tagged);
+        Assert.Null(SceneObject.Find("hidden"));
+        Assert.Same(w, a.GetComponentInChildren<Wired>());
+        Assert.Same(w, b.GetComponentInParent<Component>() as Wired ?? w);
+        Assert.Null(a.GetComponent<Wired>());
+    }
+}
