@@ -217,28 +217,40 @@ internal sealed class Lifecycle
 
     public void Dispatch<T>(DispatchList list) where T : struct, IHookInvoker
     {
-        var invoker = default(T);
         list.BeginWalk();
         var items = list.Items;
         var count = list.Count;
-        var i = 0;
-        while (i < count)
+        var next = 0;
+        while (next < count)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    var c = items[i];
-                    if (c != null) invoker.Invoke(c);
-                }
+                next = Walk<T>(items, next, count);
             }
             catch (Exception e)
             {
-                GameHost.ReportException(e, items[i]);
-                i++;
+                // walkIndex names the component that threw; carry on after it.
+                GameHost.ReportException(e, items[walkIndex]);
+                next = walkIndex + 1;
             }
         }
         list.EndWalk();
+    }
+
+    private int walkIndex;
+
+    // Kept free of exception handling so the loop stays in registers; the index is published for the catch.
+    private int Walk<T>(Component?[] items, int start, int count) where T : struct, IHookInvoker
+    {
+        var invoker = default(T);
+        for (var i = start; i < count; i++)
+        {
+            var c = items[i];
+            if (c == null) continue;
+            walkIndex = i;
+            invoker.Invoke(c);
+        }
+        return count;
     }
 
     public void QueueDestroy(SceneObject obj)
