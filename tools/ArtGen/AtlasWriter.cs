@@ -8,6 +8,11 @@ public static class AtlasWriter
 {
     public static void Write(Atlas atlas, string outDir)
     {
+        if (atlas.WholeImage)
+        {
+            WriteWhole(atlas, outDir);
+            return;
+        }
         var layout = AtlasPacker.Pack(atlas.Name, atlas.Sprites);
         using var sheet = SpriteImage.NewBitmap(layout.Width, layout.Height);
         sheet.Erase(SkiaSharp.SKColors.Transparent);
@@ -22,6 +27,14 @@ public static class AtlasWriter
         var rects = atlas.Sprites.Select(s => (s, byName[s.Name].X, byName[s.Name].Y)).ToList();
         File.WriteAllText(Path.Combine(outDir, atlas.Name + ".json"), Json(atlas.Name + ".png", atlas.PixelsPerUnit, rects));
         Console.WriteLine($"{atlas.Name}: {atlas.Sprites.Count} sprites, {layout.Width}x{layout.Height}");
+    }
+
+    private static void WriteWhole(Atlas atlas, string outDir)
+    {
+        var sprite = atlas.Sprites.Single();
+        PixelCopy.SavePng(sprite.Bitmap, Path.Combine(outDir, atlas.Name + ".png"));
+        File.WriteAllText(Path.Combine(outDir, atlas.Name + ".json"), Json(atlas.Name + ".png", atlas.PixelsPerUnit, new[] { (sprite, 0, 0) }));
+        Console.WriteLine($"{atlas.Name}: {sprite.Width}x{sprite.Height}");
     }
 
     public static string Json(string image, int ppu, IReadOnlyList<(SpriteImage Sprite, int X, int Y)> rects)

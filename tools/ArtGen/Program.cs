@@ -11,6 +11,7 @@ Directory.CreateDirectory(outDir);
 var atlases = new List<Atlas>
 {
     DuckPainter.Build(),
+    EnemyPainter.Build("enemies1", EnemyPainter.Biome1),
     WeaponPainter.Build(),
     ProjectilePainter.Build(),
     EffectPainter.Build(),
@@ -18,7 +19,10 @@ var atlases = new List<Atlas>
     UiPainter.Build(),
     TouchPainter.Build(),
 };
+var biome = Palette.Biomes[0];
+atlases.AddRange(ParallaxPainter.Build(biome));
 foreach (var atlas in atlases)
     AtlasWriter.Write(atlas, outDir);
+TileSheetWriter.Write("tiles" + biome.Number, TilePainter.Build(biome), outDir);
 if (sheet != null)
     ContactSheet.Write(atlases, sheet);
