@@ -23,6 +23,10 @@ var biome = Palette.Biomes[0];
 atlases.AddRange(ParallaxPainter.Build(biome));
 foreach (var atlas in atlases)
     AtlasWriter.Write(atlas, outDir);
-TileSheetWriter.Write("tiles" + biome.Number, TilePainter.Build(biome), outDir);
+var tiles = TilePainter.Build(biome);
+TileSheetWriter.Write("tiles" + biome.Number, tiles, outDir);
 if (sheet != null)
-    ContactSheet.Write(atlases, sheet);
+{
+    ContactSheet.Write(atlases.Where(a => !a.WholeImage).ToList(), sheet);
+    ScenePreview.Write(atlases, tiles, Path.ChangeExtension(sheet, null) + "_scene.png");
+}

@@ -93,7 +93,7 @@ public static class TilePainter
             ground.LineTo(x, y(x));
         ground.LineTo(T, T + 100);
         ground.Close();
-        Dirt(c, p, ground, 17u);
+        Dirt(c, p, ground, 29u);
         using var band = new SKPath();
         for (int x = 0; x <= T; x += 2)
         {
