@@ -1,0 +1,10 @@
+namespace SoundGen.Music;
+
+public enum DrumStyle
+{
+    Rock,
+    FourOnFloor,
+    Breakbeat,
+    Driving,
+    Gentle,
+}

@@ -1,0 +1,11 @@
+namespace SoundGen.Music;
+
+public enum DrumVoice
+{
+    Kick,
+    Snare,
+    HatClosed,
+    HatOpen,
+    Crash,
+    Tom,
+}

@@ -1,0 +1,9 @@
+namespace SoundGen.Synth;
+
+/// <summary>Output taps of the state-variable filter.</summary>
+public enum FilterMode
+{
+    Low,
+    Band,
+    High,
+}
