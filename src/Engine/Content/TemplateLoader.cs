@@ -1,0 +1,122 @@
+using System.Numerics;
+using System.Text.Json;
+using Duckstorm.Engine.Core;
+
+namespace Duckstorm.Engine.Content;
+
+/// <summary>
+/// Reads a template file into a detached prototype tree. The file is one object:
+/// <code>
+/// { "name": "Duck", "tag": "Player", "layer": "Duck", "active": true,
+///   "position": [0, 0, 0], "rotation": [0, 0, 0], "scale": [1, 1, 1],
+///   "components": [ { "type": "SpriteRenderer", "sprite": "sprite:duck/body" },
+///                   { "type": "Duck", "hand": "#Hand", "bulletTemplate": "@template:Bullet_Ordinary" } ],
+///   "children": [ { "name": "Hand", ... } ] }
+/// </code>
+/// The tree and its components are built first, then the fields are filled, so a reference may point at
+/// any object of the tree. Any problem aborts the whole template with one error naming the file and place.
+/// </summary>
+public static class TemplateLoader
+{
+    private static readonly HashSet<string> ObjectKeys = new()
+        { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
+    private static readonly HashSet<string> ComponentKeys = new() { "type", "enabled" };
+
+    /// <summary>Turns a layer name into its number; the physics layer table installs it.</summary>
+    public static Func<string, int> LayerByName { get; set; } = _ => -1;
+
+    public static Template Load(string file, string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}",
+                "the JSON is malformed or cut short", e);
+        }
+        using (doc)
+        {
+            var pending = new List<(Component Component, JsonElement Json, string Place)>();
+            var root = BuildObject(file, doc.RootElement, "$", pending);
+            var reader = new FieldValueReader(file, (path, place) => FindByPath(root, path));
+            foreach (var (component, element, place) in pending)
+                reader.Fill(component, element, place, ComponentKeys);
+            return new Template(root, file);
+        }
+    }
+
+    private static SceneObject BuildObject(string file, JsonElement json, string place,
+        List<(Component, JsonElement, string)> pending)
+    {
+        if (json.ValueKind != JsonValueKind.Object) throw new ContentException(file, place, "expected an object");
+        foreach (var p in json.EnumerateObject())
+            if (!ObjectKeys.Contains(p.Name))
+                throw new ContentException(file, $"{place}.{p.Name}", $"unknown key '{p.Name}' (an object has {string.Join(", ", ObjectKeys)})");
+        var reader = new FieldValueReader(file, (_, _) => null);
+        var obj = SceneObject.CreateDetached(json.TryGetProperty("name", out var n) ? ReadString(reader, n, $"{place}.name") : "Object");
+        if (json.TryGetProperty("tag", out var tag)) obj.Tag = ReadString(reader, tag, $"{place}.tag");
+        if (json.TryGetProperty("layer", out var layer)) obj.Layer = ReadLayer(file, layer, $"{place}.layer");
+        if (json.TryGetProperty("active", out var active)) obj.SetActive((bool)reader.Read(active, typeof(bool), $"{place}.active")!);
+        if (json.TryGetProperty("position", out var pos)) obj.Transform.LocalPosition = (Vector3)reader.Read(pos, typeof(Vector3), $"{place}.position")!;
+        if (json.TryGetProperty("rotation", out var rot)) obj.Transform.LocalRotation = (Quaternion)reader.Read(rot, typeof(Quaternion), $"{place}.rotation")!;
+        if (json.TryGetProperty("scale", out var scale)) obj.Transform.LocalScale = (Vector3)reader.Read(scale, typeof(Vector3), $"{place}.scale")!;
+        if (json.TryGetProperty("components", out var components)) AddComponents(file, obj, components, $"{place}.components", pending);
+        if (json.TryGetProperty("children", out var children))
+        {
+            if (children.ValueKind != JsonValueKind.Array) throw new ContentException(file, $"{place}.children", "expected an array");
+            var i = 0;
+            foreach (var child in children.EnumerateArray())
+                BuildObject(file, child, $"{place}.children[{i++}]", pending).Transform.SetParent(obj.Transform, false);
+        }
+        return obj;
+    }
+
+    private static void AddComponents(string file, SceneObject obj, JsonElement components, string place,
+        List<(Component, JsonElement, string)> pending)
+    {
+        if (components.ValueKind != JsonValueKind.Array) throw new ContentException(file, place, "expected an array");
+        var i = 0;
+        foreach (var c in components.EnumerateArray())
+        {
+            var at = $"{place}[{i++}]";
+            if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+                throw new ContentException(file, at, "a component needs \"type\": \"ClassName\"");
+            var type = ComponentTypes.Find(typeName.GetString()!, out var problem)
+                       ?? throw new ContentException(file, $"{at}.type", problem!);
+            var component = (Component)Activator.CreateInstance(type)!;
+            if (c.TryGetProperty("enabled", out var enabled))
+            {
+                if (enabled.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                    throw new ContentException(file, $"{at}.enabled", "expected true or false");
+                component.Enabled = enabled.GetBoolean();
+            }
+            obj.AddComponent(component);
+            pending.Add((component, c, at));
+        }
+    }
+
+    private static string ReadString(FieldValueReader reader, JsonElement json, string place) =>
+        (string?)reader.Read(json, typeof(string), place) ?? throw reader.Fail(place, "expected a string");
+
+    private static int ReadLayer(string file, JsonElement json, string place)
+    {
+        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var n) && n is >= 0 and < 32) return n;
+        if (json.ValueKind == JsonValueKind.String)
+        {
+            var layer = LayerByName(json.GetString()!);
+            if (layer >= 0) return layer;
+            throw new ContentException(file, place, $"unknown layer '{json.GetString()}'");
+        }
+        throw new ContentException(file, place, "a layer is a name or a number 0-31");
+    }
+
+    /// <summary>"" or "." is the root; "Hand/Gun" walks down by child names.</summary>
+    private static SceneObject? FindByPath(SceneObject root, string path)
+    {
+        if (path is "" or ".") return root;
+        return root.Transform.Find(path)?.SceneObject;
+    }
+}
