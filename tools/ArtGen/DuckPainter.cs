@@ -183,12 +183,13 @@ public static class DuckPainter
 
     private static SpriteImage Dead() => SpriteImage.Paint("dead", Frame, Frame, CenterX, FeetY, c =>
     {
-        Ink.GroundShadow(c, CenterX, FeetY - 2f, 60f, 6f);
+        Ink.GroundShadow(c, CenterX, FeetY - 2f, 66f, 6f);
         c.Save();
-        // Flat on its back, feet in the air.
-        c.Translate(2f, -26f);
-        c.RotateDegrees(-100f, CenterX, 96f);
-        DrawDuck(c, new DuckPose { Eyes = DuckEyes.Dead, BeakOpen = true, Blush = false, FootTilt = 30 }, DuckLook.Default);
+        // Flat on its back: beak to the sky, feet sticking out to the left.
+        c.Translate(-10f, -13f);
+        c.Scale(0.85f, 0.85f, CenterX, FeetY);
+        c.RotateDegrees(90f, CenterX, 96f);
+        DrawDuck(c, new DuckPose { Eyes = DuckEyes.Dead, BeakOpen = true, Blush = false, FootTilt = 20 }, DuckLook.Default);
         c.Restore();
     });
 

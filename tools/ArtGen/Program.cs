@@ -19,14 +19,19 @@ var atlases = new List<Atlas>
     UiPainter.Build(),
     TouchPainter.Build(),
 };
-var biome = Palette.Biomes[0];
-atlases.AddRange(ParallaxPainter.Build(biome));
+// Every biome gets its tiles and background from the shared painters; only the palette differs.
+var tileSets = new List<IReadOnlyList<TileDef>>();
+foreach (var biome in Palette.Biomes)
+{
+    atlases.AddRange(ParallaxPainter.Build(biome));
+    tileSets.Add(TilePainter.Build(biome));
+}
 foreach (var atlas in atlases)
     AtlasWriter.Write(atlas, outDir);
-var tiles = TilePainter.Build(biome);
-TileSheetWriter.Write("tiles" + biome.Number, tiles, outDir);
+for (int i = 0; i < tileSets.Count; i++)
+    TileSheetWriter.Write("tiles" + Palette.Biomes[i].Number, tileSets[i], outDir);
 if (sheet != null)
 {
     ContactSheet.Write(atlases.Where(a => !a.WholeImage).ToList(), sheet);
-    ScenePreview.Write(atlases, tiles, Path.ChangeExtension(sheet, null) + "_scene.png");
+    ScenePreview.Write(atlases, tileSets[0], Path.ChangeExtension(sheet, null) + "_scene.png");
 }
