@@ -1,0 +1,246 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Xml.Linq;
+
+namespace Duckstorm.Engine.Content.Tiled;
+
+/// <summary>
+/// A Tiled map in its JSON format (.tmj, 1.10 or later): size, tile size, layers and tilesets. Parsing is
+/// strict; every problem names the map file and the JSON path. Tilesets are read from their own files
+/// (.tsx or .tsj) relative to the map, with the tile shapes from the tileset's side file.
+/// </summary>
+public sealed class TiledMap
+{
+    public const uint FlipMask = 0xE0000000;
+
+    public string File { get; init; } = "";
+    public int Width { get; init; }
+    public int Height { get; init; }
+    public int TileWidth { get; init; }
+    public int TileHeight { get; init; }
+    public List<TiledLayer> Layers { get; } = new();
+    public List<TiledTileset> Tilesets { get; } = new();
+    public List<TiledProperty> Properties { get; } = new();
+
+    /// <summary>Every object layer's objects, groups flattened, in file order.</summary>
+    public IEnumerable<TiledObject> AllObjects => Layers.Where(l => !l.IsTiles).SelectMany(l => l.Objects);
+
+    public TiledTileset? TilesetFor(int gid) => Tilesets.LastOrDefault(t => t.FirstGid <= gid && t.Owns(gid));
+
+    /// <summary>Parses a map; <paramref name="readFile"/> reads other files by path relative to the content folder.</summary>
+    public static TiledMap Parse(string file, string json, Func<string, string?> readFile)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}",
+                "the JSON is malformed or cut short", e);
+        }
+        using (doc)
+        {
+            var r = new TiledReader(file);
+            var root = doc.RootElement;
+            if (r.Str(root, "type", "$") != "map") throw r.Fail("$.type", "not a Tiled map");
+            if (r.OptStr(root, "orientation", "$") is { } o && o != "orthogonal") throw r.Fail("$.orientation", "only orthogonal maps are supported");
+            var map = new TiledMap
+            {
+                File = file,
+                Width = r.Int(root, "width", "$"),
+                Height = r.Int(root, "height", "$"),
+                TileWidth = r.Int(root, "tilewidth", "$"),
+                TileHeight = r.Int(root, "tileheight", "$"),
+            };
+            r.ReadProperties(root, "$", map.Properties);
+            var i = 0;
+            foreach (var ts in r.Arr(root, "tilesets", "$").EnumerateArray())
+                map.Tilesets.Add(ReadTileset(r, ts, $"$.tilesets[{i++}]", file, readFile));
+            i = 0;
+            foreach (var layer in r.Arr(root, "layers", "$").EnumerateArray())
+                ReadLayer(r, layer, $"$.layers[{i++}]", map);
+            return map;
+        }
+    }
+
+    private static void ReadLayer(TiledReader r, JsonElement json, string place, TiledMap map)
+    {
+        var kind = r.Str(json, "type", place);
+        if (kind == "group")
+        {
+            var i = 0;
+            foreach (var child in r.Arr(json, "layers", place).EnumerateArray())
+                ReadLayer(r, child, $"{place}.layers[{i++}]", map);
+            return;
+        }
+        if (kind == "imagelayer") return; // reference pictures for the designer, not part of the level
+        var layer = new TiledLayer
+        {
+            Name = r.OptStr(json, "name", place) ?? "",
+            Kind = kind,
+            Visible = r.OptBool(json, "visible", place) ?? true,
+            Opacity = r.OptFloat(json, "opacity", place) ?? 1f,
+            Width = kind == "tilelayer" ? r.Int(json, "width", place) : 0,
+            Height = kind == "tilelayer" ? r.Int(json, "height", place) : 0,
+            Data = kind == "tilelayer" ? ReadData(r, json, place) : Array.Empty<uint>(),
+            Place = place,
+        };
+        if (kind != "tilelayer" && kind != "objectgroup") throw r.Fail($"{place}.type", $"unknown layer type '{kind}'");
+        if (layer.IsTiles && layer.Data.Length != layer.Width * layer.Height)
+            throw r.Fail($"{place}.data", $"{layer.Data.Length} tiles for a {layer.Width}×{layer.Height} layer");
+        r.ReadProperties(json, place, layer.Properties);
+        if (!layer.IsTiles)
+        {
+            var i = 0;
+            foreach (var obj in r.Arr(json, "objects", place).EnumerateArray())
+                layer.Objects.Add(ReadObject(r, obj, $"{place}.objects[{i++}]"));
+        }
+        map.Layers.Add(layer);
+    }
+
+    private static uint[] ReadData(TiledReader r, JsonElement json, string place)
+    {
+        if (r.OptStr(json, "encoding", place) is { } enc && enc != "csv")
+            throw r.Fail($"{place}.encoding", "save tile layers as CSV (Map properties → Tile Layer Format)");
+        var data = r.Arr(json, "data", place);
+        var tiles = new uint[data.GetArrayLength()];
+        var i = 0;
+        foreach (var t in data.EnumerateArray())
+        {
+            if (t.ValueKind != JsonValueKind.Number || !t.TryGetUInt32(out tiles[i]))
+                throw r.Fail($"{place}.data[{i}]", "a tile id is a whole number");
+            i++;
+        }
+        return tiles;
+    }
+
+    private static TiledObject ReadObject(TiledReader r, JsonElement json, string place)
+    {
+        var obj = new TiledObject
+        {
+            Id = r.Int(json, "id", place),
+            Name = r.OptStr(json, "name", place) ?? "",
+            // Tiled 1.10 writes "type" for what its editor calls the class.
+            Class = r.OptStr(json, "type", place) ?? r.OptStr(json, "class", place) ?? "",
+            X = r.Float(json, "x", place),
+            Y = r.Float(json, "y", place),
+            Width = r.OptFloat(json, "width", place) ?? 0f,
+            Height = r.OptFloat(json, "height", place) ?? 0f,
+            Rotation = r.OptFloat(json, "rotation", place) ?? 0f,
+            Visible = r.OptBool(json, "visible", place) ?? true,
+            IsPoint = r.OptBool(json, "point", place) ?? false,
+            IsEllipse = r.OptBool(json, "ellipse", place) ?? false,
+            Polygon = ReadPoints(r, json, "polygon", place),
+            Polyline = ReadPoints(r, json, "polyline", place),
+            Place = place,
+        };
+        r.ReadProperties(json, place, obj.Properties);
+        return obj;
+    }
+
+    private static Vector2[]? ReadPoints(TiledReader r, JsonElement json, string key, string place)
+    {
+        if (!json.TryGetProperty(key, out var points)) return null;
+        if (points.ValueKind != JsonValueKind.Array) throw r.Fail($"{place}.{key}", "expected an array of points");
+        var result = new Vector2[points.GetArrayLength()];
+        var i = 0;
+        foreach (var p in points.EnumerateArray())
+        {
+            var at = $"{place}.{key}[{i}]";
+            result[i++] = new Vector2(r.Float(p, "x", at), r.Float(p, "y", at));
+        }
+        return result;
+    }
+
+    private static TiledTileset ReadTileset(TiledReader r, JsonElement json, string place, string mapFile,
+        Func<string, string?> readFile)
+    {
+        var firstGid = r.Int(json, "firstgid", place);
+        var source = r.OptStr(json, "source", place)
+                     ?? throw r.Fail(place, "embedded tilesets are not supported: export the tileset to its own file");
+        var path = Normalize(Path.Combine(Path.GetDirectoryName(mapFile) ?? "", source));
+        var text = readFile(path) ?? throw r.Fail($"{place}.source", $"tileset file '{path}' not found");
+        var (name, count) = path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase)
+            ? ReadTsx(r, text, path)
+            : ReadTsj(r, text, path);
+        var sidePath = Path.ChangeExtension(path, null) + ".tiles.json";
+        var (names, shapes) = ReadShapes(readFile(sidePath), sidePath, count);
+        return new TiledTileset
+        {
+            FirstGid = firstGid, Name = name, Source = path, TileCount = count, TileNames = names, Shapes = shapes,
+        };
+    }
+
+    private static (string Name, int Count) ReadTsx(TiledReader r, string text, string path)
+    {
+        try
+        {
+            var root = XDocument.Parse(text).Root!;
+            var count = int.Parse((string?)root.Attribute("tilecount") ?? throw new FormatException("no tilecount"));
+            return ((string?)root.Attribute("name") ?? Path.GetFileNameWithoutExtension(path), count);
+        }
+        catch (Exception e) when (e is FormatException or System.Xml.XmlException)
+        {
+            throw new ContentException(path, "tileset", $"cannot read the tileset: {e.Message}", e);
+        }
+    }
+
+    private static (string Name, int Count) ReadTsj(TiledReader map, string text, string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            var r = new TiledReader(path);
+            return (r.OptStr(doc.RootElement, "name", "$") ?? Path.GetFileNameWithoutExtension(path),
+                r.Int(doc.RootElement, "tilecount", "$"));
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(path, "$", "the tileset JSON is malformed", e);
+        }
+    }
+
+    private static (string[] Names, TileShape[] Shapes) ReadShapes(string? text, string path, int count)
+    {
+        var names = new string[count];
+        var shapes = new TileShape[count];
+        for (var i = 0; i < count; i++) names[i] = $"tile{i}";
+        if (text == null) return (names, shapes);
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            var r = new TiledReader(path);
+            var i = 0;
+            foreach (var tile in r.Arr(doc.RootElement, "tiles", "$").EnumerateArray())
+            {
+                var at = $"$.tiles[{i++}]";
+                var index = r.Int(tile, "index", at);
+                if (index < 0 || index >= count) throw r.Fail($"{at}.index", $"tile {index} is outside the tileset (0-{count - 1})");
+                names[index] = r.Str(tile, "name", at);
+                var shape = r.Str(tile, "shape", at).Replace("_", "");
+                shapes[index] = Enum.TryParse<TileShape>(shape, true, out var s)
+                    ? s
+                    : throw r.Fail($"{at}.shape", $"unknown tile shape '{shape}'");
+            }
+            return (names, shapes);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(path, "$", "the tile shape JSON is malformed", e);
+        }
+    }
+
+    private static string Normalize(string path)
+    {
+        var parts = new List<string>();
+        foreach (var part in path.Replace('\\', '/').Split('/'))
+        {
+            if (part is "" or ".") continue;
+            if (part == ".." && parts.Count > 0) parts.RemoveAt(parts.Count - 1);
+            else parts.Add(part);
+        }
+        return string.Join('/', parts);
+    }
+}
