@@ -13,6 +13,10 @@ public interface IGraphics
     int Height { get; }
 
     Texture LoadTexture(string path);
+
+    /// <summary>A texture made from pixels in rows from the top (placeholders, the white texel).</summary>
+    Texture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels);
+
     Font LoadFont(string path, int baseSize);
 
     void BeginFrame(Color clear);
@@ -26,10 +30,14 @@ public interface IGraphics
     void DrawQuad(Texture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
         Vector2 bottomLeft, Color tint, bool flash = false);
 
+    /// <summary>An untextured quad with one colour per corner (line renderers with a gradient).</summary>
+    void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colorA, Color colorB, Color colorC, Color colorD);
+
     void FillRect(RectF rect, Color color);
     void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
     void DrawLine(Vector2 from, Vector2 to, float width, Color color);
 
+    /// <summary>Text with its top-left at <paramref name="position"/>; <paramref name="size"/> is the line height in pixels.</summary>
     void DrawText(Font font, string text, Vector2 position, float size, float spacing, Color color);
     Vector2 MeasureText(Font font, string text, float size, float spacing);
 

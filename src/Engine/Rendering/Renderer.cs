@@ -1,0 +1,70 @@
+using Duckstorm.Engine.Core;
+
+namespace Duckstorm.Engine.Rendering;
+
+/// <summary>
+/// Base of everything drawn in the world: a sorting layer and order, a visibility state with the
+/// <see cref="Component.OnBecameVisible"/> / <see cref="Component.OnBecameInvisible"/> callbacks on its
+/// object's components, and a place in the render system's list while enabled.
+/// </summary>
+public abstract class Renderer : Component
+{
+    public string sortingLayer = SortingLayers.Default;
+    public int sortingOrder;
+
+    internal int registryIndex = -1;
+    private string? cachedLayerName;
+    private int cachedLayerIndex = 1;
+
+    /// <summary>Whether the main camera saw it in the last drawn frame.</summary>
+    public bool IsVisible { get; internal set; }
+
+    public int SortingLayerIndex
+    {
+        get
+        {
+            if (!ReferenceEquals(cachedLayerName, sortingLayer))
+            {
+                cachedLayerIndex = SortingLayers.IndexOf(sortingLayer);
+                cachedLayerName = sortingLayer;
+            }
+            return cachedLayerIndex;
+        }
+    }
+
+    /// <summary>World-space bounds for culling; false when there is nothing to draw.</summary>
+    internal abstract bool TryGetBounds(out RectF bounds);
+
+    /// <summary>The texture handle drawn, so equal textures end up next to each other in the sort.</summary>
+    internal abstract uint BatchKey { get; }
+
+    internal abstract void Draw(DrawContext context);
+
+    protected internal override void OnEnable() => RenderRegistry.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        RenderRegistry.Remove(this);
+        if (IsVisible) SetVisible(false);
+    }
+
+    internal void SetVisible(bool visible)
+    {
+        IsVisible = visible;
+        var components = SceneObject.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.removed) continue;
+            try
+            {
+                if (visible) c.OnBecameVisible();
+                else c.OnBecameInvisible();
+            }
+            catch (Exception e)
+            {
+                GameHost.ReportException(e, c);
+            }
+        }
+    }
+}
