@@ -1,1 +1,25 @@
-Console.WriteLine("Duckstorm");
+using Duckstorm;
+
+return Run(args);
+
+static int Run(string[] args)
+{
+    Options options;
+    try
+    {
+        options = Options.Parse(args);
+    }
+    catch (ArgumentException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        Console.Error.WriteLine(Options.Usage);
+        return 2;
+    }
+    if (options.Help)
+    {
+        Console.WriteLine(Options.Usage);
+        return 0;
+    }
+    if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage);
+    return new GameRun(options).Execute();
+}

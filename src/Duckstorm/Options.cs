@@ -1,0 +1,85 @@
+using System.Globalization;
+using Duckstorm.Engine.Core;
+
+namespace Duckstorm;
+
+/// <summary>The command line. Unknown options and bad values are errors that name the option.</summary>
+public sealed class Options
+{
+    public const int DefaultHeadlessFrames = 600;
+
+    public string? Scene { get; private set; }
+    public bool Headless { get; private set; }
+    public float? Seconds { get; private set; }
+    public int? Frames { get; private set; }
+    public int Seed { get; private set; } = Rand.DefaultSeed;
+    public string? Report { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Record { get; private set; }
+    public string? Input { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? CheckImage { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Duckstorm [options]
+          --scene NAME            start in this scene instead of the start-up scene
+          --headless              no window, no sound; fixed frames of 1/60 s as fast as possible
+          --seconds S             run S seconds (real time in the window, game time headless), then quit
+          --frames N              run N frames, then quit (headless default: 600)
+          --seed N                the random seed
+          --report FILE           write a JSON summary when the run ends
+          --screenshot FILE       (window only) save the last frame as PNG
+          --record FILE           save the actions of this run as a replay
+          --input FILE            play a replay
+          --data-dir DIR          keep the settings store in DIR
+          --check-image FILE      print a PNG's size and fail if it is blank, then quit
+        """;
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            switch (name)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--scene": o.Scene = Value(args, ref i); break;
+                case "--seconds": o.Seconds = PositiveFloat(name, Value(args, ref i)); break;
+                case "--frames": o.Frames = (int)PositiveFloat(name, Value(args, ref i)); break;
+                case "--seed": o.Seed = Int(name, Value(args, ref i)); break;
+                case "--report": o.Report = Value(args, ref i); break;
+                case "--screenshot": o.Screenshot = Value(args, ref i); break;
+                case "--record": o.Record = Value(args, ref i); break;
+                case "--input": o.Input = Value(args, ref i); break;
+                case "--data-dir": o.DataDir = Value(args, ref i); break;
+                case "--check-image": o.CheckImage = Value(args, ref i); break;
+                default: throw new ArgumentException($"Unknown option \"{name}\"");
+            }
+        }
+        return o;
+    }
+
+    private static string Value(string[] args, ref int i)
+    {
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException($"Option \"{args[i]}\" needs a value");
+        return args[++i];
+    }
+
+    private static float PositiveFloat(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !(v > 0))
+            throw new ArgumentException($"Option \"{name}\" needs a positive number, not \"{text}\"");
+        return v;
+    }
+
+    private static int Int(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+            throw new ArgumentException($"Option \"{name}\" needs an integer, not \"{text}\"");
+        return v;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Text.Json;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Scenes;
+
+namespace Duckstorm;
+
+/// <summary>Writes the run's JSON summary: the engine's numbers, then whatever the game adds.</summary>
+public static class ReportWriter
+{
+    public static Dictionary<string, object?> Build(FrameStats stats, int loopExceptions)
+    {
+        var report = new Dictionary<string, object?>
+        {
+            ["scene"] = SceneManager.ActiveScene.Name,
+            ["frames"] = stats.Frames,
+            ["physicsSteps"] = Time.PhysicsStepCount,
+            ["errors"] = Log.ErrorCount,
+            ["exceptions"] = GameHost.ExceptionCount + loopExceptions,
+            ["allocatedBytesPerFrameSteady"] = Math.Round(stats.AllocatedBytesPerFrameSteady(), 2),
+            ["frameMsMedian"] = Math.Round(stats.Percentile(0.5), 3),
+            ["frameMsP99"] = Math.Round(stats.Percentile(0.99), 3),
+            ["sceneLoadError"] = SceneManager.LoadError,
+            ["seed"] = Rand.Seed,
+            ["gameSeconds"] = Math.Round(Time.TimeSinceStartup, 3),
+        };
+        RunReport.Collect(report);
+        return report;
+    }
+
+    public static void Write(string path, Dictionary<string, object?> report)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Duckstorm.Engine.Rendering.Color;
+using EngineFont = Duckstorm.Engine.Rendering.Font;
+using EngineTexture = Duckstorm.Engine.Rendering.Texture;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Duckstorm.Engine.Raylib;
+
+/// <summary>
+/// Drawing through Raylib. Quads that are rectangles (every sprite that is not skewed) go through
+/// DrawTexturePro, which Raylib batches while the texture stays the same; others go through rlgl.
+/// A screenshot asked for is read from the back buffer just before the frame is shown.
+/// </summary>
+public sealed class RaylibGraphics : IGraphics, IDisposable
+{
+    // Corners closer to a right angle than this are drawn as a rotated rectangle.
+    private const float RectangleTolerance = 1e-3f;
+
+    private readonly List<Texture2D> textures = new();
+    private readonly RaylibFonts fonts = new();
+    private readonly Utf8Text utf8 = new();
+    private readonly Shader flashShader;
+
+    public RaylibGraphics()
+    {
+        flashShader = FlashShader.Load();
+    }
+
+    public int Width => RL.GetScreenWidth();
+    public int Height => RL.GetScreenHeight();
+
+    /// <summary>Set to save the next frame as a PNG at this path.</summary>
+    public string? ScreenshotPath { get; set; }
+    public bool ScreenshotSaved { get; private set; }
+
+    public EngineTexture LoadTexture(string path)
+    {
+        var texture = RL.LoadTexture(path);
+        if (texture.Id == 0) Log.Error($"Texture {path}: cannot be loaded");
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return Register(path, texture);
+    }
+
+    public unsafe EngineTexture CreateTexture(int width, int height, ReadOnlySpan<EngineColor> pixels)
+    {
+        fixed (EngineColor* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return Register("generated", texture);
+        }
+    }
+
+    private EngineTexture Register(string path, Texture2D texture)
+    {
+        textures.Add(texture);
+        return new EngineTexture(path, texture.Width, texture.Height, (uint)textures.Count);
+    }
+
+    public EngineFont LoadFont(string path, int baseSize) => new(path, baseSize, fonts.Add(path, baseSize));
+
+    public void BeginFrame(EngineColor clear)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Rl(clear));
+    }
+
+    public void EndFrame()
+    {
+        if (ScreenshotPath != null) SaveScreenshot(ScreenshotPath);
+        RL.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        ScreenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        ScreenshotSaved = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (!ScreenshotSaved) Log.Error($"Screenshot {path}: cannot be written");
+    }
+
+    public void DrawQuad(EngineTexture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
+        Vector2 bottomLeft, EngineColor tint, bool flash = false)
+    {
+        var t = textures[(int)texture.Handle - 1];
+        if (flash) RL.BeginShaderMode(flashShader);
+        var across = topRight - topLeft;
+        var down = bottomLeft - topLeft;
+        var width = across.Length();
+        var height = down.Length();
+        if (width > 0 && height > 0 && MathF.Abs(Vector2.Dot(across, down)) <= RectangleTolerance * width * height)
+            DrawRectangleQuad(t, source, topLeft, across, down, width, height, tint);
+        else
+            DrawGeneralQuad(t, source, topLeft, topRight, bottomRight, bottomLeft, tint);
+        if (flash) RL.EndShaderMode();
+    }
+
+    // A rectangle is the source rectangle rotated about its top-left; a mirrored one flips the source.
+    private static void DrawRectangleQuad(Texture2D t, RectF source, Vector2 topLeft, Vector2 across, Vector2 down,
+        float width, float height, EngineColor tint)
+    {
+        var mirrored = across.X * down.Y - across.Y * down.X < 0;
+        var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
+        var rotation = MathF.Atan2(across.Y, across.X);
+        if (mirrored)
+        {
+            // Draw from the top-right corner going left: flip the source horizontally instead.
+            src.Width = -src.Width;
+            topLeft += across;
+            rotation = MathF.Atan2(-across.Y, -across.X);
+        }
+        RL.DrawTexturePro(t, src, new Rectangle(topLeft.X, topLeft.Y, width, height), Vector2.Zero,
+            rotation * (180f / MathF.PI), Rl(tint));
+    }
+
+    private static void DrawGeneralQuad(Texture2D t, RectF s, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, EngineColor tint)
+    {
+        float u0 = s.X / t.Width, v0 = s.Y / t.Height, u1 = s.XMax / t.Width, v1 = s.YMax / t.Height;
+        Rlgl.SetTexture(t.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, EngineColor colorA, EngineColor colorB,
+        EngineColor colorC, EngineColor colorD)
+    {
+        var shapes = RL.GetShapesTexture();
+        var rect = RL.GetShapesTextureRectangle();
+        float u = (rect.X + rect.Width * 0.5f) / shapes.Width, v = (rect.Y + rect.Height * 0.5f) / shapes.Height;
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        Vertex(a, colorA, u, v);
+        Vertex(d, colorD, u, v);
+        Vertex(c, colorC, u, v);
+        Vertex(b, colorB, u, v);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, EngineColor c, float u, float v)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void FillRect(RectF rect, EngineColor color) =>
+        RL.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Rl(color));
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
+    {
+        // Raylib wants counter-clockwise corners on screen (y down); either winding is accepted here.
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) (b, c) = (c, b);
+        RL.DrawTriangle(a, b, c, Rl(color));
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float width, EngineColor color) => RL.DrawLineEx(from, to, width, Rl(color));
+
+    public unsafe void DrawText(EngineFont font, string text, Vector2 position, float size, float spacing, EngineColor color)
+    {
+        if (text.Length == 0) return;
+        var f = fonts.Get(font.Handle, size);
+        fixed (byte* p = utf8.Encode(text)) RL.DrawTextEx(f, (sbyte*)p, position, size, spacing, Rl(color));
+    }
+
+    public unsafe Vector2 MeasureText(EngineFont font, string text, float size, float spacing)
+    {
+        if (text.Length == 0) return new Vector2(0, size);
+        var f = fonts.Get(font.Handle, size);
+        fixed (byte* p = utf8.Encode(text)) return RL.MeasureTextEx(f, (sbyte*)p, size, spacing);
+    }
+
+    public void BeginClip(RectF rect) =>
+        RL.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+
+    public void EndClip() => RL.EndScissorMode();
+
+    public void Dispose()
+    {
+        foreach (var t in textures) RL.UnloadTexture(t);
+        textures.Clear();
+        fonts.Dispose();
+        RL.UnloadShader(flashShader);
+    }
+
+    private static RlColor Rl(EngineColor c) => new(c.R, c.G, c.B, c.A);
+}
