@@ -1,0 +1,11 @@
+namespace Duckstorm.Engine.Input;
+
+public enum ReplayEventKind
+{
+    Press,
+    Release,
+    Aim,
+    PointerDown,
+    PointerMove,
+    PointerUp,
+}

@@ -1,0 +1,9 @@
+namespace Duckstorm.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

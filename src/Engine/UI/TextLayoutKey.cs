@@ -1,0 +1,8 @@
+using Duckstorm.Engine.Rendering;
+
+namespace Duckstorm.Engine.UI;
+
+/// <summary>Everything a text's line breaking depends on; the lines are kept while it stays equal.</summary>
+internal readonly record struct TextLayoutKey(
+    string Text, Font Font, float Size, float Width, float Height, bool Wrap, bool BestFit, float MinSize,
+    float MaxSize, float LineSpacing, float CharacterSpacing);

@@ -1,0 +1,17 @@
+namespace Duckstorm.Engine.UI;
+
+/// <summary>A widget's event (a click): listeners are called in the order they were added.</summary>
+public sealed class UiEvent
+{
+    private readonly List<Action> listeners = new(2);
+
+    public int ListenerCount => listeners.Count;
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        for (var i = 0; i < listeners.Count; i++) listeners[i]();
+    }
+}
