@@ -25,6 +25,32 @@ public sealed class TiledMap
     /// <summary>Every object layer's objects, groups flattened, in file order.</summary>
     public IEnumerable<TiledObject> AllObjects => Layers.Where(l => !l.IsTiles).SelectMany(l => l.Objects);
 
+    /// <summary>World position of a Tiled point (pixels, y down): a tile is one unit, the map's bottom-left is 0, 0.</summary>
+    public Vector2 ToWorld(float x, float y) => new(x / TileWidth, Height - y / TileHeight);
+
+    /// <summary>An object's anchor: the centre of a rectangle, else its position (a point or a polygon's origin).</summary>
+    public Vector2 Anchor(TiledObject obj) =>
+        obj.Polygon == null && obj.Width > 0 && obj.Height > 0
+            ? ToWorld(obj.X + obj.Width / 2, obj.Y + obj.Height / 2)
+            : ToWorld(obj.X, obj.Y);
+
+    /// <summary>An object's polygon or rectangle in world units, or null for a point.</summary>
+    public Vector2[]? Outline(TiledObject obj)
+    {
+        if (obj.Polygon != null)
+        {
+            var points = new Vector2[obj.Polygon.Length];
+            for (var i = 0; i < points.Length; i++) points[i] = ToWorld(obj.X + obj.Polygon[i].X, obj.Y + obj.Polygon[i].Y);
+            return points;
+        }
+        if (obj.Width <= 0 || obj.Height <= 0) return null;
+        return new[]
+        {
+            ToWorld(obj.X, obj.Y + obj.Height), ToWorld(obj.X + obj.Width, obj.Y + obj.Height),
+            ToWorld(obj.X + obj.Width, obj.Y), ToWorld(obj.X, obj.Y),
+        };
+    }
+
     public TiledTileset? TilesetFor(int gid) => Tilesets.LastOrDefault(t => t.FirstGid <= gid && t.Owns(gid));
 
     /// <summary>Parses a map; <paramref name="readFile"/> reads other files by path relative to the content folder.</summary>

@@ -1,0 +1,51 @@
+namespace Duckstorm.Tools.LevelGen;
+
+/// <summary>Picks the tile of each terrain character from its neighbours, by the tile names of the biome tileset.</summary>
+public static class AutoTiler
+{
+    public static readonly Dictionary<char, string> Decorations = new()
+    {
+        ['"'] = "deco_grass", ['*'] = "deco_flowers", ['o'] = "deco_rock", ['^'] = "deco_mushroom", ['&'] = "deco_bush",
+    };
+
+    private static bool Ground(char c) => c is '#' or '/' or '\\' or '(' or ')' or '{' or '}';
+
+    /// <summary>The terrain tile name at a cell, or null for none.</summary>
+    public static string? Terrain(LevelSketch s, int col, int row)
+    {
+        var c = s.At(col, row);
+        var above = s.At(col, row - 1);
+        switch (c)
+        {
+            case '/': return "slope45up";
+            case '\\': return "slope45down";
+            case '(': return "slope2up_a";
+            case ')': return "slope2up_b";
+            case '{': return "slope2down_a";
+            case '}': return "slope2down_b";
+            case '~': return above == '~' ? "water_body" : "water_surface";
+            case '|': return above == '|' ? "stone_wall" : "stone_wall_top";
+            case '=':
+                var l = s.At(col - 1, row) == '=';
+                var r = s.At(col + 1, row) == '=';
+                return l && r ? "oneway_middle" : l ? "oneway_right" : r ? "oneway_left" : "oneway_middle";
+            case '#': return GroundTile(s, col, row, above);
+            default: return null;
+        }
+    }
+
+    private static string GroundTile(LevelSketch s, int col, int row, char above)
+    {
+        if (above == '/') return "slope45up_fill";
+        if (above == '\\') return "slope45down_fill";
+        if (above is '(' or ')') return "slope2up_fill";
+        if (above is '{' or '}') return "slope2down_fill";
+        var left = Ground(s.At(col - 1, row));
+        var right = Ground(s.At(col + 1, row));
+        if (!Ground(above) && above != '|')
+            return left && right ? "ground_top" : left ? "ground_top_right" : right ? "ground_top_left" : "ground_top";
+        if (!left && col > 0) return "ground_left";
+        if (!right && col < s.Width - 1) return "ground_right";
+        return "ground_fill";
+    }
+}

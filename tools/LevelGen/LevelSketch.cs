@@ -1,0 +1,71 @@
+namespace Duckstorm.Tools.LevelGen;
+
+/// <summary>
+/// A level drawn as text: a header of "key: value" lines, object and area legends, then "---" and the rows.
+/// <code>
+/// name: Level1
+/// biome: 1
+/// property music: mainGameMusic_1
+/// object D Duck
+/// object w Enemy_Walker moveSpeed=2.5 Enemy.points=30
+/// area X DeathZone
+/// ---
+/// ..........
+/// D....w...E
+/// ##########
+/// </code>
+/// Terrain: # ground, / \ 45° slopes, ( ) 1:2 slope up (low half, high half), { } 1:2 slope down,
+/// = one-way platform, ~ water, | stone wall; decorations: " grass, * flowers, o rock, ^ mushroom, &amp; bush.
+/// </summary>
+public sealed class LevelSketch
+{
+    public string Name { get; set; } = "Level";
+    public int Biome { get; set; } = 1;
+    public List<(string Name, string Type, string Value)> Properties { get; } = new();
+    public Dictionary<char, ObjectLegend> Objects { get; } = new();
+    public Dictionary<char, string> Areas { get; } = new();
+    public List<string> Rows { get; } = new();
+
+    public int Width => Rows.Count == 0 ? 0 : Rows.Max(r => r.Length);
+    public int Height => Rows.Count;
+
+    public char At(int col, int row) =>
+        row < 0 || row >= Rows.Count || col < 0 || col >= Rows[row].Length ? '.' : Rows[row][col];
+
+    public static LevelSketch Parse(string path)
+    {
+        var sketch = new LevelSketch();
+        var lines = File.ReadAllLines(path);
+        var i = 0;
+        for (; i < lines.Length && lines[i].Trim() != "---"; i++)
+        {
+            var line = lines[i].Trim();
+            if (line == "" || line.StartsWith('#')) continue;
+            sketch.ReadHeader(line, $"{path}:{i + 1}");
+        }
+        if (i == lines.Length) throw new FormatException($"{path}: no '---' line before the rows");
+        for (i++; i < lines.Length; i++)
+            if (lines[i].TrimEnd() != "" || sketch.Rows.Count > 0) sketch.Rows.Add(lines[i].TrimEnd());
+        while (sketch.Rows.Count > 0 && sketch.Rows[^1] == "") sketch.Rows.RemoveAt(sketch.Rows.Count - 1);
+        return sketch;
+    }
+
+    private void ReadHeader(string line, string where)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        switch (words[0])
+        {
+            case "name:": Name = words[1]; break;
+            case "biome:": Biome = int.Parse(words[1]); break;
+            case "property":
+                var colon = line.IndexOf(':');
+                var key = line[9..colon].Trim();
+                var value = line[(colon + 1)..].Trim();
+                Properties.Add((key, int.TryParse(value, out _) ? "int" : float.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out _) ? "float" : "string", value));
+                break;
+            case "object": Objects[words[1][0]] = new ObjectLegend(words[2], words.Skip(3).ToList()); break;
+            case "area": Areas[words[1][0]] = words[2]; break;
+            default: throw new FormatException($"{where}: unknown header line '{line}'");
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Duckstorm.Tools.LevelGen;
+
+/// <summary>Writes a sketch as a Tiled JSON map (.tmj, format 1.10) that the game loads and the Tiled editor opens.</summary>
+public sealed class TiledWriter
+{
+    private const int TilePixels = 64;
+    private readonly LevelSketch sketch;
+    private readonly Dictionary<string, int> tileIndex;
+    private readonly string tilesetSource;
+    private int nextId = 1;
+
+    public TiledWriter(LevelSketch sketch, Dictionary<string, int> tileIndex, string tilesetSource)
+    {
+        this.sketch = sketch;
+        this.tileIndex = tileIndex;
+        this.tilesetSource = tilesetSource;
+    }
+
+    public void Write(string path)
+    {
+        using var stream = File.Create(path);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteString("type", "map");
+        w.WriteString("version", "1.10");
+        w.WriteString("tiledversion", "1.10.2");
+        w.WriteString("orientation", "orthogonal");
+        w.WriteString("renderorder", "right-down");
+        w.WriteBoolean("infinite", false);
+        w.WriteNumber("width", sketch.Width);
+        w.WriteNumber("height", sketch.Height);
+        w.WriteNumber("tilewidth", TilePixels);
+        w.WriteNumber("tileheight", TilePixels);
+        w.WriteNumber("compressionlevel", -1);
+        WriteProperties(w, sketch.Properties.Prepend(("biome", "int", sketch.Biome.ToString(CultureInfo.InvariantCulture))));
+        w.WriteStartArray("tilesets");
+        w.WriteStartObject();
+        w.WriteNumber("firstgid", 1);
+        w.WriteString("source", tilesetSource);
+        w.WriteEndObject();
+        w.WriteEndArray();
+        w.WriteStartArray("layers");
+        WriteTiles(w, 1, "Terrain", AutoTiler.Terrain, true);
+        WriteTiles(w, 2, "Decor", (s, c, r) => AutoTiler.Decorations.GetValueOrDefault(s.At(c, r)), false);
+        WriteObjects(w);
+        w.WriteEndArray();
+        w.WriteNumber("nextlayerid", 4);
+        w.WriteNumber("nextobjectid", nextId);
+        w.WriteEndObject();
+    }
+
+    private void WriteTiles(Utf8JsonWriter w, int id, string name, Func<LevelSketch, int, int, string?> pick, bool collide)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("id", id);
+        w.WriteString("type", "tilelayer");
+        w.WriteString("name", name);
+        w.WriteNumber("width", sketch.Width);
+        w.WriteNumber("height", sketch.Height);
+        w.WriteNumber("x", 0);
+        w.WriteNumber("y", 0);
+        w.WriteNumber("opacity", 1);
+        w.WriteBoolean("visible", true);
+        if (!collide) WriteProperties(w, new[] { ("collide", "bool", "false") });
+        w.WriteStartArray("data");
+        for (var row = 0; row < sketch.Height; row++)
+        for (var col = 0; col < sketch.Width; col++)
+        {
+            var tile = pick(sketch, col, row);
+            if (tile != null && !tileIndex.ContainsKey(tile)) throw new InvalidDataException($"the tileset has no tile '{tile}'");
+            w.WriteNumberValue(tile == null ? 0 : tileIndex[tile] + 1);
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private void WriteObjects(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("id", 3);
+        w.WriteString("type", "objectgroup");
+        w.WriteString("name", "Objects");
+        w.WriteString("draworder", "topdown");
+        w.WriteNumber("opacity", 1);
+        w.WriteBoolean("visible", true);
+        w.WriteNumber("x", 0);
+        w.WriteNumber("y", 0);
+        w.WriteStartArray("objects");
+        Rect(w, "CameraBorder", "CameraBorder", 0, 0, sketch.Width, sketch.Height);
+        for (var row = 0; row < sketch.Height; row++)
+        for (var col = 0; col < sketch.Width; col++)
+        {
+            var c = sketch.At(col, row);
+            if (sketch.Objects.TryGetValue(c, out var legend)) Point(w, legend, col, row);
+        }
+        WriteAreas(w);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>Runs of an area letter merge along the row, and equal runs down the rows, into one rectangle.</summary>
+    private void WriteAreas(Utf8JsonWriter w)
+    {
+        var used = new bool[sketch.Width, sketch.Height];
+        for (var row = 0; row < sketch.Height; row++)
+        for (var col = 0; col < sketch.Width; col++)
+        {
+            var c = sketch.At(col, row);
+            if (used[col, row] || !sketch.Areas.TryGetValue(c, out var template)) continue;
+            var end = col;
+            while (sketch.At(end + 1, row) == c) end++;
+            var bottom = row;
+            while (Enumerable.Range(col, end - col + 1).All(x => sketch.At(x, bottom + 1) == c)) bottom++;
+            for (var r = row; r <= bottom; r++)
+            for (var x = col; x <= end; x++) used[x, r] = true;
+            Rect(w, template, "", col, row, end - col + 1, bottom - row + 1);
+        }
+    }
+
+    private void Point(Utf8JsonWriter w, ObjectLegend legend, int col, int row)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("id", nextId++);
+        w.WriteString("name", "");
+        w.WriteString("type", legend.Template);
+        // Templates stand on their pivot: the bottom centre of the cell.
+        w.WriteNumber("x", (col + 0.5f) * TilePixels);
+        w.WriteNumber("y", (row + 1) * TilePixels);
+        w.WriteNumber("width", 0);
+        w.WriteNumber("height", 0);
+        w.WriteNumber("rotation", 0);
+        w.WriteBoolean("visible", true);
+        w.WriteBoolean("point", true);
+        WriteProperties(w, legend.Overrides.Select(Override));
+        w.WriteEndObject();
+    }
+
+    private void Rect(Utf8JsonWriter w, string template, string name, int col, int row, int cols, int rows)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("id", nextId++);
+        w.WriteString("name", name);
+        w.WriteString("type", template);
+        w.WriteNumber("x", col * TilePixels);
+        w.WriteNumber("y", row * TilePixels);
+        w.WriteNumber("width", cols * TilePixels);
+        w.WriteNumber("height", rows * TilePixels);
+        w.WriteNumber("rotation", 0);
+        w.WriteBoolean("visible", true);
+        w.WriteEndObject();
+    }
+
+    private static (string, string, string) Override(string text)
+    {
+        var eq = text.IndexOf('=');
+        var name = text[..eq];
+        var value = text[(eq + 1)..];
+        var type = value is "true" or "false" ? "bool"
+            : int.TryParse(value, out _) ? "int"
+            : float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _) ? "float"
+            : "string";
+        return (name, type, value);
+    }
+
+    private static void WriteProperties(Utf8JsonWriter w, IEnumerable<(string Name, string Type, string Value)> properties)
+    {
+        var list = properties.ToList();
+        if (list.Count == 0) return;
+        w.WriteStartArray("properties");
+        foreach (var (name, type, value) in list)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", name);
+            w.WriteString("type", type);
+            switch (type)
+            {
+                case "int": w.WriteNumber("value", int.Parse(value, CultureInfo.InvariantCulture)); break;
+                case "float": w.WriteNumber("value", float.Parse(value, CultureInfo.InvariantCulture)); break;
+                case "bool": w.WriteBoolean("value", value == "true"); break;
+                default: w.WriteString("value", value); break;
+            }
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+}
