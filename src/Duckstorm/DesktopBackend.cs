@@ -9,5 +9,5 @@ public static class DesktopBackend
 {
     public static RaylibWindow? OpenWindow() => RaylibWindow.Open(SettingsStore.Default);
 
-    public static IInputDevice CreateInputDevice() => NullInputDevice.Instance;
+    public static IInputDevice CreateInputDevice() => new RaylibInputDevice();
 }

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Duckstorm.Engine.Rendering;
+
+namespace Duckstorm.Engine.Tests.Rendering;
+
+/// <summary>A headless backend that remembers the quads of the last frame, in drawing order.</summary>
+public sealed class RecordingGraphics : IGraphics
+{
+    private readonly NullGraphics inner = new();
+
+    public List<(uint Texture, Color Tint, Vector2 TopLeft, bool Flash)> Quads { get; } = new();
+
+    public int Width => inner.Width;
+    public int Height => inner.Height;
+    public Texture LoadTexture(string path) => inner.LoadTexture(path);
+    public Texture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels) => inner.CreateTexture(width, height, pixels);
+    public Font LoadFont(string path, int baseSize) => inner.LoadFont(path, baseSize);
+    public void BeginFrame(Color clear) => Quads.Clear();
+    public void EndFrame() { }
+
+    public void DrawQuad(Texture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
+        Vector2 bottomLeft, Color tint, bool flash = false) => Quads.Add((texture.Handle, tint, topLeft, flash));
+
+    public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colorA, Color colorB, Color colorC, Color colorD) { }
+    public void FillRect(RectF rect, Color color) { }
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+    public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
+    public void DrawText(Font font, string text, Vector2 position, float size, float spacing, Color color) { }
+    public Vector2 MeasureText(Font font, string text, float size, float spacing) => inner.MeasureText(font, text, size, spacing);
+    public void BeginClip(RectF rect) { }
+    public void EndClip() { }
+}
