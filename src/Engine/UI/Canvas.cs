@@ -9,7 +9,7 @@ namespace Duckstorm.Engine.UI;
 /// resolution stretched to the screen's aspect, scaled by a blend of the width and height ratios
 /// (<see cref="matchWidthOrHeight"/>: 0 matches width, 1 height). A world-space canvas is a
 /// <see cref="worldSize"/> panel centred on <see cref="follow"/> (or its own object), drawn through
-/// <see cref="WorldCamera"/>. Higher <see cref="sortOrder"/> draws on top and gets pointers first.
+/// <see cref="worldCamera"/> (the main camera when unset). Higher <see cref="sortOrder"/> draws on top and gets pointers first.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -25,12 +25,10 @@ public sealed class Canvas : Component
     public Vector2 worldSize = new(200f, 40f);
     /// <summary>Canvas units per world unit.</summary>
     public float referencePixelsPerUnit = 100f;
+    public Camera? worldCamera;
 
     internal readonly List<Graphic> graphics = new(32);
     internal int sequence;
-
-    /// <summary>Projects world-space canvases; the game sets it to its camera. With none they are not shown.</summary>
-    public static ICanvasCamera? WorldCamera { get; set; }
 
     /// <summary>Screen pixels per canvas unit of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -81,9 +79,10 @@ public sealed class Canvas : Component
         }
         size = worldSize;
         mapping = default;
-        if (WorldCamera is not { } camera) return false;
-        var anchor = (follow ?? Transform).Position + new Vector3(worldOffset, 0f);
-        var scale = camera.ScreenPixelsPerUnit / referencePixelsPerUnit;
+        // With no camera there is nowhere to show a world panel.
+        if ((worldCamera ?? Camera.Main) is not { } camera) return false;
+        var anchor = (follow ?? Transform).Position2D + worldOffset;
+        var scale = camera.PixelsPerUnit / referencePixelsPerUnit;
         var centre = camera.WorldToScreen(anchor);
         mapping = new UiMapping(centre - worldSize * 0.5f * scale, new Vector2(scale));
         return true;

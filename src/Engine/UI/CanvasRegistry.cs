@@ -25,7 +25,7 @@ internal static class CanvasRegistry
         if (Canvases.Contains(canvas)) return;
         canvas.sequence = ++sequence;
         Canvases.Add(canvas);
-        Overlays.Register(UiOverlay.Instance);
+        RenderSystem.AddOverlay(UiOverlay.Instance);
     }
 
     public static void Remove(Canvas canvas) => Canvases.Remove(canvas);

@@ -4,6 +4,6 @@ public enum CanvasRenderMode
 {
     /// <summary>Covers the screen, scaled from the reference resolution.</summary>
     ScreenSpace,
-    /// <summary>A panel in the world at an object's position (health bars), drawn through <see cref="Canvas.WorldCamera"/>.</summary>
+    /// <summary>A panel in the world at an object's position (health bars), drawn through the camera.</summary>
     WorldSpace,
 }

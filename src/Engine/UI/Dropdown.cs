@@ -13,10 +13,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     public readonly List<string> options = new();
     public Text? captionText;
-    public Color popupColor = UiDefaults.PopupBackground;
-    public Color highlightColor = UiDefaults.PopupHighlight;
-    public Color itemTextColor = UiDefaults.PopupText;
+    public Color popupColor = new(40, 44, 52, 240);
+    public Color highlightColor = new(90, 110, 150);
+    public Color itemTextColor = Color.White;
     public readonly UiEvent<int> onValueChanged = new();
+
+    // Entry text height, as a share of the entry's height.
+    private const float ItemTextShare = 0.6f;
 
     [SerializeField] private int value;
     private RectF popup;
@@ -115,13 +118,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         UpdatePopupRect();
         graphics.FillRect(popup, popupColor);
-        var f = captionText?.font ?? UiDefaults.Font;
-        var size = itemHeight * 0.6f;
+        var f = captionText?.font ?? Fonts.Default;
+        var size = itemHeight * ItemTextShare;
         for (var i = 0; i < options.Count; i++)
         {
             var item = new RectF(popup.X, popup.Y + i * itemHeight, popup.Width, itemHeight);
             if (i == value) graphics.FillRect(item, highlightColor);
-            if (f == null) continue;
             var y = item.Y + (itemHeight - size) * 0.5f;
             graphics.DrawText(f, options[i], new Vector2(item.X + itemHeight * 0.3f, y), size, 0f, itemTextColor);
         }

@@ -38,7 +38,7 @@ public sealed class Text : Graphic
 
     protected internal override void Draw(IGraphics graphics)
     {
-        var f = font ?? UiDefaults.Font;
+        var f = font ?? Fonts.Default;
         if (f == null || string.IsNullOrEmpty(text)) return;
         var c = DrawColor;
         if (c.A == 0) return;
