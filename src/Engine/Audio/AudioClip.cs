@@ -46,7 +46,7 @@ public sealed class AudioClip
     internal bool loadFailed;
 
     /// <summary>Loads the data now (to avoid a hitch at first play); false when the backend cannot.</summary>
-    public bool LoadAudioData() => Audio.Load(this) >= 0;
+    public bool LoadAudioData() => AudioSystem.Load(this) >= 0;
 
     public override string ToString() => Name;
 }

@@ -6,7 +6,7 @@ namespace Duckstorm.Engine.Audio;
 /// <summary>
 /// Plays clips through a mixer group. All sound is 2D (no position, no panning). Output volume is
 /// <see cref="volume"/> × the group's gain × the master's; changes to volume, pitch, mute or the mixer
-/// reach the playing voice at the next <see cref="Audio.Update"/>. Disabling the source stops it.
+/// reach the playing voice at the next <see cref="AudioSystem.Update"/>. Disabling the source stops it.
 /// A clip that cannot load was logged once when first played and stays silent.
 /// </summary>
 public class AudioSource : Component
@@ -35,7 +35,7 @@ public class AudioSource : Component
 
     public AudioMixerGroup? outputAudioMixerGroup
     {
-        get => Audio.Mixer.FindGroup(mixerGroup);
+        get => AudioSystem.Mixer.FindGroup(mixerGroup);
         set => mixerGroup = value == null || value.Parent == null ? "" : value.Name;
     }
 
@@ -44,7 +44,7 @@ public class AudioSource : Component
     {
         get
         {
-            var backend = Audio.Backend;
+            var backend = AudioSystem.Backend;
             if (voice != 0 && backend.IsPlaying(voice)) return true;
             for (var i = 0; i < oneShots.Length; i++)
                 if (oneShots[i] != 0 && backend.IsPlaying(oneShots[i])) return true;
@@ -64,37 +64,37 @@ public class AudioSource : Component
     /// <summary>Plays <see cref="clip"/> from the start, cutting the previous play. Without a clip, nothing.</summary>
     public void Play()
     {
-        var backend = Audio.Backend;
+        var backend = AudioSystem.Backend;
         if (voice != 0) backend.Stop(voice);
         voice = 0;
         paused = false;
         if (clip == null || !IsActiveAndEnabled) return;
-        var handle = Audio.Load(clip);
+        var handle = AudioSystem.Load(clip);
         if (handle < 0) return;
         sentVolume = OutputVolume(1f);
         sentPitch = pitch;
         voice = backend.Play(handle, loop, sentVolume, pitch);
-        if (voice != 0) Audio.Track(this);
+        if (voice != 0) AudioSystem.Track(this);
     }
 
     /// <summary>Plays a clip over whatever sounds, at volume × scale; past eight at once an earlier one gives way.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || !IsActiveAndEnabled) return;
-        var handle = Audio.Load(oneShot);
+        var handle = AudioSystem.Load(oneShot);
         if (handle < 0) return;
-        var backend = Audio.Backend;
+        var backend = AudioSystem.Backend;
         var slot = OneShotSlot(backend);
         if (oneShots[slot] != 0) backend.Stop(oneShots[slot]);
         oneShotScales[slot] = volumeScale;
         oneShots[slot] = backend.Play(handle, false, OutputVolume(volumeScale), pitch);
-        if (oneShots[slot] != 0) Audio.Track(this);
+        if (oneShots[slot] != 0) AudioSystem.Track(this);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
-        var backend = Audio.Backend;
+        var backend = AudioSystem.Backend;
         if (voice != 0) backend.Stop(voice);
         for (var i = 0; i < oneShots.Length; i++)
         {
@@ -108,21 +108,21 @@ public class AudioSource : Component
     public void Pause()
     {
         if (voice == 0 || paused) return;
-        Audio.Backend.Pause(voice);
+        AudioSystem.Backend.Pause(voice);
         paused = true;
     }
 
     public void UnPause()
     {
         if (!paused) return;
-        Audio.Backend.Resume(voice);
+        AudioSystem.Backend.Resume(voice);
         paused = false;
     }
 
     /// <summary>Pushes volume and pitch changes; false once nothing of this source plays or waits paused.</summary>
     internal bool Refresh()
     {
-        var backend = Audio.Backend;
+        var backend = AudioSystem.Backend;
         var volumeNow = OutputVolume(1f);
         var anything = paused;
         if (voice != 0 && (paused || backend.IsPlaying(voice)))
@@ -162,7 +162,7 @@ public class AudioSource : Component
     {
         if (!groupWarned) Log.Warning($"Sound source \"{Name}\": the mixer has no group \"{mixerGroup}\"; it plays into the master.");
         groupWarned = true;
-        return Audio.Mixer.Master;
+        return AudioSystem.Mixer.Master;
     }
 
     private int OneShotSlot(IAudioBackend backend)

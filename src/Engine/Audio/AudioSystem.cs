@@ -6,7 +6,7 @@ namespace Duckstorm.Engine.Audio;
 /// per frame (after the engine's frame): it feeds streamed music and applies volume, pitch and mixer
 /// changes to the voices that play.
 /// </summary>
-public static class Audio
+public static class AudioSystem
 {
     private static readonly List<AudioSource> Sounding = new();
     private static IAudioBackend backend = new NullAudioBackend();

@@ -25,8 +25,9 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool IsAudible => false;
 
-    /// <summary>How many voices were started, for tests.</summary>
+    /// <summary>How many voices were started, and the last one's id, for tests.</summary>
     public int PlayCount { get; private set; }
+    public int LastVoice { get; private set; }
 
     public int LoadClip(AudioClip clip)
     {
@@ -50,7 +51,8 @@ public sealed class NullAudioBackend : IAudioBackend
             Pitch = pitch, Start = clock(),
         };
         PlayCount++;
-        return (generation << SlotBits) | (slot + 1);
+        LastVoice = (generation << SlotBits) | (slot + 1);
+        return LastVoice;
     }
 
     public void SetVolume(int voice, float volume)
