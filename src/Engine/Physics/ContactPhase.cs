@@ -1,0 +1,8 @@
+namespace Duckstorm.Engine.Physics;
+
+internal enum ContactPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

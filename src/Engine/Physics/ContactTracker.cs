@@ -1,0 +1,283 @@
+using Duckstorm.Engine.Core;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Duckstorm.Engine.Physics;
+
+/// <summary>
+/// Finds which colliders touch after each step and turns that into Enter, Stay and Exit callbacks.
+/// Solid pairs with a dynamic body come from the library's own contacts. Every other pair the library never
+/// builds: triggers (so its sensor test, which allocates, never runs) and kinematic bodies against static or
+/// kinematic ones. For those the broad phase hands us candidate pairs and we test them exactly each step.
+///
+/// Per step: Enter for a pair that starts touching, Stay once for each later step it still touches, Exit for
+/// the step it stops — also when one side was disabled or removed; callbacks never reach an object that is
+/// inactive or removed, so only the side still present hears that Exit. Enter and Stay come in the order the
+/// pairs are found, then the Exits. Each side hears it on its collider's object, then on its body's object.
+/// </summary>
+internal sealed class ContactTracker
+{
+
+    private readonly IBroadPhase<FixtureProxy> broadPhase;
+    private readonly BroadphaseDelegate libraryPairHandler;
+    private readonly ContactManager contacts;
+
+    private readonly List<CandidatePair> candidates = new();
+    private readonly Dictionary<long, CandidatePair> candidateIndex = new();
+    private readonly Stack<CandidatePair> candidatePool = new();
+    private readonly List<PairState> active = new();
+    private readonly Dictionary<long, PairState> pairIndex = new();
+    private readonly Stack<PairState> pairPool = new();
+    private readonly List<PairState> released = new();
+    private readonly List<ContactEvent> events = new();
+    private int generation;
+
+    public ContactTracker(World world)
+    {
+        contacts = world.ContactManager;
+        broadPhase = (IBroadPhase<FixtureProxy>)contacts.BroadPhase;
+        libraryPairHandler = contacts.OnBroadphaseCollision;
+        contacts.OnBroadphaseCollision = OnBroadPhasePair;
+    }
+
+    public int CandidateCount => candidates.Count;
+    public int TouchingCount => active.Count;
+
+    private void OnBroadPhasePair(int proxyA, int proxyB)
+    {
+        var fa = broadPhase.GetProxy(proxyA).Fixture;
+        var fb = broadPhase.GetProxy(proxyB).Fixture;
+        if (fa.Tag is not ColliderPart pa || fb.Tag is not ColliderPart pb || fa.Body == fb.Body)
+        {
+            libraryPairHandler(proxyA, proxyB);
+            return;
+        }
+        var dynamicA = fa.Body.BodyType == BodyType.Dynamic;
+        var dynamicB = fb.Body.BodyType == BodyType.Dynamic;
+        if (!fa.IsSensor && !fb.IsSensor && (dynamicA || dynamicB))
+        {
+            libraryPairHandler(proxyA, proxyB);
+            return;
+        }
+        if (fa.Body.BodyType == BodyType.Static && fb.Body.BodyType == BodyType.Static) return;
+        if (!LayersCollide(fa, fb)) return;
+        AddCandidate(pa, pb);
+    }
+
+    private static bool LayersCollide(Fixture a, Fixture b) =>
+        (a.CollisionCategories & b.CollidesWith) != 0 && (b.CollisionCategories & a.CollidesWith) != 0;
+
+    private void AddCandidate(ColliderPart a, ColliderPart b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        var key = ((long)a.Id << 32) | (uint)b.Id;
+        if (candidateIndex.ContainsKey(key)) return;
+        var c = candidatePool.Count > 0 ? candidatePool.Pop() : new CandidatePair();
+        c.Key = key;
+        c.A = a;
+        c.B = b;
+        candidates.Add(c);
+        candidateIndex.Add(key, c);
+    }
+
+    /// <summary>Drops the candidates of a shape that is about to be destroyed.</summary>
+    public void Forget(ColliderPart part)
+    {
+        for (var i = candidates.Count - 1; i >= 0; i--)
+            if (candidates[i].A == part || candidates[i].B == part) RemoveCandidateAt(i);
+    }
+
+    private void RemoveCandidateAt(int i)
+    {
+        var c = candidates[i];
+        candidateIndex.Remove(c.Key);
+        candidates[i] = candidates[^1];
+        candidates.RemoveAt(candidates.Count - 1);
+        c.A = null!;
+        c.B = null!;
+        candidatePool.Push(c);
+    }
+
+    /// <summary>Works out this step's touching pairs and queues their callbacks.</summary>
+    public void Update()
+    {
+        generation++;
+        CollectLibraryContacts();
+        CollectCandidates();
+        CollectExits();
+    }
+
+    private void CollectLibraryContacts()
+    {
+        var head = contacts.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled) continue;
+            if (c.FixtureA.Tag is not ColliderPart pa || c.FixtureB.Tag is not ColliderPart pb) continue;
+            if (!pa.Collider.ListensWithBody && !pb.Collider.ListensWithBody) continue;
+            c.GetWorldManifold(out var normal, out var points);
+            Mark(pa.Collider, pb.Collider, false, normal, points, c.Manifold.PointCount);
+        }
+    }
+
+    private void CollectCandidates()
+    {
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            var c = candidates[i];
+            var fa = c.A.Fixture;
+            var fb = c.B.Fixture;
+            if (fa.ProxyCount == 0 || fb.ProxyCount == 0 || !broadPhase.TestOverlap(c.A.ProxyId, c.B.ProxyId))
+            {
+                RemoveCandidateAt(i);
+                continue;
+            }
+            if (!c.A.Collider.ListensWithBody && !c.B.Collider.ListensWithBody) continue;
+            if (!LayersCollide(fa, fb)) continue;
+            if (fa.IsSensor || fb.IsSensor)
+            {
+                if (Narrowphase.Touching(c.A, c.B)) Mark(c.A.Collider, c.B.Collider, true, default, default, 0);
+            }
+            else if (Narrowphase.Collide(fa, fb, out var normal, out var points, out var count))
+            {
+                Mark(c.A.Collider, c.B.Collider, false, normal, points, count);
+            }
+        }
+    }
+
+    private void CollectExits()
+    {
+        for (var i = active.Count - 1; i >= 0; i--)
+        {
+            var p = active[i];
+            if (p.Seen == generation) continue;
+            events.Add(new ContactEvent(p, ContactPhase.Exit, p.IsTrigger));
+            pairIndex.Remove(p.Key);
+            active[i] = active[^1];
+            active.RemoveAt(active.Count - 1);
+            released.Add(p);
+        }
+    }
+
+    /// <param name="normal">From a towards b.</param>
+    private void Mark(Collider2D a, Collider2D b, bool trigger, AVector2 normal, FixedArray2<AVector2> points, int count)
+    {
+        if (a.id > b.id)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+        var key = ((long)a.id << 32) | (uint)b.id;
+        if (pairIndex.TryGetValue(key, out var p))
+        {
+            if (p.Seen == generation) return;
+            if (p.IsTrigger != trigger)
+            {
+                events.Add(new ContactEvent(p, ContactPhase.Exit, p.IsTrigger));
+                events.Add(new ContactEvent(p, ContactPhase.Enter, trigger));
+            }
+            else
+            {
+                events.Add(new ContactEvent(p, ContactPhase.Stay, trigger));
+            }
+        }
+        else
+        {
+            p = pairPool.Count > 0 ? pairPool.Pop() : new PairState();
+            p.Key = key;
+            p.A = a;
+            p.B = b;
+            p.BodyObjectA = a.AttachedRigidBody?.SceneObject;
+            p.BodyObjectB = b.AttachedRigidBody?.SceneObject;
+            pairIndex.Add(key, p);
+            active.Add(p);
+            events.Add(new ContactEvent(p, ContactPhase.Enter, trigger));
+        }
+        p.Seen = generation;
+        p.IsTrigger = trigger;
+        if (!trigger) FillContacts(p, normal.ToNumerics(), points, count);
+    }
+
+    private static void FillContacts(PairState p, System.Numerics.Vector2 normalAtoB, FixedArray2<AVector2> points, int count)
+    {
+        Fill(p.ContactA, p.A, p.B, -normalAtoB, points, count);
+        Fill(p.ContactB, p.B, p.A, normalAtoB, points, count);
+    }
+
+    private static void Fill(Contact2D c, Collider2D self, Collider2D other, System.Numerics.Vector2 normal,
+        FixedArray2<AVector2> points, int count)
+    {
+        c.Collider = self;
+        c.OtherCollider = other;
+        c.Normal = normal;
+        c.PointCount = count;
+        c.Point0 = points[0].ToNumerics();
+        c.Point1 = count > 1 ? points[1].ToNumerics() : c.Point0;
+    }
+
+    /// <summary>Runs the queued callbacks. Callbacks may enable, disable or remove anything; lists here stay put.</summary>
+    public void Deliver()
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var p = e.Pair;
+            DeliverSide(e, p.A, p.B, p.BodyObjectA, p.ContactA);
+            DeliverSide(e, p.B, p.A, p.BodyObjectB, p.ContactB);
+        }
+        events.Clear();
+        for (var i = 0; i < released.Count; i++) Release(released[i]);
+        released.Clear();
+    }
+
+    private static void DeliverSide(in ContactEvent e, Collider2D self, Collider2D other, SceneObject? bodyObject, Contact2D contact)
+    {
+        var own = self.SceneObject;
+        DeliverTo(own, e, other, contact);
+        if (bodyObject != null && bodyObject != own) DeliverTo(bodyObject, e, other, contact);
+    }
+
+    private static void DeliverTo(SceneObject obj, in ContactEvent e, Collider2D other, Contact2D contact)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled || c.IsRemoved) continue;
+            try
+            {
+                Invoke(c, e, other, contact);
+            }
+            catch (Exception ex)
+            {
+                GameHost.ReportException(ex, c);
+            }
+        }
+    }
+
+    private static void Invoke(Component c, in ContactEvent e, Collider2D other, Contact2D contact)
+    {
+        switch (e.Phase, e.IsTrigger)
+        {
+            case (ContactPhase.Enter, true): c.OnTriggerEnter(other); break;
+            case (ContactPhase.Stay, true): c.OnTriggerStay(other); break;
+            case (ContactPhase.Exit, true): c.OnTriggerExit(other); break;
+            case (ContactPhase.Enter, false): c.OnContactEnter(contact); break;
+            case (ContactPhase.Stay, false): c.OnContactStay(contact); break;
+            default: c.OnContactExit(contact); break;
+        }
+    }
+
+    private void Release(PairState p)
+    {
+        p.A = null!;
+        p.B = null!;
+        p.BodyObjectA = null;
+        p.BodyObjectB = null;
+        pairPool.Push(p);
+    }
+}

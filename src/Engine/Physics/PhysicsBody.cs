@@ -1,0 +1,78 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Duckstorm.Engine.Physics;
+
+/// <summary>
+/// A body in the physics world and the transform it follows: a <see cref="RigidBody2D"/>'s, or the hidden
+/// static body of a collider that has none. Keeps the last two simulated poses for drawing in between.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly Body Body;
+    public readonly Transform Transform;
+    public readonly RigidBody2D? RigidBody;
+    public readonly List<Collider2D> Colliders = new(1);
+    public int SyncedVersion = -1;
+    public Vector2 Previous;
+    public Vector2 Current;
+    public float CurrentAngle;
+    public bool Mirrored;
+    public Vector2? MoveTarget;
+    public nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeMove;
+    public int Index;
+
+    public PhysicsBody(Body body, Transform transform, RigidBody2D? rigidBody)
+    {
+        Body = body;
+        Transform = transform;
+        RigidBody = rigidBody;
+    }
+
+    public bool IsStatic => Body.BodyType == BodyType.Static;
+
+    /// <summary>Puts the body where its transform is, with no in-between pose to draw.</summary>
+    public void Teleport()
+    {
+        var affine = Pose2D.WorldAffine(Transform);
+        var position = new Vector2(affine.M31, affine.M32);
+        var angle = Pose2D.Angle(affine);
+        Mirrored = Pose2D.IsMirrored(affine);
+        Body.SetTransform(position.ToAether(), angle);
+        Previous = Current = position;
+        CurrentAngle = angle;
+        SyncedVersion = Transform.Version;
+    }
+
+    /// <summary>Maps world points into this body's frame as it stands now.</summary>
+    public Matrix3x2 WorldToBody() => Pose2D.WorldToBody(Body.Position.ToNumerics(), Body.Rotation);
+
+    /// <summary>Copies the simulated pose to the transform, when it changed.</summary>
+    public void WriteBack()
+    {
+        var position = Body.Position.ToNumerics();
+        var angle = Body.Rotation;
+        var moved = position != Current;
+        var turned = angle != CurrentAngle && !Body.FixedRotation;
+        if (turned) Transform.Rotation = Pose2D.RotationFor(angle, Mirrored);
+        if (moved) Transform.Position2D = position;
+        Current = position;
+        CurrentAngle = angle;
+        if (moved || turned) MarkSynced();
+    }
+
+    /// <summary>The transform now shows the body's pose: nothing to teleport, no shape to rebuild.</summary>
+    public void MarkSynced()
+    {
+        SyncedVersion = Transform.Version;
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (c.Transform == Transform) c.syncedVersion = Transform.Version;
+        }
+    }
+
+    public Vector2 Interpolated(float alpha) => Vector2.Lerp(Previous, Current, Math.Clamp(alpha, 0f, 1f));
+}

@@ -1,0 +1,275 @@
+using Duckstorm.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Duckstorm.Engine.Physics;
+
+/// <summary>
+/// The physics world inside the fixed step. Each step: transforms that code moved are copied to their bodies
+/// (a moved body is teleported), the world steps, simulated poses are copied back to the transforms, and the
+/// contact and trigger callbacks run. Bodies and colliders join when enabled and leave when disabled.
+/// </summary>
+public sealed class PhysicsWorld : IPhysicsSystem
+{
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    /// <summary>A transform moved farther than this between steps is drawn at once, not slid there.</summary>
+    public const float SnapDistance = 1f;
+
+    private readonly AWorld world;
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly FixtureSink fixtureSink = new();
+    private readonly List<Collider2D> scratch = new();
+
+    public PhysicsWorld()
+    {
+        world = new AWorld(DefaultGravity.ToAether());
+        Tracker = new ContactTracker(world);
+        Caster = new ColliderCaster(world);
+        Queries = new PhysicsQueries(world);
+    }
+
+    internal ContactTracker Tracker { get; }
+    internal ColliderCaster Caster { get; }
+    internal PhysicsQueries Queries { get; }
+    internal AWorld Aether => world;
+
+    public Vector2 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToAether();
+    }
+
+    public int BodyCount => bodies.Count;
+
+    public void Step(float deltaTime)
+    {
+        SyncIn(deltaTime);
+        world.Step(deltaTime);
+        SyncOut();
+        Tracker.Update();
+        Tracker.Deliver();
+    }
+
+    // ---- registration ----
+
+    internal void AddRigidBody(RigidBody2D rb)
+    {
+        if (rb.body != null) return;
+        var b = world.CreateBody();
+        rb.Configure(b);
+        var pb = new PhysicsBody(b, rb.Transform, rb);
+        pb.Teleport();
+        rb.body = pb;
+        rb.world = this;
+        AddBody(pb);
+        RehomeColliders(rb);
+        rb.ApplyMass();
+    }
+
+    internal void RemoveRigidBody(RigidBody2D rb)
+    {
+        var pb = rb.body;
+        if (pb == null) return;
+        rb.KeepVelocity();
+        scratch.Clear();
+        scratch.AddRange(pb.Colliders);
+        foreach (var c in scratch) Detach(c);
+        RemoveBody(pb);
+        rb.body = null;
+        rb.world = null;
+        foreach (var c in scratch)
+            if (c.IsActiveAndEnabled) Attach(c);
+        scratch.Clear();
+    }
+
+    // Colliders enabled before their body (same batch, or the body enabled later) move onto it now.
+    private void RehomeColliders(RigidBody2D rb)
+    {
+        scratch.Clear();
+        rb.SceneObject.GetComponentsInChildren(scratch);
+        foreach (var c in scratch)
+        {
+            if (c.world != this || c.body?.RigidBody == rb || NearestBody(c) != rb) continue;
+            Detach(c);
+            Attach(c);
+        }
+        scratch.Clear();
+    }
+
+    private static RigidBody2D? NearestBody(Collider2D c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<RigidBody2D>();
+            if (rb != null) return rb;
+        }
+        return null;
+    }
+
+    internal void Attach(Collider2D c)
+    {
+        if (c.world != null) return;
+        var rb = NearestBody(c);
+        var pb = rb?.body;
+        if (pb == null)
+        {
+            pb = new PhysicsBody(world.CreateBody(bodyType: BodyType.Static), c.Transform, null);
+            pb.Teleport();
+            AddBody(pb);
+        }
+        c.world = this;
+        c.body = pb;
+        pb.Colliders.Add(c);
+        Build(c);
+        rb?.ApplyMass();
+    }
+
+    internal void Detach(Collider2D c)
+    {
+        var pb = c.body;
+        if (pb == null) return;
+        Unbuild(c);
+        pb.Colliders.Remove(c);
+        c.world = null;
+        c.body = null;
+        if (pb.RigidBody == null) RemoveBody(pb);
+        else pb.RigidBody.ApplyMass();
+    }
+
+    internal void Rebuild(Collider2D c)
+    {
+        if (c.body == null) return;
+        Unbuild(c);
+        Build(c);
+        c.body.RigidBody?.ApplyMass();
+    }
+
+    private void Build(Collider2D c)
+    {
+        var pb = c.body!;
+        if (pb.SyncedVersion != pb.Transform.Version) pb.Teleport();
+        c.toBody = Pose2D.WorldAffine(c.Transform) * pb.WorldToBody();
+        c.syncedVersion = c.Transform.Version;
+        fixtureSink.Begin(c, pb.Body, c.toBody);
+        c.EmitShapes(fixtureSink);
+        ApplyLayer(c);
+    }
+
+    private void Unbuild(Collider2D c)
+    {
+        foreach (var part in c.parts)
+        {
+            Tracker.Forget(part);
+            part.Fixture.Tag = null;
+            part.Body.Remove(part.Fixture);
+        }
+        c.parts.Clear();
+    }
+
+    private static void ApplyLayer(Collider2D c)
+    {
+        var layer = c.SceneObject.Layer;
+        c.attachedLayer = layer;
+        var table = LayerTable.Current;
+        var category = layer is >= 0 and < LayerTable.LayerCount ? (Category)(1 << layer) : Category.None;
+        var collidesWith = (Category)table.CollisionMask(layer);
+        foreach (var part in c.parts)
+        {
+            part.Fixture.CollisionCategories = category;
+            part.Fixture.CollidesWith = collidesWith;
+        }
+    }
+
+    private void AddBody(PhysicsBody pb)
+    {
+        pb.Index = bodies.Count;
+        bodies.Add(pb);
+    }
+
+    private void RemoveBody(PhysicsBody pb)
+    {
+        var last = bodies[^1];
+        bodies[pb.Index] = last;
+        last.Index = pb.Index;
+        bodies.RemoveAt(bodies.Count - 1);
+        world.Remove(pb.Body);
+    }
+
+    // ---- the step ----
+
+    private void SyncIn(float dt)
+    {
+        var gravity = world.Gravity;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.Transform.Version != pb.SyncedVersion) MoveToTransform(pb);
+            else RefreshChildColliders(pb);
+            RefreshLayers(pb);
+            if (pb.IsStatic) continue;
+            pb.Previous = pb.Current;
+            var rb = pb.RigidBody!;
+            var scale = rb.GravityScale;
+            if (scale != 1f && scale != 0f && pb.Body.BodyType == BodyType.Dynamic && pb.Body.Enabled)
+                pb.Body.ApplyForce(gravity * (scale * pb.Body.Mass));
+            if (pb.MoveTarget is { } target)
+            {
+                pb.VelocityBeforeMove = pb.Body.LinearVelocity;
+                pb.Body.LinearVelocity = ((target - pb.Current) / dt).ToAether();
+            }
+        }
+    }
+
+    private void MoveToTransform(PhysicsBody pb)
+    {
+        var before = pb.Current;
+        pb.Teleport();
+        if (!pb.IsStatic && Vector2.DistanceSquared(before, pb.Current) < SnapDistance * SnapDistance) pb.Previous = before;
+        for (var i = 0; i < pb.Colliders.Count; i++) RefreshShape(pb.Colliders[i], pb);
+    }
+
+    private void RefreshChildColliders(PhysicsBody pb)
+    {
+        for (var i = 0; i < pb.Colliders.Count; i++)
+        {
+            var c = pb.Colliders[i];
+            if (c.Transform.Version != c.syncedVersion) RefreshShape(c, pb);
+        }
+    }
+
+    // A turn to face the other way, a new scale or a child collider moved on its body: new shapes.
+    private void RefreshShape(Collider2D c, PhysicsBody pb)
+    {
+        c.syncedVersion = c.Transform.Version;
+        var toBody = Pose2D.WorldAffine(c.Transform) * pb.WorldToBody();
+        if (Pose2D.Same(toBody, c.toBody)) return;
+        Rebuild(c);
+    }
+
+    private static void RefreshLayers(PhysicsBody pb)
+    {
+        for (var i = 0; i < pb.Colliders.Count; i++)
+        {
+            var c = pb.Colliders[i];
+            if (c.attachedLayer != c.SceneObject.Layer) ApplyLayer(c);
+        }
+    }
+
+    private void SyncOut()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.IsStatic) continue;
+            if (pb.MoveTarget is { } target)
+            {
+                pb.Body.SetTransform(target.ToAether(), pb.Body.Rotation);
+                pb.Body.LinearVelocity = pb.VelocityBeforeMove;
+                pb.MoveTarget = null;
+            }
+            pb.WriteBack();
+        }
+    }
+}
