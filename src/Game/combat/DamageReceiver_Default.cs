@@ -1,0 +1,32 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Game.Core;
+
+namespace Duckstorm.Game.Combat;
+
+/// <summary>
+/// Sits on a collider that can be hit and passes damage on to the damageable it belongs to (on its own object
+/// or the nearest parent). Without one, hits answer NotHit.
+/// </summary>
+public class DamageReceiver_Default : Component
+{
+    /// <summary>The surface-hit effect for a collider with nothing behind it.</summary>
+    public const uint NoDamageableEffect = 8000;
+
+    [NonSerialized] public DamageableObject? damageableObject;
+
+    // Found at creation, so a projectile fired in the same frame as the target spawned still finds it.
+    protected override void OnCreate() => FindDamageable();
+
+    public virtual void FindDamageable() => damageableObject = GetComponentInParent<DamageableObject>(true);
+
+    public virtual DamageState ApplyDamage(float damage, Vector2 force) =>
+        damageableObject == null ? DamageState.NotHit : damageableObject.ApplyDamage(damage, force);
+
+    public virtual DamageState ApplyDamageIgnoreShield(float damage, Vector2 force) =>
+        damageableObject == null ? DamageState.NotHit : damageableObject.ApplyDamageIgnoreShield(damage, force);
+
+    public virtual void Kill() => damageableObject?.ApplyFullDamage();
+
+    public uint GetEffectType() => damageableObject?.effectType ?? NoDamageableEffect;
+}

@@ -1,0 +1,3 @@
+namespace Duckstorm.Game.Combat;
+
+public delegate void SimpleDelegate();

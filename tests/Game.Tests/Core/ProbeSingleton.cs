@@ -1,0 +1,7 @@
+using Duckstorm.Game.Core;
+
+namespace Duckstorm.Game.Tests.Core;
+
+public sealed class ProbeSingleton : GenericSingletonClass<ProbeSingleton>
+{
+}

@@ -1,0 +1,30 @@
+using Duckstorm.Engine.Core;
+using Duckstorm.Game.Core;
+
+namespace Duckstorm.Game.Tests;
+
+/// <summary>Base of game tests: a blank engine and no registered managers before and after each test.</summary>
+public abstract class GameFixture : IDisposable
+{
+    protected const float Frame = 1f / 60f;
+
+    protected GameFixture()
+    {
+        GameHost.Reset();
+        LevelHooks.Reset();
+    }
+
+    protected static void Frames(int n) => GameHost.RunFrames(n, Frame);
+
+    protected static GameController NewController()
+    {
+        var obj = new SceneObject("GameController");
+        return obj.AddComponent<GameController>();
+    }
+
+    public virtual void Dispose()
+    {
+        GameHost.Reset();
+        LevelHooks.Reset();
+    }
+}
