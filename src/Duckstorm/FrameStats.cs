@@ -26,14 +26,17 @@ public sealed class FrameStats
         Frames++;
     }
 
-    /// <summary>Bytes allocated per frame over the last half of the frames kept.</summary>
+    /// <summary>
+    /// Bytes allocated per frame over the last half of the frames kept, leaving out the final frame,
+    /// which does the run's closing work (the screenshot).
+    /// </summary>
     public double AllocatedBytesPerFrameSteady()
     {
-        var kept = Math.Min(Frames, Capacity);
+        var kept = Math.Min(Frames, Capacity) - 1;
         if (kept < 2) return 0;
-        var last = (Frames - 1) % Capacity;
+        var last = (Frames - 2) % Capacity;
         var span = kept / 2;
-        var mid = (Frames - 1 - span) % Capacity;
+        var mid = (Frames - 2 - span) % Capacity;
         return (allocated[last] - allocated[mid]) / (double)span;
     }
 

@@ -132,10 +132,20 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        if (IsClockwise(tl, bl, br))
+        {
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -149,13 +159,22 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Rlgl.SetTexture(shapes.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0, 0, 1);
+        if (IsClockwise(a, b, c))
+        {
+            (b, d) = (d, b);
+            (colorB, colorD) = (colorD, colorB);
+        }
         Vertex(a, colorA, u, v);
-        Vertex(d, colorD, u, v);
-        Vertex(c, colorC, u, v);
         Vertex(b, colorB, u, v);
+        Vertex(c, colorC, u, v);
+        Vertex(d, colorD, u, v);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    // Raylib culls back faces: its quads must run counter-clockwise as seen on screen (y down).
+    private static bool IsClockwise(Vector2 a, Vector2 b, Vector2 c) =>
+        (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0;
 
     private static void Vertex(Vector2 p, EngineColor c, float u, float v)
     {
