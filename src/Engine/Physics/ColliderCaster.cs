@@ -42,6 +42,7 @@ internal sealed class ColliderCaster
     public int Cast(Collider2D collider, Vector2 dir, ContactFilter2D contactFilter, RaycastHit2D[] hits, float distance, int already)
     {
         if (!Begin(dir, contactFilter, hits, distance, already)) return already;
+        if (collider.body != null) collider.world!.SyncBody(collider.body);
         for (var i = 0; i < collider.parts.Count; i++) CastPart(collider.parts[i]);
         return End();
     }
@@ -49,6 +50,7 @@ internal sealed class ColliderCaster
     public int CastBody(PhysicsBody body, Vector2 dir, ContactFilter2D contactFilter, RaycastHit2D[] hits, float distance)
     {
         if (!Begin(dir, contactFilter, hits, distance, 0)) return 0;
+        Physics2D.World.SyncBody(body);
         for (var c = 0; c < body.Colliders.Count; c++)
         {
             var parts = body.Colliders[c].parts;

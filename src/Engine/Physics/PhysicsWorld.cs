@@ -222,6 +222,13 @@ public sealed class PhysicsWorld : IPhysicsSystem
         }
     }
 
+    /// <summary>Before a cast: a body whose transform was moved since the step casts from where it is now.</summary>
+    internal void SyncBody(PhysicsBody pb)
+    {
+        if (pb.Transform.Version != pb.SyncedVersion) MoveToTransform(pb);
+        else RefreshChildColliders(pb);
+    }
+
     private void MoveToTransform(PhysicsBody pb)
     {
         var before = pb.Current;
