@@ -18,6 +18,7 @@ namespace Duckstorm.Engine.Animation;
 public sealed class Animator : Component
 {
     [SerializeField] private AnimatorController? controller;
+    /// <summary>Multiplies every state's speed; 0 or below holds the current frame.</summary>
     public float speed = 1f;
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
     public bool keepAnimatorStateOnDisable;
