@@ -29,11 +29,24 @@ public sealed class FakeInputDevice : IInputDevice
     public bool IsGamepadButtonDown(int gamepad, GamepadButton button) => PadButtons.Contains(button);
     public float GetGamepadAxis(int gamepad, GamepadAxis axis) => Axes.TryGetValue(axis, out var v) ? v : 0f;
 
+    // Plain loops: allocation tests drive this device too.
     public void Touch(int id, float x, float y)
     {
-        Touches.RemoveAll(t => t.Id == id);
-        Touches.Add(new TouchPoint(id, new Vector2(x, y)));
+        var at = IndexOf(id);
+        if (at >= 0) Touches[at] = new TouchPoint(id, new Vector2(x, y));
+        else Touches.Add(new TouchPoint(id, new Vector2(x, y)));
     }
 
-    public void Lift(int id) => Touches.RemoveAll(t => t.Id == id);
+    public void Lift(int id)
+    {
+        var at = IndexOf(id);
+        if (at >= 0) Touches.RemoveAt(at);
+    }
+
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < Touches.Count; i++)
+            if (Touches[i].Id == id) return i;
+        return -1;
+    }
 }

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Input;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Engine.UI;
+
+namespace Duckstorm.Engine.Tests.UI;
+
+public class UiAllocationTests : UiFixture
+{
+    [Fact]
+    public void RoutingAndDrawingABusyScreenAllocatesNothingPerFrame()
+    {
+        var canvas = NewCanvas();
+        var grid = Widget("grid", canvas, 0, 0, 1920, 1080, log: false);
+        grid.AddComponent<GridLayout>().cellSize = new Vector2(150, 80);
+        for (var i = 0; i < 60; i++)
+        {
+            var cell = Widget("cell" + i, grid, 0, 0, 1, 1, log: false);
+            cell.AddComponent<Button>().onClick.AddListener(() => { });
+            var label = Widget("label", cell, 0, 0, 150, 80, log: false).AddComponent<Text>();
+            (label.text, label.font) = ("Кнопка " + i, new Font("f", 48, 1));
+            var fill = cell.GetComponent<Image>()!;
+            (fill.type, fill.fillMethod, fill.fillAmount) = (ImageType.Filled, FillMethod.Radial360, 0.4f);
+        }
+        Widget("slider", canvas, 100, 900, 600, 40, log: false).AddComponent<Slider>();
+        var g = new RecordingGraphics();
+        device.Pad = true;
+
+        void Run(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                // The mouse sweeps over the buttons while a finger drags the slider and a key goes up and down.
+                device.MousePosition = new Vector2(f * 7 % 1900, f * 3 % 1000);
+                if (f % 40 == 0) device.Touch(2, 150, 920);
+                else if (f % 40 < 30) device.Touch(2, 150 + f % 40 * 10, 920);
+                else device.Lift(2);
+                if (f % 10 == 0) device.Keys.Add(Key.Space);
+                else device.Keys.Remove(Key.Space);
+                Frames();
+                UiOverlay.Instance.DrawOverlay(g);
+                _ = Actions.IsHeld("jump") || Actions.WasPressed(InputAction.Fire);
+            }
+        }
+
+        Run(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(600);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+        Assert.Equal(0.0, perFrame);
+        Assert.True(g.Texts > 0 && g.Triangles > 0);
+    }
+}
