@@ -103,7 +103,6 @@ public sealed class RigidBody2D : Component
             if (body == null) { Transform.Position2D = value; return; }
             body.Body.SetTransform(value.ToAether(), body.Body.Rotation);
             Transform.Position2D = value;
-            body.Current = value;
             body.MarkSynced();
         }
     }
