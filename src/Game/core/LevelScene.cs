@@ -1,0 +1,49 @@
+using Duckstorm.Engine.Content;
+using Duckstorm.Engine.Content.Tiled;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Engine.Scenes;
+using Duckstorm.Game.Environment;
+
+namespace Duckstorm.Game.Core;
+
+/// <summary>
+/// A level scene: the Tiled map (terrain, colliders, placed templates) plus the rig every level shares — the
+/// camera that follows the duck inside the level's camera border, and the biome's parallax background.
+/// </summary>
+public static class LevelScene
+{
+    public const string RigTemplate = "LevelRig";
+    public const float CameraSize = 5.6f;
+
+    public static SceneDefinition Definition(string name, string path) =>
+        new(name, Resources.ContentFolderName + "/" + path, (_, prepared) => Build((TiledMap)prepared!), () => LevelLoader.Read(path));
+
+    public static void Build(TiledMap map)
+    {
+        GameLayers.Install();
+        ContentSetup.Install();
+        var level = LevelLoader.Build(map);
+        var biome = Math.Clamp(level.GetComponent<LevelMap>()!.GetInt("biome", 1), 1, 5);
+        var camera = BuildCamera(level);
+        LevelBackground.Create(biome, camera.Transform);
+        Templates.TryGet(RigTemplate)?.Instantiate();
+    }
+
+    private static Camera BuildCamera(SceneObject level)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = obj.AddComponent<Camera>();
+        camera.orthographicSize = CameraSize;
+        camera.backgroundColor = new Color(150, 205, 240);
+        var follow = obj.AddComponent<FollowCamera>();
+        follow.target = SceneObject.FindWithTag("Player")?.Transform;
+        var border = level.Transform.Find(LevelLoader.CameraBorderClass)?.SceneObject.GetComponent<PolygonCollider2D>();
+        if (border != null) follow.SetBorder(border.Points);
+        var start = follow.target?.Position2D ?? new System.Numerics.Vector2(CameraSize * 2, CameraSize);
+        obj.Transform.Position = new System.Numerics.Vector3(start, -10f);
+        follow.Snap();
+        return camera;
+    }
+}
