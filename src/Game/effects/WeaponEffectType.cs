@@ -1,0 +1,38 @@
+namespace Duckstorm.Game.Effects;
+
+/// <summary>Keys of the weapon group: muzzle effects of ordinary and alternative fire.</summary>
+public enum WeaponEffectType : uint
+{
+    Default = 7000,
+    Melee = 7001,
+    MachineGun_Def = 7002,
+    MachineGun_Alt = 7003,
+    Flamethrower_Def = 7004,
+    Flamethrower_Alt = 7005,
+    Flamethrower_Begin = 7006,
+    Flamethrower_Loop = 7007,
+    Flamethrower_End = 7008,
+    GrenadeLauncher_Def = 7009,
+    Imbarez_Def = 7010,
+    Imbarez_Alt = 7011,
+    Minigun_Def = 7012,
+    Minigun_Alt = 7013,
+    Pistol_Def = 7014,
+    Pistol_Alt = 7015,
+    Plasmagun_Def = 7016,
+    Plasmagun_Alt_1 = 7017,
+    Plasmagun_Alt_2 = 7018,
+    Plasmagun_Charge = 7019,
+    Plasmagun_Projectile = 7020,
+    Revolver_Def = 7021,
+    RocketLauncher_Fire = 7022,
+    RocketLauncher_Smoke = 7023,
+    Shotgun_Def = 7024,
+    Shotgun_Alt = 7025,
+    SniperRifle_Def = 7026,
+    SniperRifle_Alt = 7027,
+    Teslagun_Def_1 = 7028,
+    Teslagun_Def_2 = 7029,
+    Teslagun_Alt = 7030,
+    Uzi_Def = 7031,
+}
