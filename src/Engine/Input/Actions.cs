@@ -47,7 +47,7 @@ public static class Actions
         }
     }
 
-    /// <summary>−1 for −x held alone (left), 1 for right, 0 otherwise.</summary>
+    /// <summary>−1 while only left is held, 1 while only right is, else 0; <see cref="Vertical"/> likewise for down and up.</summary>
     public static float Horizontal => (IsHeld(InputAction.Right) ? 1f : 0f) - (IsHeld(InputAction.Left) ? 1f : 0f);
     public static float Vertical => (IsHeld(InputAction.Up) ? 1f : 0f) - (IsHeld(InputAction.Down) ? 1f : 0f);
 
