@@ -9,7 +9,7 @@ namespace Duckstorm.Game.Debug;
 /// A scene that shows every drawing feature at once, for screenshots and the smoke run: a parallax
 /// background, a ground of tiles, enemies, the walking duck the camera follows inside a border, a
 /// mirrored and a flashing sprite, a masked booster icon, an aim line, particles and world text in
-/// Latin and Cyrillic.
+/// Latin and Cyrillic, and a panel with every UI widget.
 /// </summary>
 public static class SandboxScene
 {
@@ -32,9 +32,10 @@ public static class SandboxScene
         AddForeground();
         AddAimLine(duck, enemy.Transform);
         AddSparks(new Vector2(2f, GroundY + 0.3f));
-        AddText("Утка-шторм — Duckstorm", new Vector2(0f, 3.2f), 0.8f, true, new Color(255, 236, 160));
-        AddText("Latin, кириллица: «съешь же ещё этих мягких булок»", new Vector2(0f, 2.2f), 0.4f, false, Color.White);
+        AddText("Утка-шторм — Duckstorm", new Vector2(-2.5f, 3.2f), 0.8f, true, new Color(255, 236, 160));
+        AddText("Latin, кириллица: «съешь же ещё этих мягких булок»", new Vector2(-2.5f, 2.2f), 0.4f, false, Color.White);
         AddCamera(duck);
+        SandboxUi.Build();
     }
 
     private static void AddBackground()
