@@ -46,7 +46,7 @@ internal sealed class LevelObjectPlacer
         try { template = Templates.Get(obj.Class); }
         catch (ContentException e)
         {
-            throw new ContentException(map.File, $"{obj.Place}.type", $"object {obj.Id} names template '{obj.Class}', which cannot be used: {e.Problem}", e);
+            throw new ContentException(map.File, $"{obj.Place}.type", $"object {obj.Id} names template '{obj.Class}', which cannot be used: {e.Message}", e);
         }
         var pos = map.Anchor(obj);
         var rotation = Mathx.Euler(0, 0, -obj.Rotation) * template.Prototype.Transform.LocalRotation;
