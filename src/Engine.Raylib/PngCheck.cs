@@ -9,6 +9,7 @@ public static class PngCheck
 
     public static unsafe (int Width, int Height, int Colours) Inspect(string path)
     {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var image = RL.LoadImage(path);
         if (image.Width == 0) return (0, 0, 0);
         var colours = new HashSet<uint>();
