@@ -42,6 +42,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         var texture = RL.LoadTexture(path);
         if (texture.Id == 0) Log.Error($"Texture {path}: cannot be loaded");
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Clamp, so filtering at an image's edge never pulls in the opposite edge (a line atop backgrounds).
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return Register(path, texture);
     }
 
