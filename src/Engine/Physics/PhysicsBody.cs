@@ -40,10 +40,20 @@ internal sealed class PhysicsBody
         var position = new Vector2(affine.M31, affine.M32);
         var angle = Pose2D.Angle(affine);
         Mirrored = Pose2D.IsMirrored(affine);
-        Body.SetTransform(position.ToAether(), angle);
+        MoveTo(position, angle);
         Previous = Current = position;
         CurrentAngle = angle;
         SyncedVersion = Transform.Version;
+    }
+
+    /// <summary>
+    /// Moves the body at once. The broad phase follows at once too, so queries see the new place; new contacts
+    /// wait for the step instead of being searched on every move.
+    /// </summary>
+    public void MoveTo(Vector2 position, float angle)
+    {
+        var p = position.ToAether();
+        Body.SetTransformIgnoreContacts(ref p, angle);
     }
 
     /// <summary>Maps world points into this body's frame as it stands now.</summary>

@@ -272,7 +272,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             if (pb.IsStatic) continue;
             if (pb.MoveTarget is { } target)
             {
-                pb.Body.SetTransform(target.ToAether(), pb.Body.Rotation);
+                pb.MoveTo(target, pb.Body.Rotation);
                 pb.Body.LinearVelocity = pb.VelocityBeforeMove;
                 pb.MoveTarget = null;
             }

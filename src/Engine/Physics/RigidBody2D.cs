@@ -101,7 +101,7 @@ public sealed class RigidBody2D : Component
         set
         {
             if (body == null) { Transform.Position2D = value; return; }
-            body.Body.SetTransform(value.ToAether(), body.Body.Rotation);
+            body.MoveTo(value, body.Body.Rotation);
             Transform.Position2D = value;
             body.MarkSynced();
         }
@@ -115,7 +115,7 @@ public sealed class RigidBody2D : Component
         {
             var radians = value * Mathx.Deg2Rad;
             if (body == null) { Transform.Rotation = Pose2D.RotationFor(radians, Transform.IsMirrored); return; }
-            body.Body.SetTransform(body.Body.Position, radians);
+            body.MoveTo(body.Body.Position.ToNumerics(), radians);
             Transform.Rotation = Pose2D.RotationFor(radians, body.Mirrored);
             body.CurrentAngle = radians;
             body.MarkSynced();

@@ -6,7 +6,8 @@ namespace Duckstorm.Engine.Tests.Physics;
 
 /// <summary>
 /// A kinematic platformer body the way the game's movers work: integrate gravity, cast the collider along the
-/// ground's slope and then vertically, stop a skin short of what it meets, take the ground's normal.
+/// ground's slope and then vertically, stop a skin short of what it meets, take the ground's normal. It turns
+/// round at walls, so a test world keeps walking in place.
 /// </summary>
 public class PlatformMover : Component
 {
@@ -25,6 +26,7 @@ public class PlatformMover : Component
     private Collider2D body = null!;
     private ContactFilter2D filter;
     private float minGroundNormalY;
+    private bool turnAround;
 
     protected internal override void OnCreate()
     {
@@ -44,6 +46,9 @@ public class PlatformMover : Component
         var alongGround = new Vector2(groundNormal.Y, -groundNormal.X);
         Movement(alongGround * delta.X, false);
         Movement(new Vector2(0f, delta.Y), true);
+        if (!turnAround) return;
+        speed = -speed;
+        turnAround = false;
     }
 
     private void Movement(Vector2 move, bool vertical)
@@ -64,6 +69,7 @@ public class PlatformMover : Component
                     normal.X = 0f;
                 }
             }
+            if (!vertical && MathF.Abs(normal.X) > 0.9f) turnAround = true;
             var into = Vector2.Dot(velocity, normal);
             if (into < 0f) velocity -= into * normal;
             distance = MathF.Min(distance, hits[i].Distance - Skin);

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+
+namespace Duckstorm.Engine.Tests.Physics;
+
+public class AllocationTests : PhysicsFixture
+{
+    // Steady state: crates resting on the ground, walkers pacing a shelf above them through a water trigger
+    // and through each other (kinematic against static, trigger and kinematic), queries of every kind.
+    [Fact]
+    public void StepsWithBodiesContactsTriggersAndQueriesAllocateNothingInSteadyState()
+    {
+        ContactCounter.Calls = 0;
+        Box("ground", new Vector2(0f, -0.5f), new Vector2(60f, 1f)).AddComponent<ContactCounter>();
+        Box("shelf", new Vector2(0f, 4.5f), new Vector2(60f, 1f)).AddComponent<ContactCounter>();
+        Box("left wall", new Vector2(-31f, 6f), new Vector2(2f, 4f));
+        Box("right wall", new Vector2(31f, 6f), new Vector2(2f, 4f));
+        Box("water", new Vector2(10f, 6f), new Vector2(8f, 2f), trigger: true).AddComponent<ContactCounter>();
+        for (var i = 0; i < 100; i++)
+        {
+            var crate = Box($"crate{i}", new Vector2(i % 25 - 12f, 0.5f + i / 25 * 0.9f), new Vector2(0.8f, 0.8f), RigidBodyType2D.Dynamic);
+            crate.AddComponent<ContactCounter>();
+        }
+        Collider2D? firstWalker = null;
+        for (var i = 0; i < 100; i++)
+        {
+            var walker = Box($"walker{i}", new Vector2(i % 50 - 25f, 5.5f + i / 50 * 0.3f), new Vector2(0.5f, 0.5f), RigidBodyType2D.Kinematic);
+            walker.AddComponent<ContactCounter>();
+            walker.AddComponent<PlatformMover>().speed = i % 2 == 0 ? 2f : -2f;
+            firstWalker ??= walker.GetComponent<Collider2D>();
+        }
+        var load = new SceneObject("queries").AddComponent<QueryLoad>();
+        load.caster = firstWalker;
+
+        Steps(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(1000);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ContactCounter.Calls > 100_000, $"only {ContactCounter.Calls} callbacks");
+        Assert.True(load.hitsSeen > 0);
+        Assert.Equal(0, allocated);
+    }
+}
