@@ -27,16 +27,7 @@ public static class TemplateLoader
 
     public static Template Load(string file, string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}",
-                "the JSON is malformed or cut short", e);
-        }
+        var doc = ContentJson.Parse(file, json);
         using (doc)
         {
             var pending = new List<(Component Component, JsonElement Json, string Place)>();

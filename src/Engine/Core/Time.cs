@@ -45,6 +45,9 @@ public static class Time
     /// <summary>Unscaled seconds fed to the frame loop since start-up (deterministic in headless runs).</summary>
     public static double UnscaledTime { get; private set; }
 
+    /// <summary>How far the frame is between the last fixed step and the next, 0 to 1: drawing interpolates by it.</summary>
+    public static float FixedStepAlpha => (float)Math.Clamp(accumulator / FixedDeltaTime, 0.0, 1.0);
+
     public static int FrameCount { get; private set; }
     public static long PhysicsStepCount { get; private set; }
     public static bool InFixedStep { get; internal set; }

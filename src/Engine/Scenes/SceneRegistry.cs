@@ -189,7 +189,15 @@ internal sealed class SceneRegistry
                 root.GetComponentsInChildren(results, includeInactive);
     }
 
-    private Scene[] Searched() => building != null ? new[] { building, persistent } : new[] { active, persistent };
+    private readonly Scene[] searched = new Scene[2];
+
+    // Finds walk the scene being built (or the active one), then the persistent one; the array is reused.
+    private Scene[] Searched()
+    {
+        searched[0] = building ?? active;
+        searched[1] = persistent;
+        return searched;
+    }
 
     private SceneObject? FindFirst(Func<SceneObject, string, bool> match, string key)
     {

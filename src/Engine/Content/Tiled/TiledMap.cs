@@ -56,16 +56,7 @@ public sealed class TiledMap
     /// <summary>Parses a map; <paramref name="readFile"/> reads other files by path relative to the content folder.</summary>
     public static TiledMap Parse(string file, string json, Func<string, string?> readFile)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}",
-                "the JSON is malformed or cut short", e);
-        }
+        var doc = ContentJson.Parse(file, json);
         using (doc)
         {
             var r = new TiledReader(file);
@@ -190,7 +181,7 @@ public sealed class TiledMap
         var text = readFile(path) ?? throw r.Fail($"{place}.source", $"tileset file '{path}' not found");
         var (name, count) = path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase)
             ? ReadTsx(r, text, path)
-            : ReadTsj(r, text, path);
+            : ReadTsj(text, path);
         var sidePath = Path.ChangeExtension(path, null) + ".tiles.json";
         var (names, shapes) = ReadShapes(readFile(sidePath), sidePath, count);
         return new TiledTileset
@@ -213,49 +204,35 @@ public sealed class TiledMap
         }
     }
 
-    private static (string Name, int Count) ReadTsj(TiledReader map, string text, string path)
+    private static (string Name, int Count) ReadTsj(string text, string path)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            var r = new TiledReader(path);
-            return (r.OptStr(doc.RootElement, "name", "$") ?? Path.GetFileNameWithoutExtension(path),
-                r.Int(doc.RootElement, "tilecount", "$"));
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(path, "$", "the tileset JSON is malformed", e);
-        }
+        using var doc = ContentJson.Parse(path, text);
+        var r = new TiledReader(path);
+        return (r.OptStr(doc.RootElement, "name", "$") ?? Path.GetFileNameWithoutExtension(path),
+            r.Int(doc.RootElement, "tilecount", "$"));
     }
 
     private static (string[] Names, TileShape[] Shapes) ReadShapes(string? text, string path, int count)
     {
         var names = new string[count];
         var shapes = new TileShape[count];
-        for (var i = 0; i < count; i++) names[i] = $"tile{i}";
+        for (var t = 0; t < count; t++) names[t] = $"tile{t}";
         if (text == null) return (names, shapes);
-        try
+        using var doc = ContentJson.Parse(path, text);
+        var r = new TiledReader(path);
+        var i = 0;
+        foreach (var tile in r.Arr(doc.RootElement, "tiles", "$").EnumerateArray())
         {
-            using var doc = JsonDocument.Parse(text);
-            var r = new TiledReader(path);
-            var i = 0;
-            foreach (var tile in r.Arr(doc.RootElement, "tiles", "$").EnumerateArray())
-            {
-                var at = $"$.tiles[{i++}]";
-                var index = r.Int(tile, "index", at);
-                if (index < 0 || index >= count) throw r.Fail($"{at}.index", $"tile {index} is outside the tileset (0-{count - 1})");
-                names[index] = r.Str(tile, "name", at);
-                var shape = r.Str(tile, "shape", at).Replace("_", "");
-                shapes[index] = Enum.TryParse<TileShape>(shape, true, out var s)
-                    ? s
-                    : throw r.Fail($"{at}.shape", $"unknown tile shape '{shape}'");
-            }
-            return (names, shapes);
+            var at = $"$.tiles[{i++}]";
+            var index = r.Int(tile, "index", at);
+            if (index < 0 || index >= count) throw r.Fail($"{at}.index", $"tile {index} is outside the tileset (0-{count - 1})");
+            names[index] = r.Str(tile, "name", at);
+            var shape = r.Str(tile, "shape", at).Replace("_", "");
+            shapes[index] = Enum.TryParse<TileShape>(shape, true, out var s)
+                ? s
+                : throw r.Fail($"{at}.shape", $"unknown tile shape '{shape}'");
         }
-        catch (JsonException e)
-        {
-            throw new ContentException(path, "$", "the tile shape JSON is malformed", e);
-        }
+        return (names, shapes);
     }
 
     private static string Normalize(string path)
