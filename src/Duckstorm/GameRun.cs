@@ -1,3 +1,4 @@
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Input;
@@ -46,6 +47,7 @@ public sealed class GameRun
     private int RunHeadless(string scene)
     {
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored in a headless run");
+        AudioSystem.Install(new NullAudioBackend());
         Start(new NullGraphics(), NullInputDevice.Instance, scene);
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / HeadlessFrameTime) : Options.DefaultHeadlessFrames);
         for (var i = 0; i < frames; i++) Frame(HeadlessFrameTime);
@@ -56,6 +58,7 @@ public sealed class GameRun
     {
         using var window = DesktopBackend.OpenWindow();
         if (window == null) return 3;
+        AudioSystem.Install(DesktopBackend.CreateAudio());
         Start(window.Graphics, DesktopBackend.CreateInputDevice(), scene);
         var clock = new Engine.Raylib.FrameClock();
         var last = false;
@@ -66,6 +69,7 @@ public sealed class GameRun
             window.HandleShortcuts();
             Frame(clock.Tick());
         }
+        AudioSystem.Reset();
         if (options.Screenshot != null && !window.Graphics.ScreenshotSaved)
             Log.Error($"Screenshot {options.Screenshot} was not saved");
         return 0;
@@ -79,6 +83,7 @@ public sealed class GameRun
         GameHost.Renderer = new RenderSystem(graphics);
         RenderSystem.AddOverlay(new LoadErrorOverlay());
         InputSystem.Install(device, SettingsStore.Default);
+        AudioClips.PreloadAll();
         if (options.Input != null) InputSystem.PlayReplay(options.Input);
         if (options.Record != null) InputSystem.StartRecording(options.Record);
         SceneManager.LoadScene(scene);
@@ -90,6 +95,7 @@ public sealed class GameRun
         try
         {
             GameHost.RunFrame(deltaTime);
+            AudioSystem.Update(deltaTime);
         }
         catch (Exception e)
         {
