@@ -205,11 +205,13 @@ public sealed class PhysicsWorld : IPhysicsSystem
         for (var i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
+            // Last step's pose becomes the previous one first, so a mover that walked by moving its transform
+            // is drawn sliding from where it was (MoveToTransform keeps that for small moves).
+            if (!pb.IsStatic) pb.Previous = pb.Current;
             if (pb.Transform.Version != pb.SyncedVersion) MoveToTransform(pb);
             else RefreshChildColliders(pb);
             RefreshLayers(pb);
             if (pb.IsStatic) continue;
-            pb.Previous = pb.Current;
             var rb = pb.RigidBody!;
             var scale = rb.GravityScale;
             if (scale != 1f && scale != 0f && pb.Body.BodyType == BodyType.Dynamic && pb.Body.Enabled)
@@ -269,7 +271,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         for (var i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
-            if (pb.IsStatic) continue;
+            if (pb.IsStatic || (!pb.Body.Awake && pb.MoveTarget == null)) continue;
             if (pb.MoveTarget is { } target)
             {
                 pb.MoveTo(target, pb.Body.Rotation);
