@@ -1,0 +1,223 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Game.Core;
+
+namespace Duckstorm.Game.Player;
+
+/// <summary>
+/// A kinematic platformer body. Every physics step it adds gravity, walks along the ground's slope, casts its
+/// collider along the horizontal and then the vertical part of the move, stops a thin skin short of obstacles,
+/// takes away the velocity that points into what it met, and finds out whether it stands on ground. The
+/// rigid body only carries the resulting position.
+/// </summary>
+public abstract class PhysicsObject : MoveExplicitlyByX
+{
+    public const float minMoveDistance = 0.001f;
+    public const float shellRadius = 0.009f;
+    private const int HitBufferSize = 16;
+    private const float DefaultGravityModifier = 5f;
+    private const uint FallGroundEffect = 1001; // CommonEffectType.FallGround
+    /// <summary>A vertical move per step steeper than this when touching down is a landing worth dust.</summary>
+    private const float HardLandingMove = -0.1f;
+    private const float LandingEffectDepth = 0.9f;
+    /// <summary>A knock-back this slow is over (exponential decay alone never reaches zero).</summary>
+    private const float KnockBackEndSpeed = 0.05f;
+
+    /// <summary>Lowest normal y of a surface that counts as ground: 0.65 takes slopes up to about 49°.</summary>
+    public float minGroundNormalY = 0.65f;
+    public float gravityModifier = DefaultGravityModifier;
+    /// <summary>What the body collides with; the ground and boxes by default.</summary>
+    public LayerMask obstacleLayerMask = (1 << GameLayers.Box) | (1 << GameLayers.Ground);
+
+    [NonSerialized] public Vector2 groundNormal;
+    [NonSerialized] public bool grounded;
+    [NonSerialized] public bool groundedBuffer;
+    [NonSerialized] public Vector2 velocity;
+    [NonSerialized] public bool gotHit;
+    [NonSerialized] public bool initedGround;
+    [NonSerialized] public bool didHitWater;
+
+    protected RigidBody2D rb2d = null!;
+    protected Collider2D c2d = null!;
+    protected SpriteRenderer? spriteRenderer;
+    protected ContactFilter2D contactFilter;
+    protected readonly RaycastHit2D[] hitBuffer = new RaycastHit2D[HitBufferSize];
+    protected Vector2 moveAlongGround;
+    protected Vector2 deltaPosition;
+    protected Vector2 move;
+    protected float moveSpeed;
+
+    /// <summary>How far below the body's position its collider ends (where the feet are).</summary>
+    protected float feetDepth;
+    private float designGravityModifier;
+    private float stepWalkSpeed;
+    private int waterLayer = -1;
+    private int groundLayer = -1;
+    private int waterOverlaps;
+
+    /// <summary>Horizontal walking speed, units per second.</summary>
+    public float MoveSpeed
+    {
+        get => moveSpeed;
+        set => moveSpeed = value;
+    }
+
+    /// <summary>False while the body is missing its rigid body or collider (it then stays where it is).</summary>
+    public bool IsReady { get; private set; }
+
+    protected override void OnCreate()
+    {
+        var rb = GetComponent<RigidBody2D>();
+        var collider = GetComponent<Collider2D>();
+        spriteRenderer = GetComponent<SpriteRenderer>();
+        designGravityModifier = gravityModifier;
+        waterLayer = LayerMask.NameToLayer("Water");
+        groundLayer = LayerMask.NameToLayer("Ground");
+        contactFilter.SetLayerMask(obstacleLayerMask);
+        if (rb == null || collider == null)
+        {
+            Log.Error("{0}: a physics body needs a RigidBody2D and a Collider2D on its object; it will not move", Name);
+            return;
+        }
+        rb2d = rb;
+        c2d = collider;
+        // Gravity and contacts are this component's work; the simulation must not add its own.
+        rb2d.BodyType = RigidBodyType2D.Kinematic;
+        feetDepth = Transform.Position.Y - c2d.Bounds.Min.Y;
+        IsReady = true;
+    }
+
+    protected override void OnDisable()
+    {
+        waterOverlaps = 0;
+        didHitWater = false;
+    }
+
+    protected override void OnPhysicsStep() => ComputeVelocity();
+
+    /// <summary>One step of the body: gravity, walking, the two cast moves, knock-back decay, landing.</summary>
+    protected void ComputeVelocity()
+    {
+        if (!IsReady) return;
+        var dt = Time.DeltaTime;
+        groundedBuffer = grounded;
+        velocity += gravityModifier * Physics2D.Gravity * dt;
+        grounded = false;
+        stepWalkSpeed = moveSpeed;
+        velocity.X = currentDirection.X + moveSpeed * speedScale;
+        deltaPosition = velocity * dt;
+        moveAlongGround = GroundTangent();
+        Movement(moveAlongGround * deltaPosition.X, false);
+        Movement(Vector2.UnitY * deltaPosition.Y, true);
+        if (groundedBuffer && !grounded && velocity.Y <= 0f) StickToGround(MathF.Abs(deltaPosition.X));
+        DecayKnockBack(dt);
+        if (grounded && !groundedBuffer) Landed();
+    }
+
+    // On the ground the walk follows the slope; in the air (or before the first landing) it is level, so a
+    // jump from a slope does not keep climbing along it.
+    private Vector2 GroundTangent() =>
+        groundedBuffer && groundNormal != Vector2.Zero ? new Vector2(groundNormal.Y, -groundNormal.X) : Vector2.UnitX;
+
+    protected void Movement(Vector2 moveStep, bool yMovement)
+    {
+        move = moveStep;
+        var distance = moveStep.Length();
+        if (distance <= minMoveDistance) return;
+        var count = c2d.Cast(moveStep, contactFilter, hitBuffer, distance + shellRadius);
+        for (var i = 0; i < count; i++)
+        {
+            var normal = hitBuffer[i].Normal;
+            if (normal.Y >= minGroundNormalY)
+            {
+                moveSpeed = 0f;
+                grounded = true;
+                if (yMovement)
+                {
+                    groundNormal = normal;
+                    normal.X = 0f;
+                }
+            }
+            var projection = Vector2.Dot(velocity, normal);
+            if (projection < 0f) velocity -= projection * normal;
+            distance = MathF.Min(distance, hitBuffer[i].Distance - shellRadius);
+        }
+        rb2d.Position += moveStep / moveStep.Length() * distance;
+    }
+
+    // Walking over a crest or onto a downward slope the level step leaves the surface a little way below;
+    // a body that stood on ground and is not rising follows it down instead of flying off and bouncing.
+    // It reaches as far as the steepest ground could drop over the step's horizontal travel.
+    private void StickToGround(float travelledX)
+    {
+        var steepest = MathF.Sqrt(MathF.Max(0f, 1f - minGroundNormalY * minGroundNormalY)) / minGroundNormalY;
+        var reach = travelledX * steepest + shellRadius;
+        var count = c2d.Cast(-Vector2.UnitY, contactFilter, hitBuffer, reach + shellRadius);
+        if (count == 0 || hitBuffer[0].Normal.Y < minGroundNormalY) return;
+        var normal = hitBuffer[0].Normal;
+        rb2d.Position += new Vector2(0f, -MathF.Max(0f, hitBuffer[0].Distance - shellRadius));
+        moveSpeed = 0f;
+        grounded = true;
+        groundNormal = normal;
+        var projection = velocity.Y * normal.Y;
+        if (projection < 0f) velocity.Y -= projection * normal.Y;
+    }
+
+    // The knock-back fades by the step-time fraction each step and ends when it turns round, when the
+    // walking speed asked for in this step outruns it, or when it has all but died away.
+    private void DecayKnockBack(float dt)
+    {
+        if (!gotHit || currentDirection.X == 0f) return;
+        var before = currentDirection.X;
+        currentDirection.X -= currentDirection.X * dt;
+        var after = currentDirection.X;
+        var turned = before >= 0f != after >= 0f;
+        if (turned || MathF.Abs(stepWalkSpeed) > MathF.Abs(after) || MathF.Abs(after) < KnockBackEndSpeed)
+        {
+            gotHit = false;
+            currentDirection.X = 0f;
+        }
+    }
+
+    private void Landed()
+    {
+        if (move.Y < HardLandingMove && initedGround && !didHitWater)
+        {
+            var p = Transform.Position;
+            var scale = Transform.LocalScale;
+            GameController.Instance?.PlayEffect(FallGroundEffect, new Vector2(p.X, p.Y - LandingEffectDepth * feetDepth),
+                new Vector2(scale.X, scale.Y), null, 0f, false, -1f, true);
+            Sounds?.PlayLand();
+        }
+        initedGround = true;
+    }
+
+    private static IMoverSounds? Sounds => LevelHooks.Audio as IMoverSounds;
+
+    // Water is counted, not flagged, so walking from one water box into the next keeps the body in water.
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        var layer = other.SceneObject.Layer;
+        if (layer == waterLayer)
+        {
+            if (waterOverlaps++ == 0) Sounds?.PlayLandSplash();
+            didHitWater = true;
+        }
+        else if (layer == groundLayer && !didHitWater) Sounds?.PlayLand();
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (other.SceneObject.Layer != waterLayer || waterOverlaps == 0) return;
+        didHitWater = --waterOverlaps > 0;
+    }
+
+    /// <summary>Gravity off (floating) or back to the designer's value.</summary>
+    public void TurnOffGravity(bool b) => gravityModifier = b ? 0f : designGravityModifier;
+
+    /// <summary>The bottom of the body's collider in world y.</summary>
+    public float GetColliderLowestPoint() => IsReady ? c2d.Bounds.Min.Y : Transform.Position.Y;
+}
