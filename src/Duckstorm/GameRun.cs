@@ -3,6 +3,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Input;
 using Duckstorm.Engine.Persistence;
+using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Core;
@@ -81,6 +82,9 @@ public sealed class GameRun
     private void Start(IGraphics graphics, IInputDevice device, string scene)
     {
         GameHost.Renderer = new RenderSystem(graphics);
+        var poses = new BodyPoseSource();
+        RenderSystem.PoseSource = poses;
+        SceneManager.SceneLoaded += _ => poses.Clear();
         RenderSystem.AddOverlay(new LoadErrorOverlay());
         InputSystem.Install(device, SettingsStore.Default);
         AudioClips.PreloadAll();
