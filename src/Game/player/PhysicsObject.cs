@@ -50,13 +50,13 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     protected Vector2 move;
     protected float moveSpeed;
 
-    /// <summary>How far below the body's position its collider ends (where the feet are).</summary>
-    protected float feetDepth;
     private float designGravityModifier;
     private float stepWalkSpeed;
     private int waterLayer = -1;
     private int groundLayer = -1;
     private int waterOverlaps;
+    private bool walkedIntoGround;
+    private bool foundBelow;
 
     /// <summary>Horizontal walking speed, units per second.</summary>
     public float MoveSpeed
@@ -86,7 +86,6 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         c2d = collider;
         // Gravity and contacts are this component's work; the simulation must not add its own.
         rb2d.BodyType = RigidBodyType2D.Kinematic;
-        feetDepth = Transform.Position.Y - c2d.Bounds.Min.Y;
         IsReady = true;
     }
 
@@ -102,11 +101,14 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     protected void ComputeVelocity()
     {
         if (!IsReady) return;
+        FollowTransform();
         var dt = Time.DeltaTime;
         groundedBuffer = grounded;
         velocity += gravityModifier * Physics2D.Gravity * dt;
         grounded = false;
         stepWalkSpeed = moveSpeed;
+        walkedIntoGround = false;
+        foundBelow = false;
         velocity.X = currentDirection.X + moveSpeed * speedScale;
         deltaPosition = velocity * dt;
         moveAlongGround = GroundTangent();
@@ -115,6 +117,14 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         if (groundedBuffer && !grounded && velocity.Y <= 0f) StickToGround(MathF.Abs(deltaPosition.X));
         DecayKnockBack(dt);
         if (grounded && !groundedBuffer) Landed();
+    }
+
+    // Code that placed the object (a checkpoint restore, a moving platform carrying its rider) moved the
+    // transform; the body must start from there, or this step's moves would put it back.
+    private void FollowTransform()
+    {
+        var placed = Transform.Position2D;
+        if (placed != rb2d.Position) rb2d.Position = placed;
     }
 
     // On the ground the walk follows the slope; in the air (or before the first landing) it is level, so a
@@ -135,11 +145,8 @@ public abstract class PhysicsObject : MoveExplicitlyByX
             {
                 moveSpeed = 0f;
                 grounded = true;
-                if (yMovement)
-                {
-                    groundNormal = normal;
-                    normal.X = 0f;
-                }
+                TakeGroundNormal(normal, yMovement);
+                normal.X = 0f;
             }
             var projection = Vector2.Dot(velocity, normal);
             if (projection < 0f) velocity -= projection * normal;
@@ -166,6 +173,24 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         if (projection < 0f) velocity.Y -= projection * normal.Y;
     }
 
+    // Ground met by either part of the move is what the next step walks along, and it only takes away falling
+    // speed, so a slope met while walking never turns walking speed into a hop. A slope walked into wins over
+    // the floor found below in the same step (or the walker would stop at every slope's foot); among the
+    // surfaces below, the flattest.
+    private void TakeGroundNormal(Vector2 normal, bool yMovement)
+    {
+        if (!yMovement)
+        {
+            groundNormal = normal;
+            walkedIntoGround = true;
+        }
+        else if (!walkedIntoGround && (!foundBelow || normal.Y > groundNormal.Y))
+        {
+            groundNormal = normal;
+            foundBelow = true;
+        }
+    }
+
     // The knock-back fades by the step-time fraction each step and ends when it turns round, when the
     // walking speed asked for in this step outruns it, or when it has all but died away.
     private void DecayKnockBack(float dt)
@@ -188,6 +213,7 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         {
             var p = Transform.Position;
             var scale = Transform.LocalScale;
+            var feetDepth = p.Y - c2d.Bounds.Min.Y;
             GameController.Instance?.PlayEffect(FallGroundEffect, new Vector2(p.X, p.Y - LandingEffectDepth * feetDepth),
                 new Vector2(scale.X, scale.Y), null, 0f, false, -1f, true);
             Sounds?.PlayLand();
