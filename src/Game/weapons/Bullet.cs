@@ -30,6 +30,8 @@ public class Bullet : Component
     private const float MinTurnSpeed = 1f;
     private const float DegToRad = 0.017453292f;
     private const int HitBufferSize = 4;
+    // The flight time is counted in whole physics steps; a time a hair over a whole number stays that number.
+    private const float StepRounding = 1e-3f;
 
     /// <summary>Flight allowance: divided by the speed per step it gives the flight time in seconds.</summary>
     public float bulletLifeTime = 0.45f;
@@ -56,7 +58,7 @@ public class Bullet : Component
     private readonly RaycastHit2D[] hitBuffer = new RaycastHit2D[HitBufferSize];
     private int hitCount;
     private float speedScale = 1f;
-    private float flightTimeLeft;
+    private int flightStepsLeft;
     private SpriteRenderer? spriteRenderer;
     private Tracer? tracer;
     private BulletSelfDestructorDistance? distanceDestructor;
@@ -108,7 +110,9 @@ public class Bullet : Component
         Move(Mathx.NormalizeOrZero(direction), scaledSpeed);
         // A projectile that does not move gets no time limit: only contacts, the view or a self-destructor end it.
         var flightTime = bulletLifeTime / scaledSpeed;
-        flightTimeLeft = flightTime > 0f && float.IsFinite(flightTime) ? flightTime : float.PositiveInfinity;
+        flightStepsLeft = flightTime > 0f && float.IsFinite(flightTime)
+            ? (int)MathF.Ceiling(flightTime / Time.FixedDeltaTime - StepRounding)
+            : int.MaxValue;
     }
 
     /// <summary>Speed is a distance per physics step; the body carries it as a velocity.</summary>
@@ -141,8 +145,8 @@ public class Bullet : Component
     protected override void OnPhysicsStep()
     {
         if (hitTarget) return;
-        flightTimeLeft -= Time.FixedDeltaTime;
-        if (flightTimeLeft <= 0f)
+        if (flightStepsLeft != int.MaxValue) flightStepsLeft--;
+        if (flightStepsLeft <= 0)
         {
             Destroy();
             return;

@@ -22,6 +22,14 @@ public class WeaponsController : Component, IWeaponCatalogue
     private readonly Dictionary<WeaponType, Template> weapons = new();
     private readonly List<Template> catalogue = new();
 
+    // A level that places the catalogue without wiring it into its controller still gets weapons.
+    protected override void OnCreate()
+    {
+        var controller = GameController.Instance;
+        if (controller != null && controller.weaponsController == null) controller.weaponsController = this;
+        Init();
+    }
+
     public void Init()
     {
         weapons.Clear();
