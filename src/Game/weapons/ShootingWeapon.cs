@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Combat;
@@ -11,7 +10,7 @@ namespace Duckstorm.Game.Weapons;
 /// <summary>
 /// A firearm: an emitter for ordinary fire, optionally one for alternative fire, a muzzle and ammunition
 /// (−1 rounds: unlimited). A shot goes off when there are rounds for it, no wall touches the muzzle and the
-/// owner's timer lets it; then rounds are debited and the muzzle effect and shot sound play. A weapon lying in
+/// owner's timer lets it; then rounds are debited and the muzzle effect plays (the effect carries the shot sound). A weapon lying in
 /// the level is a pick-up through the <see cref="DroppableObject"/> on the same object.
 /// </summary>
 public class ShootingWeapon : Weapon
@@ -36,11 +35,6 @@ public class ShootingWeapon : Weapon
     public bool shootAllBulletsInAltMode;
     public float effectScale = 1f;
     public bool attachDefEffectToSpawnPlace = true;
-    /// <summary>Played by the weapon's own audio source on every shot that plays its effect with sound.</summary>
-    public AudioClip? shotSound;
-
-    private AudioSource? audioSource;
-
     public WeaponType WeaponType => weaponType;
     public bool ResetAimingAfterAltMode => resetAimingAfterAltMode;
 
@@ -71,7 +65,6 @@ public class ShootingWeapon : Weapon
     protected override void OnCreate()
     {
         currAmountOfBullets = initialAmountOfBullets;
-        audioSource = GetComponent<AudioSource>();
         ApplyCreationScale();
     }
 
@@ -249,6 +242,5 @@ public class ShootingWeapon : Weapon
         var key = EffectKeys.Randomize((uint)effect);
         GameController.Instance?.PlayEffect(key, muzzle.Position2D, scale, attachDefEffectToSpawnPlace ? muzzle : null,
             CalcEffectRotation(), false, duration, withSound);
-        if (withSound && shotSound != null) audioSource?.PlayOneShot(shotSound);
     }
 }
