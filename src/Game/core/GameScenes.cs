@@ -44,5 +44,6 @@ public static class GameScenes
     }.Concat(Levels()).Concat(new[]
     {
         SceneDefinition.FromCode(SandboxScene.Name, SandboxScene.Build),
+        SceneDefinition.FromCode(EffectsGalleryScene.Name, EffectsGalleryScene.Build),
     }).ToList();
 }
