@@ -1,0 +1,83 @@
+using System.Collections;
+using Duckstorm.Engine.Animation;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Routines;
+
+namespace Duckstorm.Game.Enemies;
+
+/// <summary>
+/// Common base of the movement and attack strategies: a target, the actor it drives, and one main routine
+/// that runs between <see cref="Activate"/> and <see cref="Stop"/>. A stop that comes less than
+/// <see cref="time"/> seconds after the start is ignored, so an enemy flickering at the screen edge does not
+/// restart its behaviour every frame.
+/// </summary>
+public abstract class AIStrategy : Component
+{
+    /// <summary>Preferred distance for movement, shooting range for attack.</summary>
+    public float allowedDistanceFromPlayer = 1f;
+    /// <summary>Minimum seconds a started main routine runs before a stop may end it.</summary>
+    public float time = 1f;
+
+    protected RoutineHandle currentAction;
+    protected float actionStartTime;
+    protected Transform actorTransform = null!;
+    protected Transform? hand;
+    protected Animator? animator;
+    protected StrategyController? strategyController;
+
+    public Transform? target { get; protected set; }
+    public Func<bool> ShouldMakeAction { get; protected set; } = AlwaysFalse;
+    public bool IsRunning => currentAction.IsRunning;
+    public Transform Actor => actorTransform;
+
+    private static bool AlwaysFalse() => false;
+
+    protected void BaseInit(AIStrategyConf conf, Func<bool> shouldMakeAction, float newAllowedDistanceFromPlayer)
+    {
+        target = conf.Target ?? EnemyTargets.Duck;
+        actorTransform = conf.parentObj ?? Transform.Parent ?? Transform;
+        hand = conf.Hand;
+        if (newAllowedDistanceFromPlayer > -1f) allowedDistanceFromPlayer = newAllowedDistanceFromPlayer;
+        ShouldMakeAction = shouldMakeAction;
+        Transform.LocalPosition = default;
+        CoverActorBody();
+        animator = conf.Animator;
+        strategyController = GetComponent<StrategyController>();
+    }
+
+    // The strategy's trigger takes the actor's body box, so jump zones meet the enemy where its body is.
+    private void CoverActorBody()
+    {
+        var own = GetComponent<BoxCollider2D>();
+        var body = actorTransform.GetComponent<BoxCollider2D>();
+        if (own == null || body == null || own == body) return;
+        own.Size = body.Size;
+        own.Offset = body.Offset;
+    }
+
+    public virtual void Activate()
+    {
+        if (currentAction.IsRunning) return;
+        actionStartTime = Time.TimeSinceLevelLoad;
+        currentAction = StartRoutine(StrategyAction());
+    }
+
+    public virtual void Stop()
+    {
+        if (!currentAction.IsRunning || Time.TimeSinceLevelLoad - actionStartTime <= time) return;
+        StopRoutine(currentAction);
+        currentAction = default;
+    }
+
+    public virtual IEnumerator StrategyAction()
+    {
+        yield return null;
+    }
+
+    /// <summary>Horizontal distance only.</summary>
+    public virtual bool IsPlayerNear() =>
+        target != null && MathF.Abs(target.Position.X - actorTransform.Position.X) <= allowedDistanceFromPlayer;
+
+    public void SetTarget(Transform? newTarget) => target = newTarget;
+}

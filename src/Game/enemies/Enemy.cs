@@ -1,0 +1,36 @@
+using Duckstorm.Engine.Rendering;
+
+namespace Duckstorm.Game.Enemies;
+
+/// <summary>An ordinary enemy: exactly one stage, started when the damage model initialises it.</summary>
+public class Enemy : EnemyBase
+{
+    public EnemyStage stage = new();
+
+    private bool started;
+
+    public override void Init()
+    {
+        // Reading health before the first frame initialises too; the second call must not clone a second strategy.
+        if (started) return;
+        started = true;
+        uiController = GetComponentInChildren<EnemyUI>(true);
+        PrepareEnemy();
+        SetStageValues(stage);
+    }
+
+    public override void ApplyFullDamage()
+    {
+        base.ApplyFullDamage();
+        StopStrategies();
+        if (IsActiveAndEnabled) DestroyAfterStop(false);
+    }
+
+    public override void ReInit()
+    {
+        base.ReInit();
+        var sprite = GetComponent<SpriteRenderer>();
+        if (sprite != null) sprite.color = Color.White;
+        RefreshHealthBar();
+    }
+}
