@@ -8,6 +8,10 @@ namespace Duckstorm.Game.Core;
 /// </summary>
 public sealed class ProgressController : GenericSingletonClass<ProgressController>
 {
+    private const string DefaultSkin = "Skin_Default";
+
+    private static string duckSelectedSkinName = DefaultSkin;
+
     /// <summary>Starts a level: a new game forgets the checkpoint, otherwise play resumes from it.</summary>
     public static void OnLevelLoad(bool isNewGame)
     {
@@ -18,4 +22,14 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
     public static void OnLevelFinished(float points)
     {
     }
+
+    /// <summary>The skin the duck wears; never empty.</summary>
+    public static string GetCurrentSkin()
+    {
+        if (string.IsNullOrEmpty(duckSelectedSkinName)) duckSelectedSkinName = DefaultSkin;
+        return duckSelectedSkinName;
+    }
+
+    /// <summary>Selects the skin the duck wears from now on.</summary>
+    public static void OnSkinChanged(string newSkinId) => duckSelectedSkinName = newSkinId;
 }

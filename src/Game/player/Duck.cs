@@ -1,0 +1,516 @@
+using System.Numerics;
+using Duckstorm.Engine.Animation;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Game.Combat;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Effects;
+using Duckstorm.Game.Weapons;
+
+namespace Duckstorm.Game.Player;
+
+/// <summary>
+/// The duck the player steers on foot. On top of <see cref="Player"/> it wears a skin, picks up and drops
+/// weapons (a picked weapon brings a shield that absorbs one hit), opens an invulnerability window after each
+/// hit, tries its melee blow before every shot, holds one booster with one more waiting, and is restored
+/// from a checkpoint.
+/// </summary>
+public class Duck : Player, IBoostablePlayer
+{
+    public delegate void OnJumpDelegate();
+
+    private const string DuckSortingLayer = "Duck";
+    private const float MeleeEffectReach = -0.75f;
+    /// <summary>Seconds between two blinks of the hurt indicator.</summary>
+    private const float HurtBlinkPeriod = 0.1f;
+    private static readonly Vector2 MeleeEffectScale = new(2f, 2f);
+    private static readonly Color HurtColor = new(255, 60, 60);
+    private static readonly int JumpingHash = Animator.StringToHash(Constants.ANIMATOR_JUMPING_KEY);
+
+    private static Duck? _duckInstance;
+
+    /// <summary>[0] the default look's extra part, [1] hat, [2] body.</summary>
+    public SpriteRenderer?[] skinParts = new SpriteRenderer?[3];
+    /// <summary>The gun the duck is given at creation when no gun is placed in its hand.</summary>
+    public Template? defaultWeaponTemplate;
+    /// <summary>The bubble drawn around the duck while the shield is up.</summary>
+    public SceneObject? shieldBubble;
+    /// <summary>Runs the booster timer when no display does.</summary>
+    public Cooldown? boosterTimer;
+    [NonSerialized] public IDuckUI? uiController;
+    [NonSerialized] public Animator? animator;
+    [NonSerialized] public IBooster? booster;
+    [NonSerialized] public IBooster? nextBooster;
+    [NonSerialized] public bool isUsingBooster;
+    [NonSerialized] public ShootingWeapon? pickedWeapon;
+    /// <summary>The melee blow tried before every shot.</summary>
+    public RangeWeapon? combat;
+    /// <summary>Divides pushes received.</summary>
+    public float mass = 1.5f;
+    public int maxHP = 5;
+    [NonSerialized] public float duckWidth;
+    [NonSerialized] public bool isUnvulnerable;
+    /// <summary>Seconds of the invulnerability window after a hit.</summary>
+    public float unvulnerableTime = 3f;
+    [NonSerialized] public bool isInited;
+
+    private OnJumpDelegate? onJump;
+    private bool shieldIsActive;
+    private Action<float>? setAmountOfBullets;
+    private Action? dropEmptyWeapon;
+    private Action? boosterTimerEnded;
+    private Action? boosterStep;
+    private Action<LayerMask>? boosterOnStep;
+    private SpriteRenderer? bodyRenderer;
+    private IDuckSounds? ownSounds;
+    private float hurtTimeLeft;
+    private float hurtBlinkLeft;
+    private bool hurtBlinkOn;
+
+    public static Duck? DuckInstance
+    {
+        get
+        {
+            if (_duckInstance == null || _duckInstance.IsRemoved) _duckInstance = SceneObject.FindObjectOfType<Duck>(true);
+            return _duckInstance;
+        }
+    }
+
+    public event OnJumpDelegate OnJump
+    {
+        add => AtomicEvent.Add(ref onJump, value);
+        remove => AtomicEvent.Remove(ref onJump, value);
+    }
+
+    /// <summary>The shield a picked weapon gives; the display (and the bubble) follow it.</summary>
+    public bool ShieldIsActive
+    {
+        get => shieldIsActive;
+        set
+        {
+            shieldIsActive = value;
+            uiController?.ActivateShield(value);
+            shieldBubble?.SetActive(value);
+        }
+    }
+
+    protected override float InitialMaxHP => maxHP;
+
+    private IDuckSounds? Sounds => LevelHooks.Audio as IDuckSounds ?? ownSounds;
+
+    protected override void OnCreate()
+    {
+        _duckInstance = this;
+        DuckReport.Install();
+        setAmountOfBullets = ShowAmountOfBullets;
+        dropEmptyWeapon = DropEmptyWeapon;
+        boosterTimerEnded = OnBoosterTimerEnded;
+        boosterStep = OnBoosterStep;
+        bodyRenderer = GetComponent<SpriteRenderer>();
+        ownSounds = GetComponent<DuckSounds>();
+        if (defaultWeapon == null && defaultWeaponTemplate != null && hand != null)
+            defaultWeapon = defaultWeaponTemplate.Instantiate(hand).GetComponent<ShootingWeapon>();
+        shieldBubble?.SetActive(false);
+    }
+
+    protected override void OnRemove()
+    {
+        base.OnRemove();
+        if (_duckInstance == this) _duckInstance = null;
+    }
+
+    public override IDuckUI? GetUIController() => uiController;
+
+    public override void Init()
+    {
+        if (isInited) return;
+        isInited = true;
+        uiController = FindDisplay();
+        animator = GetComponent<Animator>();
+        base.Init();
+        if (moveController != null)
+        {
+            moveController.animator = animator;
+        }
+        moveStep *= Constants.PLAYER_MOVE_SPEED_SCALE;
+        duckWidth = bodyRenderer?.sprite == null ? 0f : bodyRenderer.sprite.WorldSize.X * 0.5f * MathF.Abs(Transform.LossyScale.X);
+        try { LoadSkin(); }
+        catch (Exception ex) when (ex is NullReferenceException or InvalidOperationException)
+        {
+            Log.Error("[NRE on duck skin loading]: [{0}]", ex);
+        }
+    }
+
+    private static IDuckUI? FindDisplay() => SceneObject.FindObjectOfType<IDuckUI>(true);
+
+    public override void SetDmgIndicator()
+    {
+    }
+
+    public override void InitWeapon()
+    {
+        weaponCooldown = uiController?.GetWeaponCooldown() ?? GetComponent<CooldownWithProgressbar>();
+        currentWeapon = defaultWeapon;
+        if (defaultWeapon != null)
+        {
+            defaultWeapon.Pick(hand ?? Transform, DuckSortingLayer);
+            defaultWeapon.Init(canAttack, cannotAttack, weaponCooldown, speedScale, true, AmmoDisplay);
+            uiController?.SetWeaponIcon(defaultWeapon.GetIcon());
+            ResetWeaponAiming();
+        }
+        combat?.Init(canAttack, cannotAttack, weaponCooldown, speedScale, true, AmmoDisplay);
+    }
+
+    private Action<float>? AmmoDisplay => uiController == null ? null : setAmountOfBullets;
+
+    private void ShowAmountOfBullets(float amount) => uiController?.SetAmountOfBullets(amount);
+
+    /// <summary>Shows the worn skin: the default look, or the record's hat and body over it.</summary>
+    public void LoadSkin()
+    {
+        var skin = SkinController.GetSkinData(ProgressController.GetCurrentSkin());
+        if (skin == null) return;
+        var isDefault = skin.skinId == SkinData.DefaultSkinId;
+        SetSkinPart(0, null, isDefault);
+        SetSkinPart(1, skin.skinHat, !isDefault);
+        SetSkinPart(2, skin.skinBody, !isDefault);
+    }
+
+    private void SetSkinPart(int index, Sprite? sprite, bool visible)
+    {
+        var part = index < skinParts.Length ? skinParts[index] : null;
+        if (part == null) return;
+        if (sprite != null) part.sprite = sprite;
+        part.color = visible ? Color.White : Color.White.WithAlpha(0f);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (animator != null && moveController != null) animator.SetBool(JumpingHash, !moveController.grounded);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (hurtTimeLeft > 0f) StepHurtIndicator(Time.FixedDeltaTime);
+    }
+
+    // ---- Damage ----
+
+    public override DamageState ApplyDamage(float dmg, Vector2 force) => TakeHit(dmg);
+
+    /// <summary>As <see cref="ApplyDamage"/>: a raised shield still absorbs the hit.</summary>
+    public override DamageState ApplyDamageIgnoreShield(float dmg, Vector2 force) => TakeHit(dmg);
+
+    private DamageState TakeHit(float dmg)
+    {
+        Log.Info("{0} is damaged with {1}; old hp={2}; has shield: {3}; isUnvulnerable={4}", Name, dmg, HP,
+            shieldIsActive, isUnvulnerable);
+        if (HP <= 0f || isUnvulnerable) return DamageState.NotHit;
+        if (shieldIsActive)
+        {
+            ShieldIsActive = false;
+            return DamageState.Hit;
+        }
+        isUnvulnerable = true;
+        if (playerIsImmortal && HP <= 1f) Health.ResetHealthValues(MaxHp, MaxHp);
+        else
+        {
+            Sounds?.PlayDuckPain();
+            Health.AddHP(-dmg);
+        }
+        uiController?.UpdateLivePoints(HP, MaxHp);
+        return DamageState.Hit;
+    }
+
+    /// <summary>The hurt display: the duck blinks red for the invulnerability window, which then closes.</summary>
+    public override void ShowDamage()
+    {
+        hurtTimeLeft = unvulnerableTime;
+        hurtBlinkLeft = 0f;
+    }
+
+    private void StepHurtIndicator(float step)
+    {
+        hurtTimeLeft -= step;
+        if (hurtTimeLeft <= 0f)
+        {
+            StopShowingDamage();
+            isUnvulnerable = false;
+            return;
+        }
+        hurtBlinkLeft -= step;
+        if (hurtBlinkLeft > 0f) return;
+        hurtBlinkLeft = HurtBlinkPeriod;
+        ShowHurtColor(hurtBlinkOn = !hurtBlinkOn);
+    }
+
+    /// <summary>Ends the hurt blink without closing the window.</summary>
+    public override void StopShowingDamage()
+    {
+        hurtTimeLeft = 0f;
+        hurtBlinkOn = false;
+        ShowHurtColor(false);
+    }
+
+    private void ShowHurtColor(bool on)
+    {
+        if (bodyRenderer == null) return;
+        bodyRenderer.flashColor = HurtColor;
+        bodyRenderer.flash = on;
+    }
+
+    public override void ApplyForce(Vector2 force)
+    {
+        if (force.LengthSquared() > 0f) moveController?.ApplyForce(force / mass);
+    }
+
+    protected override void PlayDeathSound() => Sounds?.PlayDuckDeath();
+
+    // ---- Movement ----
+
+    public void Move(Vector2 direction)
+    {
+        if (moveController == null) return;
+        if (shootMode == ShootMode.Alternative)
+        {
+            StopMoving();
+            return;
+        }
+        moveController.Move(direction, moveStep);
+        if (direction.X != 0f && moveController.IsGroundedOnGround()) Sounds?.PlayDuckStep();
+        if (!(isAttacking && turnByWeapon)) moveController.Turn(direction);
+    }
+
+    public override void Jump(bool canTurn)
+    {
+        if (shootMode == ShootMode.Alternative || moveController == null) return;
+        moveController.JumpUp(jumpForce, canTurn);
+        if (moveController.IsGroundedOnGround())
+        {
+            Sounds?.PlayJump();
+            GameController.Instance?.PlayEffect((uint)CommonEffectType.FallGround, Transform.Position2D, Vector2.One,
+                null, 0f, false, -1f, true);
+        }
+        onJump?.Invoke();
+    }
+
+    /// <summary>Cuts a rising jump short.</summary>
+    public void StopJumping() => moveController?.StopJumping();
+
+    /// <summary>Dust at each step of the walking animation.</summary>
+    public override void PlayWalkEffect()
+    {
+        if (moveController != null && moveController.grounded) GameController.Instance?.PlayWalkEffect(SceneObject);
+    }
+
+    // ---- Fire ----
+
+    public override void ShootInDefaultMode(Vector2 direction, bool turn)
+    {
+        isAttacking = true;
+        if (shootMode == ShootMode.Alternative || direction == Vector2.Zero) return;
+        SetRotationBeforeShoot(Constants.ConvertTo8Directions(direction), turn);
+        if (combat != null && combat.ShootAll(dmgScale))
+        {
+            PlayMeleeEffect(combat);
+            return;
+        }
+        if (currentWeapon == null) return;
+        currentWeapon.ShootDefaultMode(dmgScale);
+        if (!currentWeapon.HasBulletsForDefaultMode()) DropEmptyWeapon(true, false);
+    }
+
+    // Three quarters of a half-width in front of the duck.
+    private void PlayMeleeEffect(RangeWeapon melee)
+    {
+        var position = Transform.Position;
+        var forwardZ = Transform.Forward.Z;
+        var at = new Vector2(position.X + forwardZ * duckWidth * MeleeEffectReach, position.Y);
+        var flip = FacingX < 0f;
+        GameController.Instance?.PlayEffect((uint)melee.defWeaponShotEffect, at, MeleeEffectScale, null, 0f, flip, -1f, true);
+    }
+
+    public override void FinishAltMode()
+    {
+        if (currentWeapon != null && !currentWeapon.HasBulletsForDefaultMode()) DropEmptyWeapon(true, false);
+        base.FinishAltMode();
+        uiController?.StopAltMode();
+    }
+
+    // ---- Weapons ----
+
+    public void PickWeapon(ShootingWeapon newWeapon)
+    {
+        if (shootMode == ShootMode.Alternative || !newWeapon.Pick(hand ?? Transform, DuckSortingLayer)) return;
+        Sounds?.PlayTakeObject();
+        ShieldIsActive = true;
+        if (pickedWeapon != null && pickedWeapon.WeaponType == newWeapon.WeaponType)
+        {
+            pickedWeapon.Reset();
+            SceneObject.Destroy(newWeapon.SceneObject);
+            return;
+        }
+        if (pickedWeapon != null) pickedWeapon.Drop(GetMinDropDistance(), false, false, true);
+        else defaultWeapon?.SceneObject.SetActive(false);
+        pickedWeapon = newWeapon;
+        SetWeapon(newWeapon, InfiniteBullets);
+    }
+
+    private void SetWeapon(ShootingWeapon weapon, bool infiniteBullets)
+    {
+        currentWeapon = weapon;
+        weapon.SceneObject.SetActive(true);
+        weapon.AimAndTurn(isAttacking ? shootDirection : new Vector2(FacingX, 0f));
+        weapon.Init(canAttack, cannotAttack, weaponCooldown, speedScale, infiniteBullets, AmmoDisplay);
+        uiController?.SetWeaponIcon(weapon.GetIcon());
+    }
+
+    /// <summary>The empty-weapon callback: the picked weapon is let go and destroyed.</summary>
+    public override void DropEmptyWeapon() => DropEmptyWeapon(true, false);
+
+    public void DropEmptyWeapon(bool destroy, bool distanceIsZero)
+    {
+        pickedWeapon?.Drop(distanceIsZero ? 0f : GetMinDropDistance(), false, destroy, false);
+        pickedWeapon = null;
+        if (getRandomWeapon && GameController.Instance?.DropRandomWeapon(Vector2.Zero, null) is ShootingWeapon random)
+        {
+            PickWeapon(random);
+            return;
+        }
+        ShieldIsActive = false;
+        if (defaultWeapon != null) SetWeapon(defaultWeapon, true);
+    }
+
+    /// <summary>One half-width behind the duck.</summary>
+    public float GetMinDropDistance() => -FacingX * duckWidth;
+
+    // ---- Boosters ----
+
+    public void PickBooster(IBooster newBooster)
+    {
+        if (!newBooster.Pick(Transform)) return;
+        Sounds?.PlayTakeObject();
+        newBooster.SceneObject.SetActive(false);
+        if (isUsingBooster)
+        {
+            nextBooster?.Drop(GetMinDropDistance(), true, false, true);
+            nextBooster = newBooster;
+            uiController?.SetNextBoosterIcon(newBooster.GetIcon());
+            return;
+        }
+        booster?.Drop(GetMinDropDistance(), true, false, true);
+        booster = newBooster;
+        uiController?.SetBoosterIcon(newBooster.GetIcon());
+    }
+
+    public bool UseBooster()
+    {
+        Log.Info("try to use booster. has booster={0}; isUsingBooster= {1}", booster != null, isUsingBooster);
+        if (booster == null || isUsingBooster) return false;
+        isUsingBooster = true;
+        booster.Activate(this, Vector2.One, Transform);
+        return true;
+    }
+
+    public void StartUsingBooster(float time, Action<LayerMask>? onStep)
+    {
+        boosterOnStep = onStep;
+        var step = onStep == null ? null : boosterStep;
+        if (uiController != null) uiController.StartUsingBooster(time, boosterTimerEnded!, step);
+        else boosterTimer?.SetTimerWithOnEnd(time, boosterTimerEnded, step);
+    }
+
+    private void OnBoosterStep() => boosterOnStep?.Invoke(canAttack);
+
+    private void OnBoosterTimerEnded() => booster?.DeactivateBooster(this);
+
+    public void StopUsingBooster()
+    {
+        booster = nextBooster;
+        nextBooster = null;
+        uiController?.SetBoosterIcon(booster?.GetIcon());
+        uiController?.SetNextBoosterIcon(null);
+        isUsingBooster = false;
+    }
+
+    public void TurnOnArmor(bool turnOn, float speedScale)
+    {
+        if (turnOn) StopShowingDamage();
+        isUnvulnerable = turnOn;
+        moveStep *= speedScale;
+    }
+
+    public void ScaleDamageScale(float dmgScaleMultiplier) => dmgScale *= dmgScaleMultiplier;
+
+    public void ReplenishHealth(int amount)
+    {
+        Health.ReplenishHealth(amount);
+        uiController?.UpdateLivePoints(HP, MaxHp);
+        booster?.DeactivateBooster(this);
+    }
+
+    public void SetInfiniteBullets(bool infiniteBullets)
+    {
+        InfiniteBullets = infiniteBullets;
+        if (pickedWeapon != null) pickedWeapon.InfiniteBullets = infiniteBullets;
+    }
+
+    public void SetGettingRandomWeapon(bool getRandomWeapon)
+    {
+        if (getRandomWeapon && GameController.Instance?.DropRandomWeapon(Vector2.Zero, null) is ShootingWeapon random)
+            PickWeapon(random);
+        this.getRandomWeapon = getRandomWeapon;
+    }
+
+    /// <summary>The running booster is not saved; one waiting behind it is.</summary>
+    public override BoosterType GetBoosterForSave()
+    {
+        if (booster == null) return BoosterType.NONE;
+        if (isUsingBooster) return nextBooster?.BoosterType ?? BoosterType.NONE;
+        return booster.BoosterType;
+    }
+
+    // ---- Debug menu ----
+
+    public bool ToggleInvulnerability()
+    {
+        playerIsImmortal = !playerIsImmortal;
+        return playerIsImmortal;
+    }
+
+    public void HealDuck()
+    {
+        Health.ReplenishHealthMax();
+        uiController?.UpdateLivePoints(HP, MaxHp);
+    }
+
+    public bool ToggleInfinityBullets()
+    {
+        SetInfiniteBullets(!InfiniteBullets);
+        return InfiniteBullets;
+    }
+
+    // ---- Checkpoint ----
+
+    /// <summary>
+    /// Back at the checkpoint: placed, with the stored weapon laid at its feet (it picks it up by touching it)
+    /// and the stored booster in its slot. Health starts afresh.
+    /// </summary>
+    public override void LoadCharacter(CheckPointData data)
+    {
+        if (string.IsNullOrEmpty(data.levelName)) return;
+        Init();
+        base.LoadCharacter(data);
+        var controller = GameController.Instance;
+        if (controller == null) return;
+        if (data.weaponType != WeaponType.Gun && controller.CreateWeaponByType(data.weaponType) is ShootingWeapon weapon)
+        {
+            weapon.Transform.Position = data.duckPosition;
+            weapon.CurrAmountOfBullets = data.weaponAmmo;
+        }
+        if (data.booster != BoosterType.NONE && controller.CreateBoosterByType(data.booster) is IBooster stored)
+            PickBooster(stored);
+    }
+}

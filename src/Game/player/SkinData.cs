@@ -1,0 +1,18 @@
+using Duckstorm.Engine.Rendering;
+
+namespace Duckstorm.Game.Player;
+
+/// <summary>One skin of the shop, read from its record under content/skins/.</summary>
+[Serializable]
+public sealed class SkinData
+{
+    public const string DefaultSkinId = "Skin_Default";
+
+    /// <summary>Price in skin currency.</summary>
+    public int skinPrice;
+    public string skinId = "";
+    public string skinLocaleName = "";
+    public Sprite? skinHat;
+    /// <summary>None for a skin drawn as one picture.</summary>
+    public Sprite? skinBody;
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Input;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Player;
+
+namespace Duckstorm.Game.UI;
+
+/// <summary>
+/// Keyboard, mouse and gamepad drive the duck through the same operations the touch pads use, once per
+/// physics step: walking, jumping (releasing early cuts the jump short), ordinary fire toward the aim snapped
+/// to eight directions or straight ahead without aim, alternative fire aimed while held and fired on
+/// release, the booster. Pause is read every frame, since no physics step runs while paused. Replays feed
+/// the same actions.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    /// <summary>The mouse aims from the duck's chest, not its feet.</summary>
+    private static readonly Vector2 AimOffset = new(0f, 0.5f);
+
+    public Duck? duck;
+
+    private bool firing;
+    private bool aimingAlt;
+
+    protected override void OnCreate() => duck ??= GetComponent<Duck>();
+
+    protected override void OnDisable()
+    {
+        Actions.AimReference = null;
+        firing = false;
+        aimingAlt = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        UpdateAimReference();
+        if (Actions.WasPressed(InputAction.Pause)) TogglePause();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (duck == null || !duck.SceneObject.ActiveInHierarchy) return;
+        Walk(duck);
+        Jump(duck);
+        Fire(duck);
+        AltFire(duck);
+        if (Actions.WasPressed(InputAction.Booster)) duck.UseBooster();
+    }
+
+    // Mouse aim is measured from the duck's place on the screen.
+    private void UpdateAimReference()
+    {
+        var camera = Camera.Main;
+        Actions.AimReference = duck == null || camera == null ? null : camera.WorldToScreen(duck.Transform.Position2D + AimOffset);
+    }
+
+    private static void Walk(Duck duck)
+    {
+        var x = Actions.Horizontal;
+        if (x != 0f) duck.Move(new Vector2(x, 0f));
+        else duck.StopMoving();
+    }
+
+    private static void Jump(Duck duck)
+    {
+        if (Actions.WasPressed(InputAction.Jump)) duck.Jump(false);
+        else if (Actions.WasReleased(InputAction.Jump)) duck.StopJumping();
+    }
+
+    private void Fire(Duck duck)
+    {
+        if (Actions.IsHeld(InputAction.Fire))
+        {
+            firing = true;
+            if (Actions.AimActive) duck.ShootInDefaultMode(Actions.Aim, true);
+            else duck.AttackStraightDirection();
+        }
+        else if (firing)
+        {
+            firing = false;
+            duck.StopAttack();
+        }
+    }
+
+    private void AltFire(Duck duck)
+    {
+        if (Actions.WasPressed(InputAction.Alt)) aimingAlt = duck.StartAltMode();
+        if (!aimingAlt) return;
+        if (Actions.IsHeld(InputAction.Alt))
+        {
+            duck.AimAltMode(Actions.AimActive ? Actions.Aim : new Vector2(duck.moveController?.GetDirectionX() ?? -1f, 0f));
+            return;
+        }
+        aimingAlt = false;
+        duck.ShootAltMode();
+    }
+
+    private static void TogglePause()
+    {
+        var controller = GameController.Instance;
+        if (controller == null || !controller.gameGoesOn) return;
+        if (controller.IsPaused) controller.ResumeGame();
+        else controller.PauseMenu();
+    }
+}
