@@ -11,8 +11,10 @@ namespace Duckstorm.Engine.Content;
 ///   "position": [0, 0, 0], "rotation": [0, 0, 0], "scale": [1, 1, 1],
 ///   "components": [ { "type": "SpriteRenderer", "sprite": "sprite:duck/body" },
 ///                   { "type": "Duck", "hand": "#Hand", "bulletTemplate": "@template:Bullet_Ordinary" } ],
-///   "children": [ { "name": "Hand", ... } ] }
+///   "children": [ { "name": "Hand", "children": [ { "template": "Gun", "position": [0.3, 0, 0] } ] } ] }
 /// </code>
+/// A child written as { "template": NAME } is a copy of that template's whole tree, which this entry may
+/// rename, switch off and place.
 /// The tree and its components are built first, then the fields are filled, so a reference may point at
 /// any object of the tree. Any problem aborts the whole template with one error naming the file and place.
 /// </summary>
@@ -21,6 +23,7 @@ public static class TemplateLoader
     private static readonly HashSet<string> ObjectKeys = new()
         { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
     private static readonly HashSet<string> ComponentKeys = new() { "type", "enabled" };
+    private static readonly HashSet<string> NestedKeys = new() { "template", "name", "active", "position", "rotation", "scale" };
 
     /// <summary>Turns a layer name into its number; the physics layer table installs it.</summary>
     public static Func<string, int> LayerByName { get; set; } = _ => -1;
@@ -43,11 +46,16 @@ public static class TemplateLoader
         List<(Component, JsonElement, string)> pending)
     {
         if (json.ValueKind != JsonValueKind.Object) throw new ContentException(file, place, "expected an object");
+        var nested = json.TryGetProperty("template", out var templateName);
+        var keys = nested ? NestedKeys : ObjectKeys;
         foreach (var p in json.EnumerateObject())
-            if (!ObjectKeys.Contains(p.Name))
-                throw new ContentException(file, $"{place}.{p.Name}", $"unknown key '{p.Name}' (an object has {string.Join(", ", ObjectKeys)})");
+            if (!keys.Contains(p.Name))
+                throw new ContentException(file, $"{place}.{p.Name}", $"unknown key '{p.Name}' (an object has {string.Join(", ", keys)})");
         var reader = new FieldValueReader(file, (_, _) => null);
-        var obj = SceneObject.CreateDetached(json.TryGetProperty("name", out var n) ? ReadString(reader, n, $"{place}.name") : "Object");
+        var obj = nested
+            ? Nested(file, reader, templateName, $"{place}.template")
+            : SceneObject.CreateDetached("Object");
+        if (json.TryGetProperty("name", out var n)) obj.Name = ReadString(reader, n, $"{place}.name");
         if (json.TryGetProperty("tag", out var tag)) obj.Tag = ReadString(reader, tag, $"{place}.tag");
         if (json.TryGetProperty("layer", out var layer)) obj.Layer = ReadLayer(file, layer, $"{place}.layer");
         if (json.TryGetProperty("active", out var active)) obj.SetActive((bool)reader.Read(active, typeof(bool), $"{place}.active")!);
@@ -63,6 +71,14 @@ public static class TemplateLoader
                 BuildObject(file, child, $"{place}.children[{i++}]", pending).Transform.SetParent(obj.Transform, false);
         }
         return obj;
+    }
+
+    /// <summary>A child given as another template: a copy of that template's tree, placed by this entry.</summary>
+    private static SceneObject Nested(string file, FieldValueReader reader, JsonElement name, string place)
+    {
+        var templateName = ReadString(reader, name, place);
+        try { return Templates.Get(templateName).CloneDetached(); }
+        catch (ContentException e) { throw new ContentException(file, place, $"template '{templateName}' cannot be used: {e.Message}", e); }
     }
 
     private static void AddComponents(string file, SceneObject obj, JsonElement components, string place,

@@ -14,6 +14,13 @@ internal sealed class ObjectCloner
     private const int MaxDepth = 12;
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Original, Component Clone)> pairs = new();
+    private readonly bool detached;
+
+    /// <param name="detached">Build the copy outside every scene, as a prototype (templates nested in templates).</param>
+    public ObjectCloner(bool detached = false)
+    {
+        this.detached = detached;
+    }
 
     public SceneObject Clone(SceneObject original)
     {
@@ -26,7 +33,7 @@ internal sealed class ObjectCloner
 
     private SceneObject CloneTree(SceneObject original, SceneObject? parent)
     {
-        var clone = new SceneObject(original.Name) { Tag = original.Tag, Layer = original.Layer };
+        var clone = new SceneObject(original.Name, detached) { Tag = original.Tag, Layer = original.Layer };
         if (!original.ActiveSelf) clone.SetActive(false);
         map[original] = clone;
         map[original.Transform] = clone.Transform;

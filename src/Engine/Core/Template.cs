@@ -36,6 +36,9 @@ public sealed class Template
     public T? Instantiate<T>(Vector3 position, Quaternion rotation, Transform? parent = null) where T : class =>
         Instantiate(position, rotation, parent).GetComponent<T>();
 
+    /// <summary>A detached copy of the prototype, for building other prototypes that contain this one.</summary>
+    public SceneObject CloneDetached() => new ObjectCloner(detached: true).Clone(Prototype);
+
     /// <summary>Clones any object tree, a prototype or a live object, into the active scene.</summary>
     public static SceneObject Instantiate(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {

@@ -45,6 +45,38 @@ public class TemplateLoaderTests : EngineFixture
         Assert.Same(clone.Transform.Find("Hand")!.SceneObject, clone.GetComponent<Wired>()!.target);
     }
 
+    [Fact]
+    public void AChildMayBeAnotherTemplateAndReferencesReachIntoIt()
+    {
+        var gun = SceneObject.CreateDetached("Gun");
+        gun.AddComponent(new Wired { number = 5 });
+        var muzzle = SceneObject.CreateDetached("Muzzle");
+        muzzle.Transform.SetParent(gun.Transform, false);
+        ((Wired)gun.Components[1]).target = muzzle;
+        Templates.Add("Gun", new Template(gun));
+        try
+        {
+            var t = TemplateLoader.Load("templates/Duck.json", """
+                { "name": "Duck", "components": [ { "type": "Wired", "peer": "#Hand/Weapon:Wired" } ],
+                  "children": [ { "name": "Hand", "children": [ { "template": "Gun", "name": "Weapon", "position": [0.3, 0, 0] } ] } ] }
+                """);
+            var weapon = t.Prototype.Transform.Find("Hand/Weapon")!;
+            var inner = weapon.SceneObject.GetComponent<Wired>()!;
+            Assert.Same(inner, t.Prototype.GetComponent<Wired>()!.peer);
+            Assert.Equal(5, inner.number);
+            Assert.Same(weapon.Find("Muzzle")!.SceneObject, inner.target); // remapped inside the copy
+            Assert.Equal(0.3f, weapon.LocalPosition.X);
+            Assert.True(weapon.SceneObject.IsDetached);
+            var e = Assert.Throws<ContentException>(() => TemplateLoader.Load("templates/Duck.json",
+                """{ "name": "Duck", "children": [ { "template": "Gun", "components": [] } ] }"""));
+            Assert.Contains("$.children[0].components: unknown key", e.Message);
+        }
+        finally
+        {
+            Templates.Clear();
+        }
+    }
+
     public static TheoryData<string, string, string> Broken => new()
     {
         { "unknown field", Enemy.Replace("\"number\": 3", "\"numbr\": 3"), "$.components[0].numbr: unknown field 'numbr' on Wired" },
