@@ -29,6 +29,8 @@ public class BoosterEffect : Effect
     public override void PlayUnspecifiedEffect(System.Numerics.Vector2 worldPosition, System.Numerics.Vector2 localScale,
         Transform? attachTarget, float yRot, bool isFlipNeeded, float duration, bool isYMirroringNeeded, bool audioEffectIsNeeded)
     {
+        // A duck built after this aura (a restart) replaces the one found at creation.
+        if (duckTr == null || duckTr.IsRemoved) duckTr = SceneObject.FindWithTag(PlayerTag)?.Transform;
         base.PlayUnspecifiedEffect(worldPosition, localScale, attachTarget, yRot, isFlipNeeded, duration, false, true);
         TrackTargetRotation();
     }
