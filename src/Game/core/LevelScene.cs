@@ -14,8 +14,12 @@ namespace Duckstorm.Game.Core;
 /// </summary>
 public static class LevelScene
 {
+    /// <summary>The level's controller with its effect and weapon catalogues.</summary>
     public const string RigTemplate = "LevelRig";
     public const float CameraSize = 5.6f;
+
+    // The duck stands a little below the middle of the screen: more of what is ahead and above, less dirt.
+    private static readonly System.Numerics.Vector2 CameraOffset = new(0f, 2.2f);
 
     public static SceneDefinition Definition(string name, string path) =>
         new(name, Resources.ContentFolderName + "/" + path, (_, prepared) => Build((TiledMap)prepared!), () => LevelLoader.Read(path));
@@ -38,10 +42,12 @@ public static class LevelScene
         camera.orthographicSize = CameraSize;
         camera.backgroundColor = new Color(150, 205, 240);
         var follow = obj.AddComponent<FollowCamera>();
-        follow.target = SceneObject.FindWithTag("Player")?.Transform;
+        follow.offset = CameraOffset;
+        // The scene is still being built, so nothing counts as active yet: look through the level itself.
+        follow.target = level.GetComponentInChildren<Player.Player>(includeInactive: true)?.Transform;
         var border = level.Transform.Find(LevelLoader.CameraBorderClass)?.SceneObject.GetComponent<PolygonCollider2D>();
         if (border != null) follow.SetBorder(border.Points);
-        var start = follow.target?.Position2D ?? new System.Numerics.Vector2(CameraSize * 2, CameraSize);
+        var start = (follow.target?.Position2D ?? new System.Numerics.Vector2(CameraSize * 2, CameraSize)) + CameraOffset;
         obj.Transform.Position = new System.Numerics.Vector3(start, -10f);
         follow.Snap();
         return camera;

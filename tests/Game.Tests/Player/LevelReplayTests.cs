@@ -1,0 +1,57 @@
+using Duckstorm.Engine.Core;
+
+namespace Duckstorm.Game.Tests.Player;
+
+/// <summary>The committed Level1 replays: walking, jumping, breaking a box, falling into the death zone.</summary>
+public class LevelReplayTests : GameFixture
+{
+    [Fact]
+    public void Walking_right_for_three_seconds_covers_more_than_ten_units_on_the_ground()
+    {
+        var run = LevelReplay.Play("Level1", "level1_walk.txt", 3.2f);
+        var start = run.Samples[0];
+        var end = run.At(3f);
+        Assert.True(end.Position.X - start.Position.X > 10f, $"walked {end.Position.X - start.Position.X}");
+        // The first frame is shorter than a physics step: the ground is found in the second.
+        Assert.All(run.Samples.Skip(2), s => Assert.True(s.Grounded, $"airborne at {s.Time}"));
+        var duck = (Dictionary<string, object?>)LevelReplay.Report()["duck"]!;
+        Assert.Equal(true, duck["grounded"]);
+    }
+
+    [Fact]
+    public void A_jump_rises_and_lands_again()
+    {
+        var run = LevelReplay.Play("Level1", "level1_jump.txt", 2.5f);
+        var ground = run.At(0.4f).Position.Y;
+        var peak = run.Samples.Max(s => s.Position.Y);
+        Assert.True(peak - ground > 2f, $"rose {peak - ground}");
+        Assert.Contains(run.Samples, s => !s.Grounded);
+        var end = run.Samples[^1];
+        Assert.True(end.Grounded);
+        Assert.Equal(ground, end.Position.Y, 2);
+    }
+
+    [Fact]
+    public void Firing_at_a_box_breaks_it_and_the_score_rises_by_its_points()
+    {
+        var run = LevelReplay.Play("Level1", "level1_box.txt", 2f);
+        Assert.Equal(0f, run.Samples[0].Score);
+        Assert.Equal(10f, LevelReplay.Report()["score"]);
+        Assert.Equal(3.5f, run.Samples[^1].Position.X, 2);
+    }
+
+    [Fact]
+    public void Falling_into_the_death_zone_is_a_loss_one_second_after_death()
+    {
+        var run = LevelReplay.Play("Level1", "level1_deathzone.txt", 28f);
+        var death = run.Samples.First(s => !s.Alive);
+        var end = run.Samples.First(s => s.Ended);
+        Assert.InRange(end.Time - death.Time, 1f - LevelReplay.FrameTime, 1f + 2 * LevelReplay.FrameTime);
+        var report = LevelReplay.Report();
+        var duck = (Dictionary<string, object?>)report["duck"]!;
+        Assert.Equal(false, duck["alive"]);
+        Assert.Equal(true, report["lost"]);
+        Assert.Equal(false, report["won"]);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+}
