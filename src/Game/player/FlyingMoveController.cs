@@ -8,8 +8,6 @@ namespace Duckstorm.Game.Player;
 /// </summary>
 public class FlyingMoveController : PhysicsMoveController
 {
-    private static readonly int WalkingHash = Engine.Animation.Animator.StringToHash("walking");
-
     public override void Move(Vector2 direction, float speed)
     {
         if (grounded) return;

@@ -14,9 +14,9 @@ public class PhysicsMoveController : PhysicsObject
 {
     /// <summary>The time scale of the duck's alternative-fire slow motion.</summary>
     private const float SlowMotionTimeScale = 0.5f;
-    private static readonly int WalkingHash = Animator.StringToHash("walking");
+    protected static readonly int WalkingHash = Animator.StringToHash("walking");
 
-    protected Animator? _animator;
+    [SerializeField] protected Animator? _animator;
     /// <summary>Walking input is accepted in the air.</summary>
     public bool canTurn;
     /// <summary>A jump is allowed in the air.</summary>

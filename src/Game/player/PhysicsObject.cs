@@ -2,7 +2,6 @@ using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Physics;
-using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Player;
@@ -42,7 +41,6 @@ public abstract class PhysicsObject : MoveExplicitlyByX
 
     protected RigidBody2D rb2d = null!;
     protected Collider2D c2d = null!;
-    protected SpriteRenderer? spriteRenderer;
     protected ContactFilter2D contactFilter;
     protected readonly RaycastHit2D[] hitBuffer = new RaycastHit2D[HitBufferSize];
     protected Vector2 moveAlongGround;
@@ -50,7 +48,7 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     protected Vector2 move;
     protected float moveSpeed;
 
-    private float designGravityModifier;
+    private float gravityModifierBeforeOff = DefaultGravityModifier;
     private float stepWalkSpeed;
     private int waterLayer = -1;
     private int groundLayer = -1;
@@ -71,15 +69,13 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     protected override void OnCreate()
     {
         var rb = GetComponent<RigidBody2D>();
-        var collider = GetComponent<Collider2D>();
-        spriteRenderer = GetComponent<SpriteRenderer>();
-        designGravityModifier = gravityModifier;
+        var collider = SolidCollider();
         waterLayer = LayerMask.NameToLayer("Water");
         groundLayer = LayerMask.NameToLayer("Ground");
         contactFilter.SetLayerMask(obstacleLayerMask);
         if (rb == null || collider == null)
         {
-            Log.Error("{0}: a physics body needs a RigidBody2D and a Collider2D on its object; it will not move", Name);
+            Log.Error("{0}: a physics body needs a RigidBody2D and a solid Collider2D on its object; it will not move", Name);
             return;
         }
         rb2d = rb;
@@ -87,6 +83,19 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         // Gravity and contacts are this component's work; the simulation must not add its own.
         rb2d.BodyType = RigidBodyType2D.Kinematic;
         IsReady = true;
+    }
+
+    private static readonly List<Collider2D> ColliderScratch = new(4);
+
+    // The body's own solid collider is the one cast along moves; a pick-up trigger beside it is not.
+    private Collider2D? SolidCollider()
+    {
+        GetComponents(ColliderScratch);
+        Collider2D? found = null;
+        foreach (var c in ColliderScratch)
+            if (!c.IsTrigger) { found = c; break; }
+        ColliderScratch.Clear();
+        return found;
     }
 
     protected override void OnDisable()
@@ -241,8 +250,16 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         didHitWater = --waterOverlaps > 0;
     }
 
-    /// <summary>Gravity off (floating) or back to the designer's value.</summary>
-    public void TurnOffGravity(bool b) => gravityModifier = b ? 0f : designGravityModifier;
+    /// <summary>Gravity off (floating), or back to the value it had before it was turned off.</summary>
+    public void TurnOffGravity(bool b)
+    {
+        if (b)
+        {
+            if (gravityModifier != 0f) gravityModifierBeforeOff = gravityModifier;
+            gravityModifier = 0f;
+        }
+        else if (gravityModifier == 0f) gravityModifier = gravityModifierBeforeOff;
+    }
 
     /// <summary>The bottom of the body's collider in world y.</summary>
     public float GetColliderLowestPoint() => IsReady ? c2d.Bounds.Min.Y : Transform.Position.Y;
