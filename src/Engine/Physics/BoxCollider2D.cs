@@ -14,6 +14,8 @@ public sealed class BoxCollider2D : Collider2D
         set { size = value; ShapeChanged(); }
     }
 
+    internal override bool IsMirrorSymmetric => Offset.X == 0f;
+
     internal override void EmitShapes(ShapeSink sink)
     {
         var h = size * 0.5f;

@@ -13,5 +13,7 @@ public sealed class CircleCollider2D : Collider2D
         set { radius = value; ShapeChanged(); }
     }
 
+    internal override bool IsMirrorSymmetric => Offset.X == 0f;
+
     internal override void EmitShapes(ShapeSink sink) => sink.Circle(Offset, radius);
 }

@@ -85,6 +85,9 @@ public abstract class Collider2D : Component
     /// <summary>Sends the collider's shapes, in its own space with the offset applied, to the sink.</summary>
     internal abstract void EmitShapes(ShapeSink sink);
 
+    /// <summary>Whether mirroring the collider in its own x leaves its shape unchanged.</summary>
+    internal virtual bool IsMirrorSymmetric => false;
+
     /// <summary>Rebuilds the physics shape after a designer value changed.</summary>
     protected void ShapeChanged() => world?.Rebuild(this);
 

@@ -254,6 +254,12 @@ public sealed class PhysicsWorld : IPhysicsSystem
         c.syncedVersion = c.Transform.Version;
         var toBody = Pose2D.WorldAffine(c.Transform) * pb.WorldToBody();
         if (Pose2D.Same(toBody, c.toBody)) return;
+        // Turning round leaves a shape that is symmetric about its vertical axis as it was: no new fixtures.
+        if (c.IsMirrorSymmetric && Pose2D.MirrorOf(toBody, c.toBody))
+        {
+            c.toBody = toBody;
+            return;
+        }
         Rebuild(c);
     }
 

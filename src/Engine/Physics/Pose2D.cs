@@ -30,6 +30,12 @@ internal static class Pose2D
         MathF.Abs(a.M21 - b.M21) < Tolerance && MathF.Abs(a.M22 - b.M22) < Tolerance &&
         MathF.Abs(a.M31 - b.M31) < Tolerance && MathF.Abs(a.M32 - b.M32) < Tolerance;
 
+    /// <summary>True when a is b mirrored about its own vertical axis (a character turned to face the other way).</summary>
+    public static bool MirrorOf(in Matrix3x2 a, in Matrix3x2 b) =>
+        MathF.Abs(a.M11 + b.M11) < Tolerance && MathF.Abs(a.M12 + b.M12) < Tolerance &&
+        MathF.Abs(a.M21 - b.M21) < Tolerance && MathF.Abs(a.M22 - b.M22) < Tolerance &&
+        MathF.Abs(a.M31 - b.M31) < Tolerance && MathF.Abs(a.M32 - b.M32) < Tolerance;
+
     /// <summary>The world rotation that shows a body angle, keeping the object's facing.</summary>
     public static Quaternion RotationFor(float angle, bool mirrored) => mirrored
         ? Mathx.Euler(0f, 180f, -angle * Mathx.Rad2Deg)
