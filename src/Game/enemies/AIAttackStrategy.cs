@@ -21,6 +21,8 @@ public class AIAttackStrategy : AIStrategy
 {
     internal static readonly string[] DefaultAttackKeys = { Constants.ANIMATOR_ATTACK_KEY };
     internal static readonly string[] SitAttackKeys = { Constants.ANIMATOR_ATTACK_KEY, Constants.ANIMATOR_LOW_ATTACK_KEY };
+    /// <summary>Burst time left below this counts as none: step lengths added as floats drift by a little.</summary>
+    private const float BurstTimeSnap = 1e-4f;
     private const string ResetTargets = "Reset attack targets!";
     private const string ResetDirections = "Reset attack directions!";
 
@@ -104,7 +106,7 @@ public class AIAttackStrategy : AIStrategy
                 continue;
             }
             shootTime = ChooseMode();
-            while (shootTime > 0f)
+            while (shootTime > BurstTimeSnap)
             {
                 PrepareToShoot();
                 isShooting = true;
