@@ -214,7 +214,12 @@ public class Duck : Player, IBoostablePlayer
             return DamageState.Hit;
         }
         isUnvulnerable = true;
-        if (playerIsImmortal && HP <= 1f) Health.ResetHealthValues(MaxHp, MaxHp);
+        if (playerIsImmortal && HP <= 1f)
+        {
+            // A window opened without its indicator would never close: the immortal duck would stay untouchable.
+            Health.ResetHealthValues(MaxHp, MaxHp);
+            ShowDamage();
+        }
         else
         {
             Sounds?.PlayDuckPain();
