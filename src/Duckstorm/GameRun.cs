@@ -20,6 +20,7 @@ public sealed class GameRun
 
     private readonly Options options;
     private readonly FrameStats stats = new();
+    private readonly SimulationStats simulation = new();
     private int loopExceptions;
 
     public GameRun(Options options)
@@ -96,6 +97,7 @@ public sealed class GameRun
     private void Frame(float deltaTime)
     {
         stats.BeginFrame();
+        simulation.BeginFrame();
         try
         {
             GameHost.RunFrame(deltaTime);

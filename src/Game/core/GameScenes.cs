@@ -44,6 +44,7 @@ public static class GameScenes
     }.Concat(Levels()).Concat(new[]
     {
         SceneDefinition.FromCode(SandboxScene.Name, SandboxScene.Build),
+        SceneDefinition.FromCode(Stress100Scene.Name, Stress100Scene.Build),
         SceneDefinition.FromCode(EffectsGalleryScene.Name, EffectsGalleryScene.Build),
     }).ToList();
 }

@@ -16,6 +16,7 @@ public class EnemiesController : Component
     public static int AddEnemy(EnemyBase enemy)
     {
         LevelHooks.ClearEnemies = ClearAction;
+        EnemyKills.Report();
         var index = enemies.IndexOf(enemy);
         if (index >= 0) return index;
         enemies.Add(enemy);

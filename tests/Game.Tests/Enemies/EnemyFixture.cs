@@ -5,6 +5,7 @@ using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Debug;
 using Duckstorm.Game.Enemies;
 
 namespace Duckstorm.Game.Tests.Enemies;
@@ -19,7 +20,7 @@ public abstract class EnemyFixture : GameFixture
     protected const float Step = 0.02f;
     protected readonly GameController Controller;
     protected readonly Camera Camera;
-    protected readonly TargetDuck Duck;
+    protected readonly StressTarget Duck;
 
     protected EnemyFixture()
     {
@@ -58,13 +59,13 @@ public abstract class EnemyFixture : GameFixture
         return o;
     }
 
-    private static TargetDuck MakeDuck(Vector2 at)
+    private static StressTarget MakeDuck(Vector2 at)
     {
         var o = new SceneObject("Duck") { Tag = "Player", Layer = GameLayers.Duck };
         o.Transform.Position = new Vector3(at, 0f);
         o.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 0.9f);
         o.AddComponent<DamageReceiver_Default>();
-        var duck = o.AddComponent<TargetDuck>();
+        var duck = o.AddComponent<StressTarget>();
         duck.hp = 100f;
         return duck;
     }
