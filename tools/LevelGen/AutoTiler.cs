@@ -10,6 +10,9 @@ public static class AutoTiler
 
     private static bool Ground(char c) => c is '#' or '/' or '\\' or '(' or ')' or '{' or '}';
 
+    // Ground that meets a wall runs on under it, so it keeps its straight edge there.
+    private static bool GroundOrWall(char c) => Ground(c) || c == '|';
+
     /// <summary>The terrain tile name at a cell, or null for none.</summary>
     public static string? Terrain(LevelSketch s, int col, int row)
     {
@@ -40,8 +43,8 @@ public static class AutoTiler
         if (above == '\\') return "slope45down_fill";
         if (above is '(' or ')') return "slope2up_fill";
         if (above is '{' or '}') return "slope2down_fill";
-        var left = Ground(s.At(col - 1, row));
-        var right = Ground(s.At(col + 1, row));
+        var left = GroundOrWall(s.At(col - 1, row));
+        var right = GroundOrWall(s.At(col + 1, row));
         if (!Ground(above) && above != '|')
             return left && right ? "ground_top" : left ? "ground_top_right" : right ? "ground_top_left" : "ground_top";
         if (!left && col > 0) return "ground_left";
