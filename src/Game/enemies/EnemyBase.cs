@@ -292,6 +292,9 @@ public abstract class EnemyBase : SpawnableObject
         if (moveController != null && moveController.GetIsGrounded()) GameController.Instance?.PlayWalkEffect(SceneObject);
     }
 
+    /// <summary>Called by attack animation frames of melee enemies; an enemy without a melee weapon ignores it.</summary>
+    public void MeleeAttack() => GetComponentInChildren<Weapons.RangeWeapon>()?.HandleMeleeAttack();
+
     public void SetPointsForDeath(float points) => this.points = points;
 
     public override void SetCallbacks(Action? callSpawnNext, Action<OnWaveFinished>? addOnWaveFinishedCallback,

@@ -157,7 +157,7 @@ public class EnemyStage
         if (weapon == null) return;
         var handSprite = hand?.GetComponent<Engine.Rendering.SpriteRenderer>();
         // Melee weapons draw nothing in the hand; firearms show the hand holding them.
-        if (handSprite != null) handSprite.Enabled = weapon is ShootingWeapon;
+        if (handSprite != null) handSprite.Enabled = weapon is not RangeWeapon;
         weapon.Init(canAttack, cannotAttack, cooldown, Constants.ENEMY_ATTACK_SPEED_SCALE, true, null);
         timeScaleSource = GameController.Instance;
         if (timeScaleSource != null) timeScaleSource.onTimeScaleChanged += WeaponTimeScale!;
