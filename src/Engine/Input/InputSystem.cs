@@ -31,6 +31,7 @@ public sealed class InputSystem : IInputSystem
     private readonly List<TouchPoint> touches = new(12);
     private readonly List<TouchPoint> recordedTouches = new(12);
     private readonly ReplayPlayer replay = new();
+    private IInputDevice source = NullInputDevice.Instance;
     private readonly AimTracker aim = new();
     private readonly SettingsStore? settings;
     private InputRecorder? recorder;
@@ -133,13 +134,16 @@ public sealed class InputSystem : IInputSystem
     {
         Device.Update();
         Screen = Device.ScreenSize;
+        // A replay is the whole input of its run: the live keyboard, mouse and pads are not read beside it, so a
+        // windowed replay plays exactly as a headless one.
+        source = replay.Loaded ? NullInputDevice.Instance : Device;
         SnapshotKeys();
         replay.Advance(Time.TimeAsDouble, Screen);
         GatherPointers();
         EventSystem.Process(pointers, Screen);
         UpdateMouseButtons();
         UpdateActions();
-        aim.Update(Device, GamepadCount, replay.Aim);
+        aim.Update(source, GamepadCount, replay.Aim);
         if (recorder != null) Record(recorder);
     }
 
@@ -151,20 +155,20 @@ public sealed class InputSystem : IInputSystem
     private void SnapshotKeys()
     {
         Array.Copy(keyDown, keyWasDown, KeySlots);
-        for (var i = 0; i < AllKeys.Length; i++) keyDown[Slot(AllKeys[i])] = Device.IsKeyDown(AllKeys[i]);
+        for (var i = 0; i < AllKeys.Length; i++) keyDown[Slot(AllKeys[i])] = source.IsKeyDown(AllKeys[i]);
     }
 
     private void GatherPointers()
     {
         pointers.Clear();
         touches.Clear();
-        if (Device.HasMouse && !ReplayHasPointer(-1))
+        if (source.HasMouse && !ReplayHasPointer(-1))
         {
-            var left = Device.IsMouseButtonDown(MouseButton.Left);
-            pointers.Add(new PointerSample(-1, Device.MousePosition, left));
-            if (left) touches.Add(new TouchPoint(-1, Device.MousePosition));
+            var left = source.IsMouseButtonDown(MouseButton.Left);
+            pointers.Add(new PointerSample(-1, source.MousePosition, left));
+            if (left) touches.Add(new TouchPoint(-1, source.MousePosition));
         }
-        for (var i = 0; i < Device.TouchCount; i++) AddFinger(Device.GetTouch(i));
+        for (var i = 0; i < source.TouchCount; i++) AddFinger(source.GetTouch(i));
         for (var i = 0; i < replay.PointerCount; i++)
         {
             var p = replay.GetPointer(i);
@@ -190,7 +194,7 @@ public sealed class InputSystem : IInputSystem
     {
         for (var b = 0; b < mouseDown.Length; b++)
         {
-            var down = Device.HasMouse && Device.IsMouseButtonDown((MouseButton)b);
+            var down = source.HasMouse && source.IsMouseButtonDown((MouseButton)b);
             if (down && !mouseDown[b]) mouseOnUi[b] = EventSystem.IsPointerOverUi(-1);
             if (!down) mouseOnUi[b] = false;
             mouseDown[b] = down;
@@ -222,7 +226,7 @@ public sealed class InputSystem : IInputSystem
             {
                 BindingKind.Key => keyDown[Slot((Key)b.Code)],
                 BindingKind.Mouse => (uint)b.Code < mouseDown.Length && mouseDown[b.Code] && !mouseOnUi[b.Code],
-                _ => b.IsDown(Device, GamepadCount),
+                _ => b.IsDown(source, GamepadCount),
             };
             if (down) return true;
         }

@@ -22,6 +22,9 @@ internal sealed class ReplayPlayer
     public Vector2 Aim { get; private set; }
     public bool IsPlaying => replay != null;
     public bool Finished => replay == null || next >= replay.Events.Count;
+
+    /// <summary>A replay was started: it is this run's input.</summary>
+    public bool Loaded => replay != null;
     public int PointerCount => pointers.Count;
     public ReplayPointer GetPointer(int index) => pointers[index];
 

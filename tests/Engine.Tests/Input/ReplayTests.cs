@@ -86,6 +86,26 @@ public class ReplayTests : InputFixture
     }
 
     [Fact]
+    public void WhileAReplayPlaysTheLiveDevicesAreNotRead()
+    {
+        // A window under a virtual screen still has a mouse and keys: they must not steer a replayed run.
+        device.Mouse = true;
+        device.Keys.Add(Key.A);
+        device.Buttons.Add(MouseButton.Left);
+        device.MousePosition = new System.Numerics.Vector2(10, 10);
+        Frames();
+        Assert.True(Actions.IsHeld("left"));
+        Assert.True(InputSystem.PlayReplay(Write("0.00 press right")));
+        Actions.AimReference = new System.Numerics.Vector2(960, 540);
+        device.MousePosition = new System.Numerics.Vector2(20, 900);
+        Frames(2);
+        Assert.False(Actions.IsHeld("left"));
+        Assert.False(Actions.IsHeld("fire"));
+        Assert.False(Actions.AimActive);
+        Assert.True(Actions.IsHeld("right"));
+    }
+
+    [Fact]
     public void ReplayPointersReachTheWidgetsAsFingers()
     {
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
