@@ -16,6 +16,9 @@ public static class LevelScene
 {
     /// <summary>The level's controller with its effect and weapon catalogues.</summary>
     public const string RigTemplate = "LevelRig";
+
+    /// <summary>What the one-way strips of tiles become: platforms walkers land on from above.</summary>
+    public const string OneWayPlatformTemplate = "Platform_OneWay";
     public const float CameraSize = 5.6f;
 
     // The duck stands a little below the middle of the screen: more of what is ahead and above, less dirt.
@@ -28,6 +31,7 @@ public static class LevelScene
     {
         GameLayers.Install();
         ContentSetup.Install();
+        LevelLayers.OneWayTemplate = OneWayPlatformTemplate;
         var level = LevelLoader.Build(map);
         var biome = Math.Clamp(level.GetComponent<LevelMap>()!.GetInt("biome", 1), 1, 5);
         var camera = BuildCamera(level);

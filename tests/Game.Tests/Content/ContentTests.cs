@@ -78,11 +78,9 @@ public class ContentTests : GameFixture
         var dir = Directory.CreateTempSubdirectory("duckstorm-content");
         try
         {
-            // A copy of the content folder's levels and art, plus one template with a misspelt field.
-            CopyTree(Path.Combine(Resources.ContentRoot, "art"), Path.Combine(dir.FullName, "art"));
-            CopyTree(Path.Combine(Resources.ContentRoot, "levels"), Path.Combine(dir.FullName, "levels"));
-            Directory.CreateDirectory(Path.Combine(dir.FullName, "templates"));
-            File.WriteAllText(Path.Combine(dir.FullName, "templates", "Box_Wood.json"),
+            // A copy of the whole content folder in which one template has a misspelt field.
+            CopyTree(Resources.ContentRoot, dir.FullName);
+            File.WriteAllText(Path.Combine(dir.FullName, "templates", "boxes", "Box_Wood.json"),
                 """{ "name": "Box_Wood", "components": [ { "type": "RandomObjectBox", "hp": 30, "pionts": 10 } ] }""");
             Resources.ContentRoot = dir.FullName;
             Templates.Clear();
@@ -90,7 +88,7 @@ public class ContentTests : GameFixture
             SceneManager.SetBuildList(GameScenes.BuildList());
             SceneManager.LoadScene("Level1");
             var error = Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("failed to load"));
-            Assert.Contains("templates/Box_Wood.json at $.components[0].pionts: unknown field 'pionts' on RandomObjectBox", error);
+            Assert.Contains("templates/boxes/Box_Wood.json at $.components[0].pionts: unknown field 'pionts' on RandomObjectBox", error);
             Assert.Equal(error, SceneManager.LoadError);
             GameHost.RunFrames(10, Frame);
             Assert.Equal(10, Time.FrameCount);

@@ -10,6 +10,12 @@ public static class LevelLayers
     public static int OneWay { get; set; } = 12;
     public static int Wall { get; set; } = 15;
 
+    /// <summary>
+    /// The template each one-way strip of tiles becomes, if set: the game's platform, which decides who may stand
+    /// on it. Its first solid box collider takes the strip's size. Without it a strip is a plain collider.
+    /// </summary>
+    public static string? OneWayTemplate { get; set; }
+
     public static int For(TileCollisionKind kind) => kind switch
     {
         TileCollisionKind.Ground => Named(Ground),

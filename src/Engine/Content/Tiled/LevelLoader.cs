@@ -85,8 +85,14 @@ public static class LevelLoader
     private static void BuildColliders(TiledMap map, Transform parent)
     {
         var holders = new Dictionary<TileCollisionKind, SceneObject>();
+        var platform = LevelLayers.OneWayTemplate is { } name ? Templates.Get(name) : null;
         foreach (var shape in TileColliderBuilder.Build(map))
         {
+            if (shape.Kind == TileCollisionKind.OneWay && platform != null)
+            {
+                PlacePlatform(platform, shape, parent);
+                continue;
+            }
             if (!holders.TryGetValue(shape.Kind, out var holder))
             {
                 holder = new SceneObject(shape.Kind + " colliders") { Layer = LevelLayers.For(shape.Kind) };
@@ -95,6 +101,20 @@ public static class LevelLoader
             }
             var collider = AddShape(holder, shape.Points, shape.IsBox);
             collider.IsTrigger = shape.Kind == TileCollisionKind.Water;
+        }
+    }
+
+    private static void PlacePlatform(Template platform, TileCollisionShape strip, Transform parent)
+    {
+        var centre = (strip.Min + strip.Max) / 2;
+        var placed = platform.Instantiate(new Vector3(centre, 0f), Quaternion.Identity, parent);
+        placed.Layer = LevelLayers.OneWay;
+        foreach (var c in placed.Components)
+        {
+            if (c is not BoxCollider2D { IsTrigger: false } box) continue;
+            box.Size = strip.Max - strip.Min;
+            box.Offset = Vector2.Zero;
+            return;
         }
     }
 

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Environment;
+using Duckstorm.Game.Tests.Movers;
+
+namespace Duckstorm.Game.Tests.Environment;
+
+public class PlatformTests : MoverFixture
+{
+    /// <summary>A one-way strip whose surface is at y = 3, over ground at y = 0.</summary>
+    private static Platform Strip()
+    {
+        LevelPieces.Box(new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        var o = new SceneObject("strip") { Layer = GameLayers.Platform };
+        o.Transform.Position = new Vector3(0f, 2.85f, 0f);
+        var box = o.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(4f, 0.3f);
+        var platform = o.AddComponent<Platform>();
+        platform.platformCollider = box;
+        return platform;
+    }
+
+    [Fact]
+    public void AWalkerComingDownFromAboveStandsOnIt()
+    {
+        Strip();
+        var walker = Walker(new Vector2(0f, 5f));
+        Steps(80);
+        Assert.True(walker.grounded);
+        Assert.Equal(3f + HalfHeight, walker.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void AWalkerJumpsUpThroughItAndLandsOnItsTop()
+    {
+        Strip();
+        var walker = StandingWalker(new Vector2(0f, 0f));
+        walker.JumpUp(21f, true); // the duck's jump force
+        var highest = 0f;
+        for (var i = 0; i < 150; i++)
+        {
+            Steps(1);
+            highest = MathF.Max(highest, walker.Transform.Position.Y);
+        }
+        Assert.True(highest > 3f + HalfHeight, $"the jump must carry it above the platform (highest {highest})");
+        Assert.True(walker.grounded);
+        Assert.Equal(3f + HalfHeight, walker.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void AWalkerOnTheGroundPassesUnderItAndOneOnItWalksOffItsEnd()
+    {
+        var platform = Strip();
+        var below = StandingWalker(new Vector2(-6f, 0f));
+        Walk(below, 1f, 150); // 15 units: right under the strip and out the other side
+        Assert.True(below.Transform.Position.X > 5f);
+        Assert.Equal(HalfHeight, below.Transform.Position.Y, 1);
+        var rider = Walker(new Vector2(0f, 4f));
+        Steps(60);
+        Walk(rider, 1f, 80);
+        Steps(60);
+        Assert.Equal(HalfHeight, rider.Transform.Position.Y, 1); // walked off the end and fell to the ground
+        Assert.DoesNotContain(platform.SceneObject, rider.enteredPlatforms);
+    }
+}
