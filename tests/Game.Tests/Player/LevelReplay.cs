@@ -20,7 +20,7 @@ internal sealed class LevelReplay
 
     public readonly List<Sample> Samples = new();
 
-    public readonly record struct Sample(float Time, Vector2 Position, bool Grounded, bool Alive, float Score, bool Ended);
+    public readonly record struct Sample(float Time, Vector2 Position, bool Grounded, bool Alive, float Score, bool Ended, float Health);
 
     public static string ReplayPath(string name) =>
         Path.Combine(Path.GetDirectoryName(Resources.ContentRoot)!, "tests", "replays", name);
@@ -47,7 +47,7 @@ internal sealed class LevelReplay
         var duck = Duck.DuckInstance!;
         var controller = GameController.Instance!;
         Samples.Add(new Sample(Time.TimeSinceStartup, duck.Transform.Position2D, duck.moveController!.grounded,
-            duck.IsAlive(), controller.Money, !controller.gameGoesOn));
+            duck.IsAlive(), controller.Money, !controller.gameGoesOn, duck.HP));
     }
 
     public Sample At(float time)

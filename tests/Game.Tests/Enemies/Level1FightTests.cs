@@ -1,0 +1,33 @@
+using Duckstorm.Engine.Core;
+using Duckstorm.Game.Enemies;
+using Duckstorm.Game.Tests.Player;
+
+namespace Duckstorm.Game.Tests.Enemies;
+
+/// <summary>Level1 played headless with its enemies: they find an idle duck, and a committed run fights through to the end.</summary>
+public class Level1FightTests : GameFixture
+{
+    [Fact]
+    public void A_duck_standing_still_at_the_start_is_hurt_within_a_minute()
+    {
+        var run = LevelReplay.Play("Level1", "level1_standstill.txt", 60f);
+        var hurt = run.Samples.FirstOrDefault(s => s.Health < run.Samples[0].Health);
+        Assert.True(hurt.Time > 0f, "the duck was never hurt");
+        Assert.InRange(hurt.Time, 0f, 60f);
+    }
+
+    [Fact]
+    public void Walking_right_and_firing_kills_enemies_for_their_points_and_reaches_the_end()
+    {
+        EnemyKills.Count = 0;
+        Rand.Init(7); // the replay was played with seed 7: the enemies' choices follow the seeded source
+        var run = LevelReplay.Play("Level1", "level1_finish_seed7.txt", 75f);
+        var report = LevelReplay.Report();
+        Assert.Equal(true, report["won"]);
+        Assert.Equal(false, report["lost"]);
+        Assert.True(EnemyKills.Count >= 5, $"killed {EnemyKills.Count}");
+        // Boxes pay 10 or 25; the rest of the score is the enemies' points.
+        Assert.True(run.Samples[^1].Score >= 300f, $"score {run.Samples[^1].Score}");
+        Assert.True(run.Samples[^1].Position.X > 220f);
+    }
+}
