@@ -6,6 +6,7 @@ using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Effects;
 using Duckstorm.Game.Enemies;
 
 namespace Duckstorm.Game.Debug;
@@ -24,6 +25,7 @@ public static class Stress100Scene
     private const float HalfLength = 40f;
     private const float EnemyHealth = 1_000_000f;
     private const float CameraSize = 24f;
+    private const int StressEffectPool = 100;
     private static readonly (string Template, int Share)[] Mix =
         { ("Enemy_Walker", 40), ("Enemy_Runner", 25), ("Enemy_Flier", 20), ("Enemy_Rammer", 15) };
 
@@ -31,7 +33,10 @@ public static class Stress100Scene
     {
         GameLayers.Install();
         ContentSetup.Install();
-        Templates.TryGet(LevelScene.RigTemplate)?.Instantiate();
+        var rig = Templates.TryGet(LevelScene.RigTemplate)?.Instantiate();
+        // Ten times a level's shooters need ten times the idle effects, or every burst clones and removes them.
+        var effects = rig?.GetComponentInChildren<EffectController>(includeInactive: true);
+        if (effects != null) effects.maxIdlePerKey = StressEffectPool;
         AddGround();
         AddTarget(new Vector2(0f, 0f));
         AddCamera();

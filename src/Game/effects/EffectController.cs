@@ -15,6 +15,9 @@ public sealed class EffectController : Component, IEffectCatalogue
 {
     public const string RootName = "Effects";
     public const int MaxIdlePerKey = 10;
+
+    /// <summary>Idle instances kept per key; a scene with far more shooters than a level may keep more.</summary>
+    public int maxIdlePerKey = MaxIdlePerKey;
     private const string NotFound = "Effect not found! [Group {0} | Effect {1}]";
 
     /// <summary>The catalogue as the template lists it; released once it is built.</summary>
@@ -66,13 +69,13 @@ public sealed class EffectController : Component, IEffectCatalogue
         }
     }
 
-    /// <summary>Takes back a finished instance; past ten idle ones of its key it is removed instead.</summary>
+    /// <summary>Takes back a finished instance; past <see cref="maxIdlePerKey"/> idle ones of its key it is removed instead.</summary>
     public void AddToEffectObjectsPool(EffectGroup effectGroup, uint effectType, Effect effect)
     {
         lock (poolGate)
         {
             if (effectObjectPool.TryGetValue(effectGroup, out var queues) && queues.TryGetValue(effectType, out var queue)
-                && queue.Count < MaxIdlePerKey)
+                && queue.Count < maxIdlePerKey)
                 queue.Enqueue(effect);
             else
                 SceneObject.Destroy(effect.SceneObject);
