@@ -18,8 +18,17 @@ public sealed class FollowCamera : Component
     /// <summary>Seconds for the look-ahead to swing over when the target turns.</summary>
     public float lookAheadDamping = 0.5f;
     public Vector2 offset = new(0f, 1f);
+    /// <summary>
+    /// How far the target may rise above (or sink below) the height the camera watches before it is followed at
+    /// once; inside that band the camera drifts back over <see cref="verticalRecenter"/> seconds. A jump then
+    /// barely moves the view, landing on a ledge re-centres it gently, a fall is followed at once.
+    /// </summary>
+    public float deadZoneAbove;
+    public float deadZoneBelow;
+    public float verticalRecenter = 1f;
 
     private CameraBorder? border;
+    private float watchedHeight = float.NaN;
     private Camera? cam;
     private float currentLookAhead;
 
@@ -34,6 +43,7 @@ public sealed class FollowCamera : Component
     public void Snap()
     {
         currentLookAhead = Facing() * lookAhead;
+        watchedHeight = float.NaN;
         if (target != null) Place(Desired(), 0f, rigid: true);
     }
 
@@ -44,13 +54,23 @@ public sealed class FollowCamera : Component
         if (target == null) return;
         var dt = Time.DeltaTime;
         currentLookAhead = Follow(currentLookAhead, Facing() * lookAhead, lookAheadDamping, dt);
-        Place(Desired(), dt, rigid: false);
+        Place(Desired(dt), dt, rigid: false);
     }
 
-    private Vector2 Desired()
+    private Vector2 Desired(float dt = 0f)
     {
         var drawOffset = RenderSystem.PoseSource?.GetDrawOffset(target!) ?? Vector2.Zero;
-        return target!.Position2D + drawOffset + offset + new Vector2(currentLookAhead, 0f);
+        var at = target!.Position2D + drawOffset;
+        return new Vector2(at.X + currentLookAhead, Watch(at.Y, dt)) + offset;
+    }
+
+    private float Watch(float height, float dt)
+    {
+        if (float.IsNaN(watchedHeight)) return watchedHeight = height;
+        if (height > watchedHeight + deadZoneAbove) watchedHeight = height - deadZoneAbove;
+        else if (height < watchedHeight - deadZoneBelow) watchedHeight = height + deadZoneBelow;
+        else watchedHeight = Follow(watchedHeight, height, verticalRecenter, dt);
+        return watchedHeight;
     }
 
     private void Place(Vector2 desired, float dt, bool rigid)

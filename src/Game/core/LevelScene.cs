@@ -24,6 +24,10 @@ public static class LevelScene
     // The duck stands a little below the middle of the screen: more of what is ahead and above, less dirt.
     private static readonly System.Numerics.Vector2 CameraOffset = new(0f, 2.2f);
 
+    // A jump (about 4.5 units) moves the view by only what exceeds this; a fall is followed once it passes the other.
+    private const float JumpDeadZone = 3f;
+    private const float FallDeadZone = 0.5f;
+
     public static SceneDefinition Definition(string name, string path) =>
         new(name, Resources.ContentFolderName + "/" + path, (_, prepared) => Build((TiledMap)prepared!), () => LevelLoader.Read(path));
 
@@ -47,6 +51,8 @@ public static class LevelScene
         camera.backgroundColor = new Color(150, 205, 240);
         var follow = obj.AddComponent<FollowCamera>();
         follow.offset = CameraOffset;
+        follow.deadZoneAbove = JumpDeadZone;
+        follow.deadZoneBelow = FallDeadZone;
         // The scene is still being built, so nothing counts as active yet: look through the level itself.
         follow.target = level.GetComponentInChildren<Player.Player>(includeInactive: true)?.Transform;
         var border = level.Transform.Find(LevelLoader.CameraBorderClass)?.SceneObject.GetComponent<PolygonCollider2D>();
