@@ -43,16 +43,19 @@ public sealed class TiledWriter
         w.WriteEndObject();
         w.WriteEndArray();
         w.WriteStartArray("layers");
-        WriteTiles(w, 1, "Terrain", AutoTiler.Terrain, true);
-        WriteTiles(w, 2, "Decor", (s, c, r) => AutoTiler.Decorations.GetValueOrDefault(s.At(c, r)), false);
+        WriteTiles(w, 1, "Terrain", (s, c, r) => s.At(c, r) == '~' ? null : AutoTiler.Terrain(s, c, r), Array.Empty<(string, string, string)>());
+        WriteTiles(w, 2, "Decor", (s, c, r) => AutoTiler.Decorations.GetValueOrDefault(s.At(c, r)), new[] { ("collide", "bool", "false") });
+        // Water draws in front of the characters, so whoever wades in it is seen through it.
+        WriteTiles(w, 4, "Water", (s, c, r) => s.At(c, r) == '~' ? AutoTiler.Terrain(s, c, r) : null, new[] { ("sortingLayer", "string", "Foreground") });
         WriteObjects(w);
         w.WriteEndArray();
-        w.WriteNumber("nextlayerid", 4);
+        w.WriteNumber("nextlayerid", 5);
         w.WriteNumber("nextobjectid", nextId);
         w.WriteEndObject();
     }
 
-    private void WriteTiles(Utf8JsonWriter w, int id, string name, Func<LevelSketch, int, int, string?> pick, bool collide)
+    private void WriteTiles(Utf8JsonWriter w, int id, string name, Func<LevelSketch, int, int, string?> pick,
+        (string Name, string Type, string Value)[] properties)
     {
         w.WriteStartObject();
         w.WriteNumber("id", id);
@@ -64,7 +67,7 @@ public sealed class TiledWriter
         w.WriteNumber("y", 0);
         w.WriteNumber("opacity", 1);
         w.WriteBoolean("visible", true);
-        if (!collide) WriteProperties(w, new[] { ("collide", "bool", "false") });
+        WriteProperties(w, properties);
         w.WriteStartArray("data");
         for (var row = 0; row < sketch.Height; row++)
         for (var col = 0; col < sketch.Width; col++)
