@@ -110,16 +110,20 @@ public sealed class FieldValueReader
         return Select(template.Prototype, type, null, "@template:" + name, place);
     }
 
-    private object Select(SceneObject obj, Type type, string? componentName, string text, string place)
+    private object Select(SceneObject obj, Type type, string? componentName, string text, string place) =>
+        Reference(obj, type, componentName) ?? throw Fail(place, $"\"{text}\" has no component fitting {type.Name}");
+
+    /// <summary>What a reference to an object gives a field of this type: the object, its transform or a component.</summary>
+    public static object? Reference(SceneObject obj, Type type, string? componentName = null)
     {
         if (type == typeof(SceneObject)) return obj;
         if (type == typeof(Transform)) return obj.Transform;
         foreach (var c in obj.Components)
         {
             if (componentName != null && c.GetType().Name != componentName) continue;
-            if (type.IsInstanceOfType(c)) return c;
+            if (type.IsInstanceOfType(c) && !c.IsRemoved) return c;
         }
-        throw Fail(place, $"\"{text}\" has no component fitting {type.Name}");
+        return null;
     }
 
     private object ReadArray(JsonElement json, Type element, string place)

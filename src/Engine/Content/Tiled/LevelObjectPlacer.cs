@@ -74,13 +74,9 @@ internal sealed class LevelObjectPlacer
         Set(component, field, index, value, p);
     }
 
-    private object Select(SceneObject other, Type type, TiledProperty p)
-    {
-        if (type == typeof(SceneObject)) return other;
-        if (type == typeof(Transform)) return other.Transform;
-        return other.GetComponent(type)
-               ?? throw new ContentException(map.File, p.Place, $"object '{other.Name}' has no {type.Name} for '{p.Name}'");
-    }
+    private object Select(SceneObject other, Type type, TiledProperty p) =>
+        FieldValueReader.Reference(other, type)
+        ?? throw new ContentException(map.File, p.Place, $"object '{other.Name}' has no {type.Name} for '{p.Name}'");
 
     private void Apply(FieldValueReader reader, SceneObject target, TiledProperty p, JsonElement value)
     {
