@@ -58,12 +58,12 @@ public static class LevelLoader
         }
     }
 
-    private static string? Property(TiledLayer layer, string name)
+    private static string? Property(TiledLayer layer, string name) => TiledProperty.Find(layer.Properties, name) switch
     {
-        foreach (var p in layer.Properties)
-            if (p.Name == name) return p.Value.ValueKind == System.Text.Json.JsonValueKind.String ? p.Value.GetString() : p.Value.GetRawText();
-        return null;
-    }
+        { ValueKind: System.Text.Json.JsonValueKind.String } v => v.GetString(),
+        { } v => v.GetRawText(),
+        null => null,
+    };
 
     private static Sprite?[] Cells(TiledMap map, TiledLayer layer, out uint[] flips)
     {

@@ -30,11 +30,5 @@ public sealed class LevelMap : Component
         _ => fallback,
     };
 
-    private JsonElement? Find(string name)
-    {
-        if (map == null) return null;
-        foreach (var p in map.Properties)
-            if (p.Name == name) return p.Value;
-        return null;
-    }
+    private JsonElement? Find(string name) => map == null ? null : TiledProperty.Find(map.Properties, name);
 }

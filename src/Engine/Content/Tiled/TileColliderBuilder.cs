@@ -38,12 +38,8 @@ public static class TileColliderBuilder
     }
 
     /// <summary>A tile layer collides unless its "collide" property is false.</summary>
-    private static bool Collides(TiledLayer layer)
-    {
-        foreach (var p in layer.Properties)
-            if (p.Name == "collide" && p.Value.ValueKind == System.Text.Json.JsonValueKind.False) return false;
-        return true;
-    }
+    private static bool Collides(TiledLayer layer) =>
+        TiledProperty.Find(layer.Properties, "collide")?.ValueKind != System.Text.Json.JsonValueKind.False;
 
     private static void MergeBoxes(TileShape[,] grid, int height, TileShape shape, TileCollisionKind kind,
         List<TileCollisionShape> into)
