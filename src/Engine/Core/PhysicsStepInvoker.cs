@@ -1,0 +1,6 @@
+namespace Duckstorm.Engine.Core;
+
+internal struct PhysicsStepInvoker : IHookInvoker
+{
+    public void Invoke(Component c) => c.OnPhysicsStep();
+}

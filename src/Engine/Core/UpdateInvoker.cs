@@ -1,0 +1,6 @@
+namespace Duckstorm.Engine.Core;
+
+internal struct UpdateInvoker : IHookInvoker
+{
+    public void Invoke(Component c) => c.OnUpdate();
+}
