@@ -12,6 +12,8 @@ public abstract class GameFixture : IDisposable
     {
         GameHost.Reset();
         LevelHooks.Reset();
+        // The enemy registry is static; a level clears it on its way out, a test that stops mid-level does not.
+        Duckstorm.Game.Enemies.EnemiesController.Clear();
     }
 
     protected static void Frames(int n) => GameHost.RunFrames(n, Frame);
