@@ -23,6 +23,7 @@ public static class GameLayers
     public const int LeftSceneBorder = 19;
     public const int MovingPlatform = 20;
     public const int PathMarker = 21;
+    public const int Projectile = 22;
     public const int Hummer = 25;
 
     // Why these numbers: the default masks name layers by number and keep their meaning here.
@@ -39,12 +40,13 @@ public static class GameLayers
         (PickableObject, "PickableObject"), (NonPickableObject, "NonPickableObject"), (Platform, "Platform"),
         (Box, "Box"), (Road, "Road"), (Ground, "Ground"), (AIJumpZone, "AIJumpZone"), (SecretRoom, "SecretRoom"),
         (Obstacle, "Obstacle"), (LeftSceneBorder, "LeftSceneBorder"), (MovingPlatform, "MovingPlatform"),
-        (PathMarker, "PathMarker"), (Hummer, "Hummer"),
+        (PathMarker, "PathMarker"), (Projectile, "Projectile"), (Hummer, "Hummer"),
     };
 
     // Everything collides except: drops only rest on solid ground (a pickable drop still meets the duck, whose
     // trigger picks it up); jump zones only meet enemies' strategy triggers; secret rooms only the duck;
-    // path marks are only ever queried.
+    // path marks are only ever queried; projectiles meet what they can hit or stop at, not each other, not
+    // pick-ups (a crowd's bullets would otherwise pair up with one another for nothing).
     private static readonly (int Layer, int OnlyWith)[] Restricted =
     {
         (PickableObject, Mask(Default, Platform, Box, Road, Ground, MovingPlatform, Duck)),
@@ -52,6 +54,7 @@ public static class GameLayers
         (AIJumpZone, Mask(Enemy)),
         (SecretRoom, Mask(Duck)),
         (PathMarker, 0),
+        (Projectile, LayerMask.AllLayers & ~Mask(Projectile, PickableObject, NonPickableObject, AIJumpZone, SecretRoom, PathMarker)),
     };
 
     public static readonly string[] Tags = { "Untagged", "Player", "Booster", "Weapon", "Enemy", "EndOfLevel" };
