@@ -17,6 +17,7 @@ namespace Duckstorm;
 public sealed class GameRun
 {
     private const float HeadlessFrameTime = 1f / 60f;
+    private const int BadInput = 4;
 
     private readonly Options options;
     private readonly FrameStats stats = new();
@@ -50,7 +51,7 @@ public sealed class GameRun
     {
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored in a headless run");
         AudioSystem.Install(new NullAudioBackend());
-        Start(new NullGraphics(), NullInputDevice.Instance, scene);
+        if (!Start(new NullGraphics(), NullInputDevice.Instance, scene)) return BadInput;
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / HeadlessFrameTime) : Options.DefaultHeadlessFrames);
         for (var i = 0; i < frames; i++) Frame(HeadlessFrameTime);
         return 0;
@@ -61,7 +62,7 @@ public sealed class GameRun
         using var window = DesktopBackend.OpenWindow();
         if (window == null) return 3;
         AudioSystem.Install(DesktopBackend.CreateAudio());
-        Start(window.Graphics, DesktopBackend.CreateInputDevice(), scene);
+        if (!Start(window.Graphics, DesktopBackend.CreateInputDevice(), scene)) return BadInput;
         var clock = new Engine.Raylib.FrameClock();
         var last = false;
         while (!last && !window.ShouldClose)
@@ -80,7 +81,8 @@ public sealed class GameRun
     private bool IsLastFrame(double elapsedAfterThisFrame) =>
         options.Frames is { } n ? stats.Frames + 1 >= n : options.Seconds is { } s && elapsedAfterThisFrame >= s;
 
-    private void Start(IGraphics graphics, IInputDevice device, string scene)
+    /// <summary>Sets the run up; false when a replay or recording asked for cannot be used (the run must not pretend).</summary>
+    private bool Start(IGraphics graphics, IInputDevice device, string scene)
     {
         GameHost.Renderer = new RenderSystem(graphics);
         var poses = new BodyPoseSource();
@@ -89,9 +91,10 @@ public sealed class GameRun
         RenderSystem.AddOverlay(new LoadErrorOverlay());
         InputSystem.Install(device, SettingsStore.Default);
         AudioClips.PreloadAll();
-        if (options.Input != null) InputSystem.PlayReplay(options.Input);
-        if (options.Record != null) InputSystem.StartRecording(options.Record);
+        if (options.Input != null && !InputSystem.PlayReplay(options.Input)) return false;
+        if (options.Record != null && !InputSystem.StartRecording(options.Record)) return false;
         SceneManager.LoadScene(scene);
+        return true;
     }
 
     private void Frame(float deltaTime)
