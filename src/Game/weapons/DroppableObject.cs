@@ -91,8 +91,22 @@ public class DroppableObject : Component, ISpawnable
         var from = c2d != null ? c2d.Bounds.Center : Transform.Position2D;
         var hit = minMove == 0f ? default : Physics2D.Raycast(from, new Vector2(side, 0f), MathF.Abs(minMove), layerMask);
         var position = Transform.Position;
-        position.X = hit ? hit.Point.X - side * width : position.X + minMove + side * width;
+        position.X = hit ? hit.Point.X - side * Reach(side) : position.X + minMove + side * width;
         Transform.Position = position;
+    }
+
+    /// <summary>
+    /// How far the collider reaches from the object's position toward one side, at its scale and facing now (a
+    /// drop enlarges it), plus the wall margin; the width taken at creation when the shape is not a box.
+    /// </summary>
+    private float Reach(float side)
+    {
+        if (c2d is not BoxCollider2D box) return width;
+        var x = Transform.Position.X;
+        var half = box.Size.X / 2f;
+        var a = Transform.TransformPoint(new Vector3(box.Offset.X - half, box.Offset.Y, 0f)).X - x;
+        var b = Transform.TransformPoint(new Vector3(box.Offset.X + half, box.Offset.Y, 0f)).X - x;
+        return (side > 0f ? MathF.Max(a, b) : -MathF.Min(a, b)) + WallMargin;
     }
 
     /// <summary>Runs the after-drop sequence alone: untouchable for a while, then (if asked) vanishing.</summary>
