@@ -127,6 +127,12 @@ public abstract class Effect : Component
         else SceneObject.Destroy(SceneObject);
     }
 
+    // What it followed was switched off mid-play, taking it along: the controller fetches it back next frame.
+    protected override void OnDisable()
+    {
+        if (playing && isAttached && effectController != null) effectController.Strand(this);
+    }
+
     /// <summary>Keeps an aura turned with what it follows; only boosters do.</summary>
     protected virtual void TrackTargetRotation() { }
 

@@ -31,6 +31,22 @@ public sealed class EffectController : Component, IEffectCatalogue
     /// <summary>The node idle instances live under.</summary>
     public Transform? Root => root;
 
+    private readonly List<Effect> stranded = new(16);
+
+    /// <summary>An attached instance whose target was switched off; it is pooled in the next update.</summary>
+    public void Strand(Effect effect) => stranded.Add(effect);
+
+    protected override void OnUpdate()
+    {
+        if (stranded.Count == 0) return;
+        for (var i = 0; i < stranded.Count; i++)
+        {
+            var effect = stranded[i];
+            if (!effect.IsRemoved && effect.IsPlaying && effect.isAttached) effect.OnParticleSystemStopped();
+        }
+        stranded.Clear();
+    }
+
     protected override void OnEnable()
     {
         if (root == null || root.IsRemoved) root = new SceneObject(RootName).Transform;

@@ -64,6 +64,19 @@ public class EffectPoolTests : EffectsFixture
         Assert.Equal(1, Catalogue.IdleCount((uint)WeaponEffectType.MachineGun_Def));
     }
 
+    [Fact]
+    public void An_attached_effect_whose_target_is_switched_off_still_comes_back_to_the_pool()
+    {
+        var target = new SceneObject("Enemy");
+        var flash = Play((uint)WeaponEffectType.MachineGun_Def, Vector2.Zero, target.Transform);
+        target.SetActive(false); // an enemy dying mid-flash takes the attached flash along
+        Frames(2);
+        Assert.False(flash.isAttached);
+        Assert.Same(Catalogue.Root, flash.Transform.Parent);
+        Assert.Equal(1, Catalogue.IdleCount((uint)WeaponEffectType.MachineGun_Def));
+        Assert.Same(flash, Play((uint)WeaponEffectType.MachineGun_Def));
+    }
+
     [Theory]
     [InlineData(0.5f, 30, 60)]
     [InlineData(1.2f, 72, 102)]
