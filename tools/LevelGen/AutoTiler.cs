@@ -41,8 +41,10 @@ public static class AutoTiler
     {
         if (above == '/') return "slope45up_fill";
         if (above == '\\') return "slope45down_fill";
-        if (above is '(' or ')') return "slope2up_fill";
-        if (above is '{' or '}') return "slope2down_fill";
+        // A slope's grass spills into the tile below only where its line meets the tile's bottom edge: under
+        // the low half of a 1:2 slope up, and under the low half of one down.
+        if (above == '(') return "slope2up_fill";
+        if (above == '}') return "slope2down_fill";
         var left = GroundOrWall(s.At(col - 1, row));
         var right = GroundOrWall(s.At(col + 1, row));
         if (!Ground(above) && above != '|')
