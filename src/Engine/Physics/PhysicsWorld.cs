@@ -91,6 +91,12 @@ public sealed class PhysicsWorld : IPhysicsSystem
         rb.SceneObject.GetComponentsInChildren(scratch);
         foreach (var c in scratch)
         {
+            if (c.world == null)
+            {
+                // A collider that waited for this body (it was enabled first in the same step).
+                if (c.IsActiveAndEnabled && NearestBody(c) == rb) Attach(c);
+                continue;
+            }
             if (c.world != this || c.body?.RigidBody == rb || NearestBody(c) != rb) continue;
             Detach(c);
             Attach(c);
@@ -113,6 +119,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
         if (c.world != null) return;
         var rb = NearestBody(c);
         var pb = rb?.body;
+        // Its body is about to be enabled (it comes later on the same object): wait for it rather than build a
+        // static body now and move over a moment later.
+        if (pb == null && rb != null && rb.Enabled && !rb.IsRemoved && rb.SceneObject.ActiveInHierarchy) return;
         if (pb == null)
         {
             pb = new PhysicsBody(world.CreateBody(bodyType: BodyType.Static), c.Transform, null);
