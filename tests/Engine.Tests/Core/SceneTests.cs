@@ -51,7 +51,9 @@ public class SceneTests : EngineFixture
     {
         var op = SceneManager.LoadSceneAsync("Level2")!;
         op.AllowSceneActivation = false;
-        for (var i = 0; i < 200 && op.Progress < 0.9f; i++) { Thread.Sleep(1); Frames(1); }
+        // Generous: on a loaded machine the worker may start late.
+        for (var i = 0; i < 5000 && op.Progress < 0.9f; i++) { Thread.Sleep(1); Frames(1); }
+        Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);
         op.AllowSceneActivation = true;
         Frames(1);
