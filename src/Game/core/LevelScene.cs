@@ -28,8 +28,7 @@ public static class LevelScene
     private const float JumpDeadZone = 3f;
     private const float FallDeadZone = 0.5f;
 
-    public static SceneDefinition Definition(string name, string path) =>
-        new(name, Resources.ContentFolderName + "/" + path, (_, prepared) => Build((TiledMap)prepared!), () => LevelLoader.Read(path));
+    public static SceneDefinition Definition(string name, string path) => LevelLoader.Scene(name, path, Build);
 
     public static void Build(TiledMap map)
     {

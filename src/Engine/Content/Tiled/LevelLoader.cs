@@ -15,9 +15,15 @@ public static class LevelLoader
 {
     public const string CameraBorderClass = "CameraBorder";
 
-    /// <summary>A build-list entry for a level file (a path relative to content/).</summary>
-    public static SceneDefinition Scene(string name, string path) =>
-        new(name, Resources.ContentFolderName + "/" + path, (_, prepared) => Build((TiledMap)prepared!), () => Read(path));
+    /// <summary>
+    /// A build-list entry for a level file (a path relative to content/): the map is read on the loading thread,
+    /// then <paramref name="build"/> (the plain <see cref="Build"/> if none) makes the scene from it.
+    /// </summary>
+    public static SceneDefinition Scene(string name, string path, Action<TiledMap>? build = null) =>
+        new(name, Resources.ContentFolderName + "/" + path,
+            (_, prepared) => (build ?? BuildOnly)((TiledMap)prepared!), () => Read(path));
+
+    private static void BuildOnly(TiledMap map) => Build(map);
 
     public static TiledMap Read(string path)
     {
