@@ -103,6 +103,7 @@ public static class GameHost
         MainThreadQueue.Reset();
         Time.Reset();
         Rand.Init(Rand.DefaultSeed);
+        CosmeticRand.Reset();
         ExceptionCount = 0;
         SimulationDone = null;
         InFrame = false;

@@ -7,7 +7,7 @@ namespace Duckstorm.Engine.Rendering;
 /// A simple particle system: bursts and a continuous rate, each particle with a lifetime, a speed in a
 /// cone around <see cref="direction"/>, gravity, and size and colour blended from start to end over its
 /// life. Particles live in world space in a fixed pool of <see cref="maxParticles"/>; when it is full new
-/// ones are skipped. Effects draw their own random numbers, so they never shift the game's seeded sequence.
+/// ones are skipped. Particles draw from the cosmetic source, so they never shift the game's seeded sequence.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
@@ -43,9 +43,7 @@ public sealed class ParticleEmitter : Renderer
     private float playTime;
     private float emitCarry;
     private bool emitting;
-    private uint randomState;
     private RectF bounds;
-    private static uint seedCounter = 0x9E3779B9;
 
     public int ParticleCount => count;
     public bool IsEmitting => emitting;
@@ -80,14 +78,14 @@ public sealed class ParticleEmitter : Renderer
         var baseAngle = Transform.IsMirrored ? 180f - direction : direction;
         for (var i = 0; i < n && count < particles.Length; i++)
         {
-            var angle = (baseAngle + (Random01() - 0.5f) * spreadAngle) * Mathx.Deg2Rad;
-            var speed = speedMin + (speedMax - speedMin) * Random01();
+            var angle = (baseAngle + (CosmeticRand.Value - 0.5f) * spreadAngle) * Mathx.Deg2Rad;
+            var speed = speedMin + (speedMax - speedMin) * CosmeticRand.Value;
             particles[count++] = new Particle
             {
                 Position = origin,
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
-                Lifetime = MathF.Max(0.01f, lifetimeMin + (lifetimeMax - lifetimeMin) * Random01()),
-                Spin = (Random01() * 2f - 1f) * spinMax,
+                Lifetime = MathF.Max(0.01f, lifetimeMin + (lifetimeMax - lifetimeMin) * CosmeticRand.Value),
+                Spin = (CosmeticRand.Value * 2f - 1f) * spinMax,
             };
         }
     }
@@ -95,8 +93,6 @@ public sealed class ParticleEmitter : Renderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        // Re-seeded on every enable so clones of one effect do not move in step.
-        randomState = (seedCounter += 0x6D2B79F5) | 1;
         if (playOnEnable) Play();
     }
 
@@ -199,16 +195,5 @@ public sealed class ParticleEmitter : Renderer
     {
         if (particles.Length != maxParticles) particles = new Particle[Math.Max(1, maxParticles)];
         if (count > particles.Length) count = particles.Length;
-    }
-
-    // xorshift32: cheap, allocation-free and independent of the game's random source.
-    private float Random01()
-    {
-        var x = randomState;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        randomState = x;
-        return (x >> 8) / (float)(1 << 24);
     }
 }

@@ -264,5 +264,5 @@ public class GameController : Component
 
     /// <summary>The allocation-free form for callers that already know whether the effect has a twin.</summary>
     public static uint RandomizeEffect(uint effectKey, bool hasSecondVariant) =>
-        hasSecondVariant && Rand.Value <= 0.5f ? effectKey + 1 : effectKey;
+        hasSecondVariant && CosmeticRand.Value <= 0.5f ? effectKey + 1 : effectKey;
 }

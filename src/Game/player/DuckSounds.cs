@@ -37,7 +37,7 @@ public sealed class DuckSounds : Component, IDuckSounds
     public void PlayDuckStep()
     {
         if (stepSounds.Length == 0 || Time.TimeSinceStartup < stepEndsAt) return;
-        var clip = stepSounds[Rand.Range(0, stepSounds.Length)];
+        var clip = stepSounds[CosmeticRand.Range(0, stepSounds.Length)];
         stepEndsAt = Time.TimeSinceStartup + clip.length;
         Play(clip);
     }

@@ -248,7 +248,7 @@ public class Bullet : Component
                 break;
             case GameLayers.Enemy:
             case GameLayers.Box:
-                offset = Rand.Range(TargetEffectOffsetMin, TargetEffectOffsetMax);
+                offset = CosmeticRand.Range(TargetEffectOffsetMin, TargetEffectOffsetMax);
                 break;
             default:
                 return false;
