@@ -1,4 +1,5 @@
 using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Persistence;
 using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Tests;
@@ -8,8 +9,12 @@ public abstract class GameFixture : IDisposable
 {
     protected const float Frame = 1f / 60f;
 
+    /// <summary>This test's own settings store folder: nothing a test saves reaches the player's.</summary>
+    protected readonly string DataDir = Directory.CreateTempSubdirectory("duckstorm-test-").FullName;
+
     protected GameFixture()
     {
+        SettingsStore.DataDirectory = DataDir;
         GameHost.Reset();
         LevelHooks.Reset();
         // The enemy registry is static; a level clears it on its way out, a test that stops mid-level does not.
@@ -28,5 +33,7 @@ public abstract class GameFixture : IDisposable
     {
         GameHost.Reset();
         LevelHooks.Reset();
+        SettingsStore.DataDirectory = null;
+        Directory.Delete(DataDir, recursive: true);
     }
 }
