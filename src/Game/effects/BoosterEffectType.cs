@@ -12,4 +12,6 @@ public enum BoosterEffectType : uint
     QuickFire = 4006,
     Rage = 4007,
     RandomGun = 4008,
+    /// <summary>The armour booster's shell; beyond the original eight auras.</summary>
+    Armor = 4009,
 }

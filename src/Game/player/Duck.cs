@@ -429,15 +429,29 @@ public class Duck : Player, IBoostablePlayer
 
     private void OnBoosterStep() => boosterOnStep?.Invoke(canAttack);
 
-    private void OnBoosterTimerEnded() => booster?.DeactivateBooster(this);
+    // A timer that outlives its booster (the display's, after the duck died) ends nothing.
+    private void OnBoosterTimerEnded()
+    {
+        if (isUsingBooster) booster?.DeactivateBooster(this);
+    }
 
+    /// <summary>The running booster is spent: the waiting one moves up, the spent one is gone.</summary>
     public void StopUsingBooster()
     {
+        var spent = isUsingBooster ? booster : null;
         booster = nextBooster;
         nextBooster = null;
         uiController?.SetBoosterIcon(booster?.GetIcon());
         uiController?.SetNextBoosterIcon(null);
         isUsingBooster = false;
+        if (spent != null) SceneObject.Destroy(spent.SceneObject);
+    }
+
+    /// <summary>A running booster ends with the duck: its change is undone, enemies get their pace back.</summary>
+    public override void Die()
+    {
+        if (isUsingBooster) booster?.DeactivateBooster(this);
+        base.Die();
     }
 
     public void TurnOnArmor(bool turnOn, float speedScale)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Boosters;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
+using Duckstorm.Game.Boosters;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Weapons;
 

@@ -7,7 +7,7 @@ using Duckstorm.Engine.Routines;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 
-namespace Duckstorm.Game.Weapons;
+namespace Duckstorm.Game.Boosters;
 
 /// <summary>
 /// What makes a weapon or booster a pick-up: dropped, it falls beside where it was let go (never through a
@@ -22,6 +22,8 @@ public class DroppableObject : Component, ISpawnable
     private const float BlinkPeriod = 0.1f;
     /// <summary>Seconds of each half of the vanishing flicker.</summary>
     private const float VanishFlickerStep = 0.5f;
+    /// <summary>Float drift allowed when steps of 0.02 s add up to a wait.</summary>
+    private const float StepSlack = 1e-4f;
 
     public bool canBePicked = true;
     /// <summary>Index of the child that shines while it can be picked; −1 for none.</summary>
@@ -122,6 +124,7 @@ public class DroppableObject : Component, ISpawnable
         ShowFlash(false);
     }
 
+    // Counted in physics steps so that the waits last what they say whatever the frame rate.
     private IEnumerator DropRoutine(bool waitTillCanBePicked, bool destroy)
     {
         if (waitTillCanBePicked)
@@ -129,25 +132,30 @@ public class DroppableObject : Component, ISpawnable
             CanBePicked = false;
             TurnGravityOn(true);
             var flashOn = false;
-            for (var t = 0f; t < Constants.NOT_INTERACTABLE_COOLDOWN; t += BlinkPeriod)
+            var nextFlash = 0f;
+            for (var t = 0f; t < Constants.NOT_INTERACTABLE_COOLDOWN - StepSlack; t += Time.FixedDeltaTime)
             {
-                flashOn = !flashOn;
-                ShowFlash(flashOn);
-                yield return Wait.Seconds(BlinkPeriod);
+                if (t >= nextFlash - StepSlack)
+                {
+                    ShowFlash(flashOn = !flashOn);
+                    nextFlash += BlinkPeriod;
+                }
+                yield return Wait.PhysicsStep;
             }
             ShowFlash(false);
             if (sr != null) sr.color = Color.White;
             CanBePicked = true;
             SceneObject.Layer = GameLayers.PickableObject;
-            yield return Wait.Seconds(Constants.WEAPON_PREDESTROY_COOLDOWN);
+            for (var t = 0f; t < Constants.WEAPON_PREDESTROY_COOLDOWN - StepSlack; t += Time.FixedDeltaTime)
+                yield return Wait.PhysicsStep;
         }
         if (!destroy) yield break;
         var flash = true;
-        for (var t = 0f; t < Constants.WEAPON_DESTROY_COOLDOWN; t += VanishFlickerStep)
+        for (var t = 0f; t < Constants.WEAPON_DESTROY_COOLDOWN - StepSlack; t += VanishFlickerStep)
         {
             ShowFlash(flash);
             flash = !flash;
-            for (var s = 0f; s < VanishFlickerStep - 1e-4f; s += Time.FixedDeltaTime) yield return Wait.PhysicsStep;
+            for (var s = 0f; s < VanishFlickerStep - StepSlack; s += Time.FixedDeltaTime) yield return Wait.PhysicsStep;
         }
         ShowFlash(false);
         SceneObject.Destroy(SceneObject);

@@ -1,0 +1,40 @@
+using Duckstorm.Engine.Content;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Scenes;
+using Duckstorm.Game.Boosters;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Player;
+
+namespace Duckstorm.Game.Tests.Boosters;
+
+/// <summary>Boosters in the real Level1.</summary>
+public class BoosterLevelTests : GameFixture
+{
+    [Fact]
+    public void A_restart_while_a_booster_runs_gives_a_fresh_duck_with_no_booster_and_enemies_at_their_pace()
+    {
+        using var log = new LogCapture();
+        SceneManager.SetBuildList(GameScenes.BuildList());
+        SceneManager.LoadScene("Level1");
+        Frames(30);
+        var duck = Duck.DuckInstance!;
+        var scales = new List<float>();
+        GameController.Instance!.onTimeScaleChanged += scales.Add;
+        duck.PickBooster((Booster)GameController.Instance.CreateBoosterByType(BoosterType.rage)!);
+        duck.UseBooster();
+        Frames(10);
+        Assert.True(duck.dmgScale > 2f);
+
+        GameController.Instance.Restart();
+        Frames(60);
+        var fresh = Duck.DuckInstance!;
+        Assert.NotSame(duck, fresh);
+        Assert.Null(fresh.booster);
+        Assert.False(fresh.isUsingBooster);
+        Assert.Equal(1.17f, fresh.dmgScale, 4);
+        Assert.Equal("", string.Join("\n", log.Messages(LogLevel.Error)));
+        Assert.Equal(0, GameHost.ExceptionCount);
+        Templates.Clear();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Game.Boosters;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Player;
+
+namespace Duckstorm.Game.Tests.Boosters;
+
+/// <summary>The duck's one slot with one booster waiting behind it, and how running boosters end.</summary>
+public class BoosterSlotTests : BoosterFixture
+{
+    [Fact]
+    public void A_booster_taken_while_one_runs_waits_a_third_replaces_it_and_the_waiting_one_moves_up_at_the_end()
+    {
+        var first = Give(BoosterType.rage);
+        Assert.True(Duck.UseBooster());
+        var second = Give(BoosterType.armor);
+        Assert.Same(first, Duck.booster);
+        Assert.Same(second, Duck.nextBooster);
+        Assert.False(Duck.UseBooster()); // one at a time
+        Assert.Equal(BoosterType.armor, Duck.GetBoosterForSave());
+
+        var third = Give(BoosterType.inf_ammo);
+        Assert.Same(third, Duck.nextBooster);
+        Assert.True(second.SceneObject.ActiveSelf); // laid behind the duck, back in the level
+        Assert.Null(second.Transform.Parent);
+        Assert.Equal(Duck.GetMinDropDistance() < 0f, second.Transform.Position.X < Duck.Transform.Position.X);
+
+        Seconds(Data(BoosterType.rage).time + 0.1f);
+        Assert.Same(third, Duck.booster);
+        Assert.Null(Duck.nextBooster);
+        Assert.False(Duck.isUsingBooster);
+        Assert.True(first.SceneObject.IsDestroyed); // spent
+        Assert.Equal(1.17f, Duck.dmgScale, 4);
+        Assert.True(Duck.UseBooster());
+        Assert.True(Duck.InfiniteBullets);
+    }
+
+    [Fact]
+    public void A_held_booster_is_swapped_for_a_new_one_and_dropped_with_the_pick_up_wait()
+    {
+        var first = Give(BoosterType.rage);
+        var second = Give(BoosterType.shoot);
+        Assert.Same(second, Duck.booster);
+        Assert.Null(Duck.nextBooster);
+        Assert.False(first.CanBePicked);
+        Assert.Equal(GameLayers.NonPickableObject, first.SceneObject.Layer);
+        Assert.Equal(Booster.DroppedScale, first.Transform.LocalScale.X);
+        Assert.Equal(BoosterType.shoot, Duck.GetBoosterForSave());
+    }
+
+    [Fact]
+    public void The_duck_dying_ends_its_booster_and_undoes_it_and_the_later_timer_end_changes_nothing()
+    {
+        Give(BoosterType.adrenaline);
+        Duck.UseBooster();
+        Give(BoosterType.rage);
+        Steps(5);
+        Duck.ApplyFullDamage();
+        Assert.Equal(new[] { 0.5f, 2f }, TimeScales);
+        Assert.False(Duck.isUsingBooster);
+        Assert.Equal(BoosterType.rage, Duck.booster!.BoosterType);
+        Duck.SceneObject.SetActive(true); // a timer still running somewhere ends later
+        Seconds(Booster.TimerLength(Data(BoosterType.adrenaline)) + 0.5f);
+        Assert.Equal(new[] { 0.5f, 2f }, TimeScales);
+        Assert.Equal(1.17f, Duck.dmgScale, 4);
+    }
+}
