@@ -1,0 +1,22 @@
+using Duckstorm.Engine.Diagnostics;
+
+namespace Duckstorm.Game.Bosses;
+
+/// <summary>An arena of ordinary waves, run in the order the level lists them.</summary>
+public class Arena : ArenaBase
+{
+    public List<Wave> arenaWaves = new();
+
+    private Wave[]? waves;
+    private Action? waveDestroyed;
+
+    public override Wave[] GetWaves() => waves ??= arenaWaves.ToArray();
+
+    public override void StartWave()
+    {
+        var all = GetWaves();
+        Log.Warning(string.Format("starting wave: {0}/{1}", currentWaveId, all.Length));
+        waveDestroyed ??= OnWaveDestroyed;
+        all[currentWaveId].StartWave(waveDestroyed, all.Length == currentWaveId + 1);
+    }
+}

@@ -1,0 +1,30 @@
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Game.Core;
+
+namespace Duckstorm.Game.Bosses;
+
+/// <summary>
+/// A door that drops boosters instead of cloning a template: each spawn asks the level's booster catalogue
+/// for one of <see cref="availableBoosterTypes"/>, chosen uniformly, with this spawner's wave callbacks.
+/// </summary>
+public class BoosterAnimatedSpawner : AnimatedSpawner
+{
+    private const string NoTypes = "{0}: a booster spawner needs at least one booster type";
+
+    public List<BoosterType> availableBoosterTypes = new();
+
+    public override SceneObject? SpawnObject()
+    {
+        if (availableBoosterTypes.Count == 0)
+        {
+            Log.Warning(NoTypes, Name);
+            return null;
+        }
+        var type = availableBoosterTypes.Count == 1
+            ? availableBoosterTypes[0]
+            : availableBoosterTypes[Rand.Range(0, availableBoosterTypes.Count)];
+        var booster = GameController.Instance?.DropBooster(GetSpawnPosition(), type, null, addOnWaveFinishedCallback, onDestroy);
+        return booster?.SceneObject;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Routines;
+using Duckstorm.Game.Combat;
+
+namespace Duckstorm.Game.Bosses;
+
+/// <summary>
+/// Clones a template a number of times, in chunks: a chunk is spawned clone by clone, then the spawner waits
+/// until its clones are destroyed before the next chunk comes, 2 s later. Arena waves drive spawners through
+/// <see cref="WaveSpawner"/>; a spawner can also start by itself at its first frame.
+///
+/// Clones are made when the level loads (<see cref="Prewarm"/>) and kept under an inactive holder, so a
+/// running arena only activates them; only a spawner asked for more than it prepared clones in play.
+/// </summary>
+public abstract class ObjectSpawner : Component
+{
+    private const float ChunkDelay = 2f;
+    /// <summary>Duck, Enemy, Box and Road: the solid things a spawned object must not be put into.</summary>
+    private const int BlockingLayers = 0x6300;
+    private const string EnemyLayer = "Enemy";
+    private const int MaxOverlaps = 8;
+    /// <summary>Chunks of clones an endless spawner prepares at load.</summary>
+    private const int PrewarmedEndlessChunks = 3;
+
+    public Template? objectToSpawnTemplate;
+    public bool autoStartSpawn = true;
+    public bool spawnInfinitely;
+    public int maxSpawnAmount = 1;
+    public int spawnPerChunk;
+    [NonSerialized] public int spawnInCurrentChunk;
+    [NonSerialized] public int destroyedInCurrentChunk;
+    [NonSerialized] public List<SceneObject> spawnedObjects = new();
+
+    protected Action? onObjectDestroyed;
+    protected Action? onDestroyedAll;
+    protected Action<OnWaveFinished>? addOnWaveFinishedCallback;
+    protected Action<OnWaveFinished>? onDestroy;
+
+    private readonly List<SpawnedClone> ready = new();
+    private readonly Collider2D?[] overlaps = new Collider2D?[MaxOverlaps];
+    private readonly List<SceneObject> destroying = new();
+    private SceneObject? holder;
+    private Action? objectDestroyed;
+    private SpawnedClone? lastTaken;
+
+    protected override void OnCreate()
+    {
+        if (autoStartSpawn && objectToSpawnTemplate != null)
+            Prewarm(objectToSpawnTemplate, spawnInfinitely ? spawnPerChunk * PrewarmedEndlessChunks : maxSpawnAmount);
+    }
+
+    protected override void OnStart()
+    {
+        if (autoStartSpawn) StartSpawner();
+    }
+
+    /// <summary>Called by a wave.</summary>
+    public void SpawnObjects(int spawnPerChunk, int maxSpawnAmount, bool spawnInfinitely, Action? onDestroyedAll,
+        Action<OnWaveFinished>? addOnWaveFinishedCallback, Action<OnWaveFinished>? onDestroy, Template? objectToSpawn)
+    {
+        if (objectToSpawn != null) objectToSpawnTemplate = objectToSpawn;
+        this.maxSpawnAmount = maxSpawnAmount;
+        this.spawnPerChunk = spawnPerChunk;
+        spawnInCurrentChunk = spawnPerChunk;
+        this.spawnInfinitely = spawnInfinitely;
+        this.onDestroyedAll = onDestroyedAll;
+        this.addOnWaveFinishedCallback = addOnWaveFinishedCallback;
+        this.onDestroy = onDestroy;
+        StartSpawner();
+    }
+
+    public void SetAutoStartSpawn(bool autoStartSpawn) => this.autoStartSpawn = autoStartSpawn;
+
+    /// <summary>Makes <paramref name="count"/> clones of <paramref name="template"/> ready, at level load.</summary>
+    public void Prewarm(Template? template, int count)
+    {
+        if (template == null) return;
+        holder ??= NewHolder();
+        for (var i = 0; i < count; i++) ready.Add(new SpawnedClone(this, template, holder.Transform));
+    }
+
+    public int ReadyCount => ready.Count;
+
+    private SceneObject NewHolder()
+    {
+        var obj = new SceneObject(Name + " clones");
+        obj.SetActive(false);
+        obj.Transform.SetParent(Transform, false);
+        return obj;
+    }
+
+    public virtual void StartSpawner()
+    {
+        objectDestroyed ??= OnObjectDestroyed;
+        onObjectDestroyed = objectDestroyed;
+        spawnInCurrentChunk = spawnPerChunk;
+        StartRoutine(SpawnChunk());
+    }
+
+    private IEnumerator SpawnChunk()
+    {
+        if (maxSpawnAmount <= 0)
+        {
+            onDestroyedAll?.Invoke();
+            yield break;
+        }
+        yield return Wait.Seconds(ChunkDelay);
+        PreSpawnAction();
+    }
+
+    public virtual void PreSpawnAction() => PreSpawnActionFinished();
+
+    public virtual void AfterSpawnAction() => AfterSpawnActionFinished();
+
+    /// <summary>The door is open: the next clone of the chunk comes out.</summary>
+    public virtual void PreSpawnActionFinished()
+    {
+        if (spawnInCurrentChunk <= 0) return;
+        if (!spawnInfinitely) maxSpawnAmount--;
+        spawnInCurrentChunk--;
+        StartRoutine(SpawnCor());
+    }
+
+    /// <summary>The door is shut: the chunk goes on, or waits for its clones to be destroyed.</summary>
+    public virtual void AfterSpawnActionFinished()
+    {
+        if (maxSpawnAmount > 0 && spawnInCurrentChunk > 0) PreSpawnAction();
+    }
+
+    private IEnumerator SpawnCor()
+    {
+        var clone = SpawnObject();
+        if (clone == null) yield break;
+        clone.SetActive(true);
+        spawnedObjects.Add(clone);
+        var spawnable = clone.GetComponent<ISpawnable>();
+        spawnable?.SetCallbacks(CallSpawnNextFor(clone), addOnWaveFinishedCallback, onDestroy);
+        yield return Wait.PhysicsStep;
+        var size = spawnable?.GetSize() ?? Vector2.Zero;
+        if (CannotSpawn(clone, size))
+        {
+            clone.SetActive(false);
+            while (CannotSpawn(clone, size)) yield return null;
+            clone.SetActive(true);
+        }
+        AfterSpawnAction();
+    }
+
+    /// <summary>Whether something solid stands where the clone is; enemies push their way out and never wait.</summary>
+    public bool CannotSpawn(SceneObject clone, Vector2 size)
+    {
+        if (clone.Layer == LayerMask.NameToLayer(EnemyLayer)) return false;
+        var found = Physics2D.OverlapBoxAll(clone.Transform.Position2D, size, 0f, overlaps, BlockingLayers);
+        return clone.ActiveInHierarchy ? found > 1 : found > 0;
+    }
+
+    private Action CallSpawnNextFor(SceneObject clone) =>
+        lastTaken?.Clone == clone ? lastTaken.CallSpawnNext : new SpawnedClone(this, clone).CallSpawnNext;
+
+    internal void OnCloneDestroyed(SceneObject clone)
+    {
+        Log.Info("destroy spawnable " + Name);
+        spawnedObjects.Remove(clone);
+        onObjectDestroyed?.Invoke();
+    }
+
+    /// <summary>
+    /// A clone is gone; when the whole chunk is, the next one comes. The count starts again with each chunk,
+    /// so a later chunk, like the first, waits for all of its clones.
+    /// </summary>
+    private void OnObjectDestroyed()
+    {
+        destroyedInCurrentChunk++;
+        if (destroyedInCurrentChunk < spawnPerChunk || spawnInCurrentChunk != 0) return;
+        destroyedInCurrentChunk = 0;
+        spawnInCurrentChunk = spawnPerChunk;
+        StartRoutine(SpawnChunk());
+    }
+
+    /// <summary>A ready clone of the template at the spawn position, or a fresh one when none is left.</summary>
+    public virtual SceneObject? SpawnObject()
+    {
+        if (objectToSpawnTemplate == null) return null;
+        Log.Info("going to spawn " + objectToSpawnTemplate.Name);
+        var at = new Vector3(GetSpawnPosition(), 0f);
+        for (var i = 0; i < ready.Count; i++)
+        {
+            if (ready[i].Template != objectToSpawnTemplate) continue;
+            lastTaken = ready[i];
+            var clone = lastTaken.Clone;
+            ready.RemoveAt(i);
+            clone.SetActive(false);
+            clone.Transform.SetParent(null);
+            clone.Transform.Position = at;
+            clone.Transform.Rotation = Quaternion.Identity;
+            return clone;
+        }
+        return objectToSpawnTemplate.Instantiate(at, Quaternion.Identity);
+    }
+
+    /// <summary>Above the spawner by the template's half height.</summary>
+    public virtual Vector2 GetSpawnPosition() =>
+        Transform.Position2D + new Vector2(0f, TemplateSemiHeight() - TemplateCentreOffset());
+
+    protected float TemplateSemiHeight() =>
+        objectToSpawnTemplate?.Prototype.GetComponent<ISpawnable>()?.GetSemiHeight() ?? 0f;
+
+    /// <summary>How far above its own position the template's sprite is centred (0 for a centred pivot).</summary>
+    protected float TemplateCentreOffset() =>
+        objectToSpawnTemplate == null ? 0f : SpriteGeometry.CentreOffset(objectToSpawnTemplate.Prototype);
+
+    public void DestroyAll(bool isLastWave)
+    {
+        maxSpawnAmount = 0;
+        spawnPerChunk = 0;
+        DestroySpawned(isLastWave);
+    }
+
+    private void DestroySpawned(bool isLastWave)
+    {
+        Log.Info(string.Format("destroy {0} of {1}:", spawnedObjects.Count, Name));
+        // A clone that reports its own destruction leaves the live list while we walk our copy of it.
+        destroying.Clear();
+        destroying.AddRange(spawnedObjects);
+        foreach (var clone in destroying)
+        {
+            var spawnable = clone.GetComponent<ISpawnable>();
+            Log.Info(string.Format("-- trying to destroy {0}. it is ISpawnable= {1}", clone.Name, spawnable != null));
+            spawnable?.DestroyAsSpawnable(isLastWave);
+        }
+        destroying.Clear();
+        spawnedObjects = new List<SceneObject>();
+    }
+}

@@ -1,0 +1,32 @@
+using Duckstorm.Engine.Core;
+
+namespace Duckstorm.Game.Bosses;
+
+/// <summary>
+/// One clone a spawner made, with its own "spawn next" callback made once: the clone calls it when it counts
+/// as destroyed, and the spawner learns which of its clones went.
+/// </summary>
+internal sealed class SpawnedClone
+{
+    public readonly Template? Template;
+    public readonly SceneObject Clone;
+    public readonly Action CallSpawnNext;
+    private readonly ObjectSpawner owner;
+
+    /// <summary>A clone made at load and kept under the inactive holder until it is spawned.</summary>
+    public SpawnedClone(ObjectSpawner owner, Template template, Transform holder)
+        : this(owner, template.Instantiate(holder.Position, System.Numerics.Quaternion.Identity, holder), template)
+    {
+    }
+
+    /// <summary>A clone made in play.</summary>
+    public SpawnedClone(ObjectSpawner owner, SceneObject clone, Template? template = null)
+    {
+        this.owner = owner;
+        Clone = clone;
+        Template = template;
+        CallSpawnNext = Destroyed;
+    }
+
+    private void Destroyed() => owner.OnCloneDestroyed(Clone);
+}
