@@ -13,7 +13,7 @@ namespace Duckstorm.Game.Bosses;
 /// its camera border back, drops its container and saves a checkpoint that lists it as finished, so that a
 /// restored checkpoint never runs it again.
 /// </summary>
-public abstract class ArenaBase : Component
+public abstract class ArenaBase : Component, ISaveable
 {
     private const float PauseBetweenWaves = 1.5f;
     private const string WaveLogSeparator = "_______________";
