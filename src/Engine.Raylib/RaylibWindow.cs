@@ -1,5 +1,6 @@
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Persistence;
+using Duckstorm.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -12,10 +13,10 @@ namespace Duckstorm.Engine.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     public const string Title = "Duckstorm";
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-    public const int MinimumWidth = 640;
-    public const int MinimumHeight = 360;
+    public const int DefaultWidth = WindowSize.DefaultWidth;
+    public const int DefaultHeight = WindowSize.DefaultHeight;
+    public const int MinimumWidth = WindowSize.MinimumWidth;
+    public const int MinimumHeight = WindowSize.MinimumHeight;
     public const int FrameCap = 240;
     public const string WidthKey = "Window.Width";
     public const string HeightKey = "Window.Height";
@@ -52,18 +53,30 @@ public sealed class RaylibWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        var width = Math.Max(MinimumWidth, settings?.GetInt(WidthKey, DefaultWidth) ?? DefaultWidth);
-        var height = Math.Max(MinimumHeight, settings?.GetInt(HeightKey, DefaultHeight) ?? DefaultHeight);
+        var storedWidth = settings?.GetInt(WidthKey, DefaultWidth) ?? DefaultWidth;
+        var storedHeight = settings?.GetInt(HeightKey, DefaultHeight) ?? DefaultHeight;
+        var (width, height) = WindowSize.Fit(storedWidth, storedHeight, 0, 0);
         RL.InitWindow(width, height, Title);
         if (!RL.IsWindowReady())
         {
             Log.Error("The window could not be opened (no OpenGL 3.3?)");
             return null;
         }
+        FitToMonitor(storedWidth, storedHeight);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(frameCap);
         return new RaylibWindow(settings, new RaylibGraphics());
+    }
+
+    // The monitor is known only once the window is open; a remembered size larger than it shrinks to it.
+    private static void FitToMonitor(int storedWidth, int storedHeight)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var (width, height) = WindowSize.Fit(storedWidth, storedHeight, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (width == RL.GetScreenWidth() && height == RL.GetScreenHeight()) return;
+        RL.SetWindowSize(width, height);
+        RL.SetWindowPosition(Math.Max(0, (RL.GetMonitorWidth(monitor) - width) / 2), Math.Max(0, (RL.GetMonitorHeight(monitor) - height) / 2));
     }
 
     /// <summary>Window keys that belong to no game action: fullscreen, and noting a new size to remember.</summary>

@@ -17,9 +17,15 @@ namespace Duckstorm.Engine.Content;
 /// rename, switch off and place.
 /// The tree and its components are built first, then the fields are filled, so a reference may point at
 /// any object of the tree. Any problem aborts the whole template with one error naming the file and place.
+/// A tree holds at most <see cref="MaxObjects"/> objects and <see cref="MaxComponents"/> components,
+/// nested copies included: ours hold a few dozen, and piling colliders on one spot costs the physics
+/// time that grows with the square of their count.
 /// </summary>
 public static class TemplateLoader
 {
+    public const int MaxObjects = 1024;
+    public const int MaxComponents = 1024;
+
     private static readonly HashSet<string> ObjectKeys = new()
         { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
     private static readonly HashSet<string> ComponentKeys = new() { "type", "enabled" };
@@ -34,7 +40,8 @@ public static class TemplateLoader
         using (doc)
         {
             var pending = new List<(Component Component, JsonElement Json, string Place)>();
-            var root = BuildObject(file, doc.RootElement, "$", pending);
+            var tally = new TreeTally(file);
+            var root = BuildObject(file, doc.RootElement, "$", pending, tally);
             var reader = new FieldValueReader(file, (path, place) => FindByPath(root, path));
             foreach (var (component, element, place) in pending)
                 reader.Fill(component, element, place, ComponentKeys);
@@ -42,8 +49,29 @@ public static class TemplateLoader
         }
     }
 
+    /// <summary>Objects and components of the tree built so far, against the limits.</summary>
+    private sealed class TreeTally(string file)
+    {
+        private int objects;
+        private int components;
+
+        public void Add(int moreObjects, int moreComponents, string place)
+        {
+            objects += moreObjects;
+            components += moreComponents;
+            if (objects > MaxObjects) throw new ContentException(file, place, $"the template has more than {MaxObjects} objects");
+            if (components > MaxComponents) throw new ContentException(file, place, $"the template has more than {MaxComponents} components");
+        }
+
+        public void AddTree(SceneObject root, string place)
+        {
+            Add(1, root.Components.Count - 1, place); // the transform is not counted
+            for (var i = 0; i < root.Transform.ChildCount; i++) AddTree(root.Transform.GetChild(i).SceneObject, place);
+        }
+    }
+
     private static SceneObject BuildObject(string file, JsonElement json, string place,
-        List<(Component, JsonElement, string)> pending)
+        List<(Component, JsonElement, string)> pending, TreeTally tally)
     {
         if (json.ValueKind != JsonValueKind.Object) throw new ContentException(file, place, "expected an object");
         var nested = json.TryGetProperty("template", out var templateName);
@@ -55,6 +83,8 @@ public static class TemplateLoader
         var obj = nested
             ? Nested(file, reader, templateName, $"{place}.template")
             : SceneObject.CreateDetached("Object");
+        if (nested) tally.AddTree(obj, $"{place}.template");
+        else tally.Add(1, 0, place);
         if (json.TryGetProperty("name", out var n)) obj.Name = ReadString(reader, n, $"{place}.name");
         if (json.TryGetProperty("tag", out var tag)) obj.Tag = ReadString(reader, tag, $"{place}.tag");
         if (json.TryGetProperty("layer", out var layer)) obj.Layer = ReadLayer(file, layer, $"{place}.layer");
@@ -62,13 +92,13 @@ public static class TemplateLoader
         if (json.TryGetProperty("position", out var pos)) obj.Transform.LocalPosition = (Vector3)reader.Read(pos, typeof(Vector3), $"{place}.position")!;
         if (json.TryGetProperty("rotation", out var rot)) obj.Transform.LocalRotation = (Quaternion)reader.Read(rot, typeof(Quaternion), $"{place}.rotation")!;
         if (json.TryGetProperty("scale", out var scale)) obj.Transform.LocalScale = (Vector3)reader.Read(scale, typeof(Vector3), $"{place}.scale")!;
-        if (json.TryGetProperty("components", out var components)) AddComponents(file, obj, components, $"{place}.components", pending);
+        if (json.TryGetProperty("components", out var components)) AddComponents(file, obj, components, $"{place}.components", pending, tally);
         if (json.TryGetProperty("children", out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) throw new ContentException(file, $"{place}.children", "expected an array");
             var i = 0;
             foreach (var child in children.EnumerateArray())
-                BuildObject(file, child, $"{place}.children[{i++}]", pending).Transform.SetParent(obj.Transform, false);
+                BuildObject(file, child, $"{place}.children[{i++}]", pending, tally).Transform.SetParent(obj.Transform, false);
         }
         return obj;
     }
@@ -82,9 +112,10 @@ public static class TemplateLoader
     }
 
     private static void AddComponents(string file, SceneObject obj, JsonElement components, string place,
-        List<(Component, JsonElement, string)> pending)
+        List<(Component, JsonElement, string)> pending, TreeTally tally)
     {
         if (components.ValueKind != JsonValueKind.Array) throw new ContentException(file, place, "expected an array");
+        tally.Add(0, components.GetArrayLength(), place);
         var i = 0;
         foreach (var c in components.EnumerateArray())
         {

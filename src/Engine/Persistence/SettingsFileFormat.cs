@@ -52,6 +52,13 @@ internal static class SettingsFileFormat
             problem = $"not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}";
             return false;
         }
+        // Bad UTF-8 inside a key or a text shows only when it is read, and a lone surrogate escape only
+        // when the payload is written again for the checksum: both are damage like any other.
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            problem = $"a key or text cannot be decoded ({e.Message})";
+            return false;
+        }
     }
 
     private static bool TryReadDocument(JsonElement root, Dictionary<string, SettingsValue> entries, out string problem)

@@ -7,10 +7,14 @@ namespace Duckstorm.Engine.Persistence;
 /// Keeps the settings file safe on disk. Save writes a temporary file beside the real one, flushes it
 /// to the disk and renames it over the old file, keeping the old one as the backup if it was good.
 /// Load checks the checksum; a damaged file is moved aside under a timestamped name (never
-/// overwritten, never deleted) and the backup, or else empty defaults, take its place.
+/// overwritten, never deleted) and the backup, or else empty defaults, take its place. Only regular files
+/// of at most <see cref="MaxFileBytes"/> are read: a folder, a FIFO or a device at one of the three paths
+/// counts as damage and is moved aside too, so it cannot hang the game or block every later save.
 /// </summary>
 internal sealed class SettingsFileStorage
 {
+    /// <summary>A settings file holds kilobytes; anything past this is damage, not settings.</summary>
+    public const int MaxFileBytes = 1 << 20;
     public const string BackupSuffix = ".bak";
     public const string TempSuffix = ".tmp";
     public const string DamagedSuffix = ".damaged-";
@@ -45,13 +49,19 @@ internal sealed class SettingsFileStorage
     {
         try
         {
+            var bytes = SettingsFileFormat.Encode(entries);
             System.IO.Directory.CreateDirectory(Directory);
-            WriteDurably(TempPath, SettingsFileFormat.Encode(entries));
+            ClearWay(TempPath, keepDevices: true);
+            WriteDurably(TempPath, bytes);
+            // A link to a device took the bytes somewhere else (or refused them, as /dev/full does).
+            if (RegularFile.KindOf(TempPath) != FileKind.Regular)
+                throw new IOException($"{TempPath} is {RegularFile.Describe(RegularFile.KindOf(TempPath))}");
+            ClearWay(BackupPath, keepDevices: false);
             if (CurrentFileIsGood()) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath, overwrite: false);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"Could not save settings to {FilePath} ({e.Message}); the previous file is unchanged.");
             TryDelete(TempPath);
@@ -63,32 +73,66 @@ internal sealed class SettingsFileStorage
     {
         entries = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
         damaged = false;
-        if (!File.Exists(path)) return false;
-        byte[] bytes;
+        var kind = RegularFile.KindOf(path);
+        if (kind == FileKind.Missing) return false;
+        if (!TryRead(path, kind, out var bytes, out var problem) || !SettingsFileFormat.TryDecode(bytes, out entries, out problem))
+        {
+            if (problem == null) return false;
+            damaged = true;
+            MoveAside(path, problem);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// False with a problem when what sits at the path is not a settings file (damage); false with no
+    /// problem when a good file cannot be read just now (it is left alone).
+    /// </summary>
+    private static bool TryRead(string path, FileKind kind, out byte[] bytes, out string? problem)
+    {
+        bytes = Array.Empty<byte>();
+        problem = kind != FileKind.Regular ? $"it is {RegularFile.Describe(kind)}"
+            : new FileInfo(path).Length > MaxFileBytes ? $"it is larger than {MaxFileBytes} bytes"
+            : null;
+        if (problem != null) return false;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not read settings file {path}: {e.Message}");
             return false;
         }
-        if (SettingsFileFormat.TryDecode(bytes, out entries, out var problem)) return true;
-        damaged = true;
-        MoveAside(path, problem);
-        return false;
     }
 
     /// <summary>True when the current file exists and verifies; a damaged one is moved aside first.</summary>
     private bool CurrentFileIsGood()
     {
-        if (!File.Exists(FilePath)) return false;
-        if (SettingsFileFormat.TryDecode(File.ReadAllBytes(FilePath), out _, out var problem)) return true;
+        var kind = RegularFile.KindOf(FilePath);
+        if (kind == FileKind.Missing) return false;
+        if (!TryRead(FilePath, kind, out var bytes, out var problem) && problem == null)
+            throw new IOException($"the current file {FilePath} cannot be read, so it is not replaced.");
+        if (problem == null && SettingsFileFormat.TryDecode(bytes, out _, out problem)) return true;
         // Renaming over it would destroy it; if it cannot be moved aside the save must not go on.
-        if (MoveAside(FilePath, problem) == null)
+        if (MoveAside(FilePath, problem!) == null)
             throw new IOException($"the damaged file {FilePath} could not be moved aside.");
         return false;
+    }
+
+    /// <summary>
+    /// A folder or FIFO at the temporary or backup path is moved aside before a save, as is a device at the
+    /// backup path. A device at the temporary path is written to, so a full disk shows as a failed save;
+    /// the failed save then removes the link.
+    /// </summary>
+    private static void ClearWay(string path, bool keepDevices)
+    {
+        var kind = RegularFile.KindOf(path);
+        if (kind is FileKind.Missing or FileKind.Regular || (keepDevices && kind == FileKind.Device)) return;
+        if (MoveAside(path, $"it is {RegularFile.Describe(kind)}") == null)
+            throw new IOException($"{path} is {RegularFile.Describe(kind)} and could not be moved aside.");
     }
 
     private static string? MoveAside(string path, string problem)
@@ -98,21 +142,24 @@ internal sealed class SettingsFileStorage
         for (var n = 1; ; n++)
         {
             var target = n == 1 ? baseName : $"{baseName}-{n}";
-            if (File.Exists(target)) continue;
+            if (Path.Exists(target)) continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                if (System.IO.Directory.Exists(path) && !IsLink(path)) System.IO.Directory.Move(path, target);
+                else File.Move(path, target, overwrite: false);
                 Log.Warning($"Settings file {path} is damaged ({problem}); kept it as {target}.");
                 return target;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (File.Exists(target)) continue;
+                if (Path.Exists(target)) continue;
                 Log.Error($"Settings file {path} is damaged ({problem}) and could not be moved aside: {e.Message}");
                 return null;
             }
         }
     }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
     private static void WriteDurably(string path, byte[] bytes)
     {

@@ -2,7 +2,8 @@ namespace Duckstorm.Game.Combat;
 
 /// <summary>
 /// Health of a damageable object, always within [0, MaxHP]. Reaching 0 calls the owner's death once; a dead
-/// object ignores damage but can be healed back from exactly 0.
+/// object ignores damage but can be healed back from exactly 0. A maximum below 0 (or not a number) from a
+/// careless template counts as 0: the object starts dead instead of breaking the clamp.
 /// </summary>
 public class HealthPoints
 {
@@ -11,8 +12,8 @@ public class HealthPoints
 
     public HealthPoints(float initialHP, float maxHP, SimpleDelegate? onDieAction, SimpleDelegate? onDamageAction)
     {
-        MaxHP = maxHP;
-        CurrentHP = Math.Clamp(initialHP, 0f, maxHP);
+        MaxHP = Sane(maxHP);
+        CurrentHP = Math.Clamp(initialHP, 0f, MaxHP);
         this.onDieAction = onDieAction;
         this.onDamageAction = onDamageAction;
     }
@@ -23,9 +24,11 @@ public class HealthPoints
     /// <summary>Sets both values without any callback.</summary>
     public void ResetHealthValues(float currentHP, float maxHP)
     {
-        MaxHP = maxHP;
-        CurrentHP = Math.Clamp(currentHP, 0f, maxHP);
+        MaxHP = Sane(maxHP);
+        CurrentHP = Math.Clamp(currentHP, 0f, MaxHP);
     }
+
+    private static float Sane(float maxHP) => maxHP > 0f ? maxHP : 0f;
 
     /// <summary>Adds <paramref name="dmg"/> (negative for damage); false when the owner was already dead.</summary>
     public virtual bool AddHP(float dmg)

@@ -75,6 +75,7 @@ public class AIMoveStrategy : AIStrategy
 
     protected override void OnCreate()
     {
+        base.OnCreate();
         moveController = GetComponentInParent<PhysicsMoveController>();
         jumpZoneLayer = LayerMask.NameToLayer("AIJumpZone");
         groundLayer = LayerMask.NameToLayer("Ground");

@@ -33,6 +33,11 @@ public abstract class AIStrategy : Component
 
     private static bool AlwaysFalse() => false;
 
+    // Until a strategy controller initialises it, the actor is the object the strategy hangs under, so a
+    // strategy copied somewhere without one (a template nested in a template) senses and steers nothing
+    // instead of failing on every trigger.
+    protected override void OnCreate() => actorTransform = Transform.Parent ?? Transform;
+
     protected void BaseInit(AIStrategyConf conf, Func<bool> shouldMakeAction, float newAllowedDistanceFromPlayer)
     {
         target = conf.Target ?? EnemyTargets.Duck;

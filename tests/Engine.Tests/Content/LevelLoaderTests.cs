@@ -95,6 +95,9 @@ public class LevelLoaderTests : EngineFixture
         { Objects.Replace("\"name\": \"number\"", "\"name\": \"numbr\""), "$.layers[1].objects[0].properties[0]: no component of 'hero' has a field 'numbr'" },
         { Objects.Replace("\"value\": 42", "\"value\": \"many\""), "$.layers[1].objects[0].properties[0].value: expected a Int32" },
         { Objects.Replace("\"type\": \"object\", \"value\": 2 }, { \"name\": \"points", "\"type\": \"object\", \"value\": 9 }, { \"name\": \"points"), "refers to object 9" },
+        { Objects.Replace("\"type\": \"object\", \"value\": 2 }, { \"name\": \"points", "\"type\": \"object\", \"value\": 1.5 }, { \"name\": \"points"), "$.layers[1].objects[0].properties[2].value: 'peer' must hold an object id" },
+        { Objects.Replace("points[1]", "points[2147483647]"), "$.layers[1].objects[0].properties[3]: 'points[2147483647]' indexes element 2147483647; a list holds elements 0-255" },
+        { Objects.Replace("points[1]", "points[100000000]"), "indexes element 100000000" },
     };
 
     [Theory]

@@ -87,7 +87,13 @@ public class TemplateLoaderTests : EngineFixture
         { "truncated", Enemy[..120], "templates/Enemy.json at line" },
         { "bad nested value", Enemy.Replace("\"speed\": 2.5", "\"speed\": \"fast\""), "$.components[0].settings.speed: expected a Single" },
         { "missing template", Enemy.Replace("\"#Hand\",", "\"@template:Nothing\","), "$.components[0].target: template 'Nothing' cannot be loaded" },
+        { "too many components", Many("components", "{ \"type\": \"Recorder\" }", 1025), "$.components: the template has more than 1024 components" },
+        { "too many objects", Many("children", "{ \"name\": \"c\" }", 1024), "$.children[1023]: the template has more than 1024 objects" },
+        { "huge number", Enemy.Replace("\"number\": 3", "\"number\": 1e400"), "$.components[0].number: 1e400 does not fit a Int32" },
     };
+
+    private static string Many(string key, string item, int count) =>
+        $"{{ \"name\": \"Enemy\", \"{key}\": [ {string.Join(", ", Enumerable.Repeat(item, count))} ] }}";
 
     [Theory]
     [MemberData(nameof(Broken))]

@@ -99,7 +99,7 @@ public class SettingsStoreDurabilityTests : IDisposable
         Assert.Equal(1, new SettingsStore(dir.Path).GetInt("Money"));
     }
 
-    public static TheoryData<string> Obstacles => new() { "temp path is a folder", "disk full", "data folder is a file" };
+    public static TheoryData<string> Obstacles => new() { "disk full", "data folder is a file" };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
@@ -121,6 +121,86 @@ public class SettingsStoreDurabilityTests : IDisposable
         removeObstacle();
         Assert.True(store.Save());
         Assert.Equal(2, new SettingsStore(dataDir).GetInt("Money"));
+    }
+
+    // What is put at which path; the money the store then starts with (2 current, 1 backup); whether the next save works.
+    public static TheoryData<string, int, bool> Unlucky => new()
+    {
+        { "file is a FIFO", 1, true },
+        { "file links to /dev/zero", 1, true },
+        { "file is a folder", 1, true },
+        { "file is 1.5 GB", 1, true },
+        { "file has bad UTF-8 in a key", 1, true },
+        { "file has bad UTF-8 in a text", 1, true },
+        { "backup is a folder", 2, true },
+        { "backup is a FIFO", 2, true },
+        { "temp is a folder", 2, true },
+        { "temp is a FIFO", 2, true },
+        { "temp links to /dev/full", 2, false },
+        { "data folder is read-only", 2, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unlucky))]
+    public async Task SpecialFilesNeitherHangNorBreakLaterSaves(string obstacle, int money, bool saves)
+    {
+        var path = SaveTwice(first: 1, second: 2);
+        var good = File.ReadAllBytes(path);
+        if (!PutInTheWay(obstacle, path)) return; // this machine cannot make a folder read-only
+        using var log = new LogCapture();
+        try
+        {
+            var run = Task.Run(() =>
+            {
+                var store = new SettingsStore(dir.Path);
+                store.SetInt("Loaded", store.GetInt("Money"));
+                store.SetInt("Money", 3);
+                return (store.GetInt("Loaded"), store.Save());
+            });
+            Assert.Equal((money, saves), await run.WaitAsync(TimeSpan.FromSeconds(10)));
+            if (saves) Assert.Equal(3, new SettingsStore(dir.Path).GetInt("Money"));
+            else
+            {
+                Assert.Equal(good, File.ReadAllBytes(path));
+                Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("Could not save settings to " + path));
+            }
+        }
+        finally
+        {
+            SpecialFiles.MakeWritable(dir.Path);
+        }
+        // Nothing is left that blocks the next save.
+        var again = new SettingsStore(dir.Path);
+        again.SetInt("Money", 4);
+        Assert.True(again.Save());
+    }
+
+    private bool PutInTheWay(string obstacle, string path)
+    {
+        switch (obstacle)
+        {
+            case "file is a FIFO": File.Delete(path); SpecialFiles.Fifo(path); break;
+            case "file links to /dev/zero": File.Delete(path); SpecialFiles.Link(path, "/dev/zero"); break;
+            case "file is a folder": File.Delete(path); Directory.CreateDirectory(path); break;
+            case "file is 1.5 GB": SpecialFiles.Sparse(path, 1_500_000_000); break;
+            case "file has bad UTF-8 in a key": File.WriteAllBytes(path, Replace(File.ReadAllBytes(path), "Money", "M\xFFney")); break;
+            case "file has bad UTF-8 in a text": File.WriteAllBytes(path, Replace(File.ReadAllBytes(path), "second", "sec\xC3nd")); break;
+            case "backup is a folder": File.Delete(path + ".bak"); Directory.CreateDirectory(path + ".bak"); break;
+            case "backup is a FIFO": File.Delete(path + ".bak"); SpecialFiles.Fifo(path + ".bak"); break;
+            case "temp is a folder": Directory.CreateDirectory(path + ".tmp"); break;
+            case "temp is a FIFO": SpecialFiles.Fifo(path + ".tmp"); break;
+            case "temp links to /dev/full": SpecialFiles.Link(path + ".tmp", "/dev/full"); break;
+            default: return SpecialFiles.MakeReadOnly(dir.Path);
+        }
+        return true;
+    }
+
+    /// <summary>Replaces text byte for byte: a char below 256 in the replacement is that byte, so invalid UTF-8 can be made.</summary>
+    private static byte[] Replace(byte[] bytes, string find, string replacement)
+    {
+        var text = Encoding.Latin1.GetString(bytes);
+        Assert.Contains(find, text);
+        return Encoding.Latin1.GetBytes(text.Replace(find, replacement));
     }
 
     private string SaveTwice(int first, int second)
@@ -151,9 +231,6 @@ public class SettingsStoreDurabilityTests : IDisposable
         var temp = filePath + ".tmp";
         switch (obstacle)
         {
-            case "temp path is a folder":
-                Directory.CreateDirectory(temp);
-                return () => Directory.Delete(temp);
             case "disk full":
                 File.CreateSymbolicLink(temp, "/dev/full");
                 return () => File.Delete(temp);

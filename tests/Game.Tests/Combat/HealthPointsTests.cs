@@ -30,6 +30,9 @@ public class HealthPointsTests
     [InlineData(true, 5f, 5f, "-0.1 -100", 3f)]
     [InlineData(true, 3f, 10f, "+0 +7", 5f)]
     [InlineData(true, 1f, 5f, "-50 +1", 0f)]
+    // A template's negative hp: the object starts dead, nothing throws.
+    [InlineData(false, -5f, -5f, "-3 +5", 0f)]
+    [InlineData(true, -1f, -1f, "-1", 0f)]
     public void AddHP_keeps_health_within_bounds(bool lifePoints, float hp, float max, string changes, float left)
     {
         var health = Health(hp, max, lifePoints);
@@ -62,5 +65,14 @@ public class HealthPointsTests
         health.ReplenishHealthMax();
         Assert.Equal(8f, health.CurrentHP);
         Assert.Equal(0, deaths);
+    }
+
+    [Fact]
+    public void A_negative_maximum_resets_to_zero_health()
+    {
+        var health = Health(5f, 10f);
+        health.ResetHealthValues(-3f, -3f);
+        Assert.Equal((0f, 0f), (health.CurrentHP, health.MaxHP));
+        Assert.False(health.AddHP(-1f));
     }
 }

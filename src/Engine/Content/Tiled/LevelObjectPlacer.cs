@@ -13,6 +13,9 @@ namespace Duckstorm.Engine.Content.Tiled;
 /// </summary>
 internal sealed class LevelObjectPlacer
 {
+    /// <summary>The highest element a property may index ("waves[255]"): designer lists are short.</summary>
+    public const int MaxListIndex = 255;
+
     private readonly TiledMap map;
     private readonly Dictionary<int, SceneObject> byId = new();
     private readonly List<(SceneObject Target, TiledProperty Property)> references = new();
@@ -65,7 +68,8 @@ internal sealed class LevelObjectPlacer
 
     private void Wire(SceneObject target, TiledProperty p)
     {
-        var id = p.Value.ValueKind == JsonValueKind.Number ? p.Value.GetInt32() : 0;
+        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var id))
+            throw new ContentException(map.File, $"{p.Place}.value", $"'{p.Name}' must hold an object id");
         if (id == 0) return; // an unset reference in the editor
         if (!byId.TryGetValue(id, out var other))
             throw new ContentException(map.File, p.Place, $"'{p.Name}' refers to object {id}, which is not a placed template");
@@ -92,6 +96,8 @@ internal sealed class LevelObjectPlacer
         var bracket = name.IndexOf('[');
         if (bracket > 0 && name.EndsWith(']') && int.TryParse(name[(bracket + 1)..^1], out var i))
         {
+            if (i < 0 || i > MaxListIndex)
+                throw new ContentException(map.File, p.Place, $"'{p.Name}' indexes element {i}; a list holds elements 0-{MaxListIndex}");
             index = i;
             name = name[..bracket];
         }

@@ -18,6 +18,9 @@ public static class TileColliderBuilder
         foreach (var layer in map.Layers)
         {
             if (!layer.IsTiles || !Collides(layer)) continue;
+            if (layer.Width != map.Width || layer.Height != map.Height || layer.Data.Length != map.Width * map.Height)
+                throw new ContentException(map.File, layer.Place,
+                    $"a {layer.Width}×{layer.Height} layer of {layer.Data.Length} tiles in a {map.Width}×{map.Height} map");
             for (var i = 0; i < layer.Data.Length; i++)
             {
                 var gid = (int)(layer.Data[i] & ~TiledMap.FlipMask);

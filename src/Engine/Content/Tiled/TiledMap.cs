@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Xml;
 using System.Xml.Linq;
 
 namespace Duckstorm.Engine.Content.Tiled;
@@ -8,10 +10,26 @@ namespace Duckstorm.Engine.Content.Tiled;
 /// A Tiled map in its JSON format (.tmj, 1.10 or later): size, tile size, layers and tilesets. Parsing is
 /// strict; every problem names the map file and the JSON path. Tilesets are read from their own files
 /// (.tsx or .tsj) relative to the map, with the tile shapes from the tileset's side file.
+/// Sizes and counts have limits far above any level of ours, so a damaged or careless file is refused
+/// with one error instead of eating the memory or the minutes of the machine.
 /// </summary>
 public sealed class TiledMap
 {
     public const uint FlipMask = 0xE0000000;
+    /// <summary>The largest global tile id: Tiled keeps the top three bits for the flip flags.</summary>
+    public const int MaxGid = 0x1FFFFFFF;
+    public const int MaxMapSide = 8192;
+    /// <summary>Tiles in one layer (a 4096×256 level, say).</summary>
+    public const int MaxLayerTiles = 1 << 20;
+    public const int MaxTileLayers = 32;
+    public const int MaxLayers = 256;
+    public const int MaxObjects = 4096;
+    public const int MaxTilesets = 64;
+    public const int MaxTilesetTiles = 65536;
+    public const int MaxTileSize = 1024;
+    public const int MaxPolygonPoints = 256;
+    /// <summary>Positions and sizes in map pixels: a thousand tiles beyond the largest map is still far inside.</summary>
+    public const float MaxCoordinate = 1e7f;
 
     public string File { get; init; } = "";
     public int Width { get; init; }
@@ -66,32 +84,47 @@ public sealed class TiledMap
             var map = new TiledMap
             {
                 File = file,
-                Width = r.Int(root, "width", "$"),
-                Height = r.Int(root, "height", "$"),
-                TileWidth = r.Int(root, "tilewidth", "$"),
-                TileHeight = r.Int(root, "tileheight", "$"),
+                Width = r.Int(root, "width", "$", 1, MaxMapSide),
+                Height = r.Int(root, "height", "$", 1, MaxMapSide),
+                TileWidth = r.Int(root, "tilewidth", "$", 1, MaxTileSize),
+                TileHeight = r.Int(root, "tileheight", "$", 1, MaxTileSize),
             };
+            if ((long)map.Width * map.Height > MaxLayerTiles)
+                throw r.Fail("$.width", $"a {map.Width}×{map.Height} map has more than {MaxLayerTiles} tiles");
             r.ReadProperties(root, "$", map.Properties);
+            var tilesets = r.Arr(root, "tilesets", "$");
+            if (tilesets.GetArrayLength() > MaxTilesets) throw r.Fail("$.tilesets", $"more than {MaxTilesets} tilesets");
             var i = 0;
-            foreach (var ts in r.Arr(root, "tilesets", "$").EnumerateArray())
+            foreach (var ts in tilesets.EnumerateArray())
                 map.Tilesets.Add(ReadTileset(r, ts, $"$.tilesets[{i++}]", file, readFile));
             i = 0;
+            var counts = new LayerCounts();
             foreach (var layer in r.Arr(root, "layers", "$").EnumerateArray())
-                ReadLayer(r, layer, $"$.layers[{i++}]", map);
+                ReadLayer(r, layer, $"$.layers[{i++}]", map, counts);
             return map;
         }
     }
 
-    private static void ReadLayer(TiledReader r, JsonElement json, string place, TiledMap map)
+    /// <summary>What the layers read so far hold, groups included, against the limits.</summary>
+    private sealed class LayerCounts
     {
+        public int Layers;
+        public int TileLayers;
+        public int Objects;
+    }
+
+    private static void ReadLayer(TiledReader r, JsonElement json, string place, TiledMap map, LayerCounts counts)
+    {
+        if (++counts.Layers > MaxLayers) throw r.Fail(place, $"more than {MaxLayers} layers");
         var kind = r.Str(json, "type", place);
         if (kind == "group")
         {
             var i = 0;
             foreach (var child in r.Arr(json, "layers", place).EnumerateArray())
-                ReadLayer(r, child, $"{place}.layers[{i++}]", map);
+                ReadLayer(r, child, $"{place}.layers[{i++}]", map, counts);
             return;
         }
+        if (kind == "tilelayer" && ++counts.TileLayers > MaxTileLayers) throw r.Fail(place, $"more than {MaxTileLayers} tile layers");
         if (kind == "imagelayer") return; // reference pictures for the designer, not part of the level
         var layer = new TiledLayer
         {
@@ -99,30 +132,40 @@ public sealed class TiledMap
             Kind = kind,
             Visible = r.OptBool(json, "visible", place) ?? true,
             Opacity = r.OptFloat(json, "opacity", place) ?? 1f,
-            Width = kind == "tilelayer" ? r.Int(json, "width", place) : 0,
-            Height = kind == "tilelayer" ? r.Int(json, "height", place) : 0,
-            Data = kind == "tilelayer" ? ReadData(r, json, place) : Array.Empty<uint>(),
+            Width = kind == "tilelayer" ? LayerSide(r, json, "width", place, map.Width) : 0,
+            Height = kind == "tilelayer" ? LayerSide(r, json, "height", place, map.Height) : 0,
+            Data = kind == "tilelayer" ? ReadData(r, json, place, map.Width * map.Height) : Array.Empty<uint>(),
             Place = place,
         };
         if (kind != "tilelayer" && kind != "objectgroup") throw r.Fail($"{place}.type", $"unknown layer type '{kind}'");
-        if (layer.IsTiles && layer.Data.Length != layer.Width * layer.Height)
-            throw r.Fail($"{place}.data", $"{layer.Data.Length} tiles for a {layer.Width}×{layer.Height} layer");
         r.ReadProperties(json, place, layer.Properties);
         if (!layer.IsTiles)
         {
+            var objects = r.Arr(json, "objects", place);
+            counts.Objects += objects.GetArrayLength();
+            if (counts.Objects > MaxObjects) throw r.Fail($"{place}.objects", $"more than {MaxObjects} objects in the map");
             var i = 0;
-            foreach (var obj in r.Arr(json, "objects", place).EnumerateArray())
+            foreach (var obj in objects.EnumerateArray())
                 layer.Objects.Add(ReadObject(r, obj, $"{place}.objects[{i++}]"));
         }
         map.Layers.Add(layer);
     }
 
-    private static uint[] ReadData(TiledReader r, JsonElement json, string place)
+    /// <summary>The tiles, the colliders and the renderer all index a layer by the map's columns and rows.</summary>
+    private static int LayerSide(TiledReader r, JsonElement json, string key, string place, int mapSide)
+    {
+        var side = r.Int(json, key, place);
+        return side == mapSide ? side : throw r.Fail($"{place}.{key}", $"the layer's {key} {side} is not the map's {mapSide}");
+    }
+
+    private static uint[] ReadData(TiledReader r, JsonElement json, string place, int expected)
     {
         if (r.OptStr(json, "encoding", place) is { } enc && enc != "csv")
             throw r.Fail($"{place}.encoding", "save tile layers as CSV (Map properties → Tile Layer Format)");
         var data = r.Arr(json, "data", place);
-        var tiles = new uint[data.GetArrayLength()];
+        if (data.GetArrayLength() != expected)
+            throw r.Fail($"{place}.data", $"{data.GetArrayLength()} tiles for a map of {expected}");
+        var tiles = new uint[expected];
         var i = 0;
         foreach (var t in data.EnumerateArray())
         {
@@ -161,6 +204,7 @@ public sealed class TiledMap
     {
         if (!json.TryGetProperty(key, out var points)) return null;
         if (points.ValueKind != JsonValueKind.Array) throw r.Fail($"{place}.{key}", "expected an array of points");
+        if (points.GetArrayLength() > MaxPolygonPoints) throw r.Fail($"{place}.{key}", $"more than {MaxPolygonPoints} points");
         var result = new Vector2[points.GetArrayLength()];
         var i = 0;
         foreach (var p in points.EnumerateArray())
@@ -174,14 +218,18 @@ public sealed class TiledMap
     private static TiledTileset ReadTileset(TiledReader r, JsonElement json, string place, string mapFile,
         Func<string, string?> readFile)
     {
-        var firstGid = r.Int(json, "firstgid", place);
+        var firstGid = r.Int(json, "firstgid", place, 1, MaxGid);
         var source = r.OptStr(json, "source", place)
                      ?? throw r.Fail(place, "embedded tilesets are not supported: export the tileset to its own file");
         var path = Normalize(Path.Combine(Path.GetDirectoryName(mapFile) ?? "", source));
         var text = readFile(path) ?? throw r.Fail($"{place}.source", $"tileset file '{path}' not found");
         var (name, count) = path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase)
-            ? ReadTsx(r, text, path)
+            ? ReadTsx(text, path)
             : ReadTsj(text, path);
+        if (count < 1 || count > MaxTilesetTiles)
+            throw new ContentException(path, "tilecount", $"{count} tiles; a tileset has 1-{MaxTilesetTiles}");
+        if (firstGid > MaxGid - count + 1)
+            throw r.Fail($"{place}.firstgid", $"tiles {firstGid}-{(long)firstGid + count - 1} go past the largest tile id {MaxGid}");
         var sidePath = Path.ChangeExtension(path, null) + ".tiles.json";
         var (names, shapes) = ReadShapes(readFile(sidePath), sidePath, count);
         return new TiledTileset
@@ -190,15 +238,21 @@ public sealed class TiledMap
         };
     }
 
-    private static (string Name, int Count) ReadTsx(TiledReader r, string text, string path)
+    // A tileset never needs a DTD; refusing one keeps entity expansion out of reach.
+    private static readonly XmlReaderSettings TsxSettings = new() { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+
+    private static (string Name, int Count) ReadTsx(string text, string path)
     {
         try
         {
-            var root = XDocument.Parse(text).Root!;
-            var count = int.Parse((string?)root.Attribute("tilecount") ?? throw new FormatException("no tilecount"));
+            using var reader = XmlReader.Create(new StringReader(text), TsxSettings);
+            var root = XDocument.Load(reader).Root!;
+            var tilecount = (string?)root.Attribute("tilecount") ?? throw new FormatException("no tilecount");
+            if (!int.TryParse(tilecount, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
+                throw new FormatException($"tilecount '{tilecount}' is not a whole number from 1 to {MaxTilesetTiles}");
             return ((string?)root.Attribute("name") ?? Path.GetFileNameWithoutExtension(path), count);
         }
-        catch (Exception e) when (e is FormatException or System.Xml.XmlException)
+        catch (Exception e) when (e is FormatException or XmlException)
         {
             throw new ContentException(path, "tileset", $"cannot read the tileset: {e.Message}", e);
         }

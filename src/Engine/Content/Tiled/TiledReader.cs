@@ -35,10 +35,22 @@ internal sealed class TiledReader
         return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : throw Fail($"{place}.{key}", "expected a whole number");
     }
 
+    /// <summary>A whole number that must lie in [min, max]: sizes, counts and ids.</summary>
+    public int Int(JsonElement json, string key, string place, int min, int max)
+    {
+        var n = Int(json, key, place);
+        return n >= min && n <= max ? n : throw Fail($"{place}.{key}", $"{n} is outside {min}-{max}");
+    }
+
+    /// <summary>A number within ±<see cref="TiledMap.MaxCoordinate"/>; what does not fit a float is refused, not made infinite.</summary>
     public float Float(JsonElement json, string key, string place)
     {
         var v = Get(json, key, place);
-        return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fail($"{place}.{key}", "expected a number");
+        if (v.ValueKind != JsonValueKind.Number) throw Fail($"{place}.{key}", "expected a number");
+        var f = v.GetSingle();
+        return float.IsFinite(f) && MathF.Abs(f) <= TiledMap.MaxCoordinate
+            ? f
+            : throw Fail($"{place}.{key}", $"{v.GetRawText()} is outside ±{TiledMap.MaxCoordinate:0}");
     }
 
     public float? OptFloat(JsonElement json, string key, string place) =>

@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+
+namespace Duckstorm.Engine.Persistence;
+
+/// <summary>
+/// Reads files the player's machine holds (settings, replays) without trusting what sits at the path:
+/// only regular files are opened, never a FIFO (which blocks for ever) or a device such as /dev/zero
+/// (which never ends), and never more than a cap, so a damaged or hostile file cannot hang the game or
+/// eat its memory.
+/// </summary>
+public static class RegularFile
+{
+    private const int AtCurrentDirectory = -100;
+    private const uint StatxType = 0x1;
+    private const int StatxSize = 256;
+    private const int StatxModeOffset = 28;
+    private const int TypeMask = 0xF000;
+    private const int TypeRegular = 0x8000;
+    private const int TypeDirectory = 0x4000;
+    private const int TypeCharDevice = 0x2000;
+    private const int TypeBlockDevice = 0x6000;
+
+    /// <summary>The kind of what the path names, links followed (a dangling link is missing).</summary>
+    public static FileKind KindOf(string path)
+    {
+        if (System.IO.Directory.Exists(path)) return FileKind.Directory;
+        if (!File.Exists(path)) return FileKind.Missing;
+        if (!OperatingSystem.IsLinux()) return FileKind.Regular;
+        var buffer = new byte[StatxSize];
+        if (Statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0) return FileKind.Missing;
+        return (BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask) switch
+        {
+            TypeRegular => FileKind.Regular,
+            TypeDirectory => FileKind.Directory,
+            TypeCharDevice or TypeBlockDevice => FileKind.Device,
+            _ => FileKind.Pipe,
+        };
+    }
+
+    /// <summary>How a kind reads in a message: "a folder, not a file".</summary>
+    public static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Directory => "a folder, not a file",
+        FileKind.Device => "a device, not a regular file",
+        FileKind.Pipe => "a FIFO or socket, not a regular file",
+        FileKind.Missing => "missing",
+        _ => "a regular file",
+    };
+
+    /// <summary>Opens a regular file for reading; anything else, or a file over the cap, is an <see cref="IOException"/>.</summary>
+    public static FileStream OpenRead(string path, long maxBytes)
+    {
+        var kind = KindOf(path);
+        if (kind == FileKind.Missing) throw new FileNotFoundException($"{path} does not exist", path);
+        if (kind != FileKind.Regular) throw new IOException($"{path} is {Describe(kind)}");
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length <= maxBytes) return stream;
+        stream.Dispose();
+        throw new IOException($"{path} is larger than {maxBytes} bytes");
+    }
+
+    /// <summary>The whole of a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
+    public static byte[] ReadAllBytes(string path, int maxBytes)
+    {
+        using var stream = OpenRead(path, maxBytes);
+        // The length was checked on open; a file that grows meanwhile is still read no further than the cap.
+        var bytes = new byte[Math.Min(stream.Length, maxBytes)];
+        var read = 0;
+        while (read < bytes.Length)
+        {
+            var n = stream.Read(bytes, read, bytes.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int Statx(int directoryFd, string path, int flags, uint mask, byte[] buffer);
+}
