@@ -7,21 +7,31 @@ using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Enemies;
 
 namespace Duckstorm;
 
 /// <summary>
-/// One run of the game: set up the engine and the backend, load the first scene, run the frame loop
-/// (headless on fixed 1/60 s frames, windowed on the real clock), then write the report.
+/// One run of the game: options in, a report out. It sets up the engine and the backend, loads the first
+/// scene, runs the frame loop (headless on fixed 1/60 s frames, windowed on the real clock) and writes the
+/// report. The tests drive the same headless run frame by frame (<see cref="StartHeadless"/>,
+/// <see cref="RunHeadlessFrame"/>, <see cref="Finish"/>), so a test's outcome is the executable's.
 /// </summary>
 public sealed class GameRun
 {
-    private const float HeadlessFrameTime = 1f / 60f;
-    private const int BadInput = 4;
+    public const float HeadlessFrameTime = 1f / 60f;
+    public const int Success = 0;
+    public const int UnknownScene = 2;
+    public const int NoWindow = 3;
+    public const int BadInput = 4;
+
+    // One overlay for every run in the process: the overlay list keeps one of each.
+    private static readonly LoadErrorOverlay ErrorOverlay = new();
 
     private readonly Options options;
     private readonly FrameStats stats = new();
-    private readonly SimulationStats simulation = new();
+    private SimulationStats? simulation;
+    private string scene = "";
     private int loopExceptions;
 
     public GameRun(Options options)
@@ -29,45 +39,64 @@ public sealed class GameRun
         this.options = options;
     }
 
+    /// <summary>Frames a headless run plays: --frames, else --seconds of 1/60 s frames, else the default.</summary>
+    public int HeadlessFrames => options.Frames ??
+        (options.Seconds is { } s ? (int)MathF.Ceiling(s / HeadlessFrameTime) : Options.DefaultHeadlessFrames);
+
     public int Execute()
     {
-        if (options.DataDir != null) SettingsStore.DataDirectory = options.DataDir;
-        Rand.Init(options.Seed);
-        SceneManager.SetBuildList(GameScenes.BuildList());
-        var scene = options.Scene ?? GameScenes.StartupScene;
-        if (SceneManager.GetBuildIndex(scene) < 0)
-        {
-            Console.Error.WriteLine($"No scene \"{scene}\"; the build list has: {string.Join(", ", SceneNames())}");
-            return 2;
-        }
-        var code = options.Headless ? RunHeadless(scene) : RunWindowed(scene);
-        if (code != 0) return code;
-        InputSystem.StopRecording();
-        WriteReport();
-        return 0;
+        var code = options.Headless ? RunHeadless() : RunWindowed();
+        if (code != Success) return code;
+        Finish();
+        return Success;
     }
 
-    private int RunHeadless(string scene)
+    /// <summary>Sets a headless run up: the null backend, the seed, the replay and the first scene. 0 when it can play.</summary>
+    public int StartHeadless()
     {
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored in a headless run");
+        var code = Prepare();
+        if (code != Success) return code;
         AudioSystem.Install(new NullAudioBackend());
-        if (!Start(new NullGraphics(), NullInputDevice.Instance, scene)) return BadInput;
-        var frames = options.Frames ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / HeadlessFrameTime) : Options.DefaultHeadlessFrames);
-        for (var i = 0; i < frames; i++) Frame(HeadlessFrameTime);
-        return 0;
+        return Start(new NullGraphics(), NullInputDevice.Instance) ? Success : BadInput;
     }
 
-    private int RunWindowed(string scene)
+    public void RunHeadlessFrame() => Frame(HeadlessFrameTime);
+
+    /// <summary>Ends the run: stops the recording, then builds the report, logs it and writes it if asked.</summary>
+    public Dictionary<string, object?> Finish()
     {
+        InputSystem.StopRecording();
+        var report = ReportWriter.Build(stats, loopExceptions);
+        simulation?.Dispose();
+        Log.Info($"{report["scene"]}: {stats.Frames} frames, {report["physicsSteps"]} physics steps, " +
+                 $"{report["errors"]} errors, {report["exceptions"]} exceptions, frame {report["frameMsMedian"]} ms median");
+        if (options.Report != null) WriteReport(report);
+        return report;
+    }
+
+    private int RunHeadless()
+    {
+        var code = StartHeadless();
+        if (code != Success) return code;
+        var frames = HeadlessFrames;
+        for (var i = 0; i < frames; i++) RunHeadlessFrame();
+        return Success;
+    }
+
+    private int RunWindowed()
+    {
+        var code = Prepare();
+        if (code != Success) return code;
         using var window = DesktopBackend.OpenWindow();
-        if (window == null) return 3;
+        if (window == null) return NoWindow;
         AudioSystem.Install(DesktopBackend.CreateAudio());
-        if (!Start(window.Graphics, DesktopBackend.CreateInputDevice(), scene)) return BadInput;
-        var clock = new Engine.Raylib.FrameClock();
+        if (!Start(window.Graphics, DesktopBackend.CreateInputDevice())) return BadInput;
+        var clock = new Engine.Raylib.FrameClock(FixedWindowFrames ? HeadlessFrameTime : null);
         var last = false;
         while (!last && !window.ShouldClose)
         {
-            last = IsLastFrame(clock.Elapsed + clock.LastDelta);
+            last = IsLastFrame(clock.ElapsedAfterNextFrame);
             if (last && options.Screenshot != null) window.Graphics.ScreenshotPath = options.Screenshot;
             window.HandleShortcuts();
             Frame(clock.Tick());
@@ -75,22 +104,45 @@ public sealed class GameRun
         AudioSystem.Reset();
         if (options.Screenshot != null && !window.Graphics.ScreenshotSaved)
             Log.Error($"Screenshot {options.Screenshot} was not saved");
-        return 0;
+        return Success;
     }
+
+    /// <summary>
+    /// A replay played or recorded in the window runs the headless run's fixed 1/60 s frames, paced by the
+    /// real clock, so it meets every event at the same physics step as a headless run does.
+    /// </summary>
+    private bool FixedWindowFrames => options.Input != null || options.Record != null;
 
     private bool IsLastFrame(double elapsedAfterThisFrame) =>
         options.Frames is { } n ? stats.Frames + 1 >= n : options.Seconds is { } s && elapsedAfterThisFrame >= s;
 
-    /// <summary>Sets the run up; false when a replay or recording asked for cannot be used (the run must not pretend).</summary>
-    private bool Start(IGraphics graphics, IInputDevice device, string scene)
+    /// <summary>What every run does first: the data directory, the seed, the build list and the scene asked for.</summary>
+    private int Prepare()
     {
-        GameHost.Renderer = new RenderSystem(graphics);
+        if (options.DataDir != null) SettingsStore.DataDirectory = options.DataDir;
+        GameHost.Reset();
+        LevelHooks.Reset();
+        EnemiesController.Clear();
+        EnemyKills.Count = 0;
+        Rand.Init(options.Seed);
+        SceneManager.SetBuildList(GameScenes.BuildList());
+        scene = options.Scene ?? GameScenes.StartupScene;
+        if (SceneManager.GetBuildIndex(scene) >= 0) return Success;
+        Console.Error.WriteLine($"No scene \"{scene}\"; the build list has: {string.Join(", ", SceneNames())}");
+        return UnknownScene;
+    }
+
+    /// <summary>Sets the run up; false when a replay or recording asked for cannot be used (the run must not pretend).</summary>
+    private bool Start(IGraphics graphics, IInputDevice device)
+    {
+        simulation = new SimulationStats();
+        GameHost.Renderer = new RenderSystem(graphics) { DrawsFrames = options.DrawFrames };
         var poses = new BodyPoseSource();
         RenderSystem.PoseSource = poses;
         SceneManager.SceneLoaded += _ => poses.Clear();
-        RenderSystem.AddOverlay(new LoadErrorOverlay());
+        RenderSystem.AddOverlay(ErrorOverlay);
         InputSystem.Install(device, SettingsStore.Default);
-        AudioClips.PreloadAll();
+        if (options.PreloadClips) AudioClips.PreloadAll();
         if (options.Input != null && !InputSystem.PlayReplay(options.Input)) return false;
         if (options.Record != null && !InputSystem.StartRecording(options.Record)) return false;
         SceneManager.LoadScene(scene);
@@ -100,7 +152,7 @@ public sealed class GameRun
     private void Frame(float deltaTime)
     {
         stats.BeginFrame();
-        simulation.BeginFrame();
+        simulation!.BeginFrame();
         try
         {
             GameHost.RunFrame(deltaTime);
@@ -114,13 +166,9 @@ public sealed class GameRun
         stats.EndFrame();
     }
 
-    private void WriteReport()
+    private void WriteReport(Dictionary<string, object?> report)
     {
-        var report = ReportWriter.Build(stats, loopExceptions);
-        Log.Info($"{report["scene"]}: {stats.Frames} frames, {report["physicsSteps"]} physics steps, " +
-                 $"{report["errors"]} errors, {report["exceptions"]} exceptions, frame {report["frameMsMedian"]} ms median");
-        if (options.Report == null) return;
-        try { ReportWriter.Write(options.Report, report); }
+        try { ReportWriter.Write(options.Report!, report); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Report {options.Report}: cannot be written: {e.Message}");

@@ -21,6 +21,12 @@ public sealed class Options
     public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
 
+    // Not on the command line: the tests turn these off to show that a run plays the same without them.
+    /// <summary>Loads every sound clip before the first scene, as a player's run does.</summary>
+    public bool PreloadClips { get; internal set; } = true;
+    /// <summary>Draws the frames (what the camera sees is worked out either way).</summary>
+    public bool DrawFrames { get; internal set; } = true;
+
     public const string Usage = """
         Duckstorm [options]
           --scene NAME            start in this scene instead of the start-up scene

@@ -9,7 +9,7 @@ namespace Duckstorm;
 /// event, before drawing) in a ring of recent frames; its median and 99th percentile go into the report as
 /// simMsPerFrameMedian and simMsPerFrameP99.
 /// </summary>
-public sealed class SimulationStats
+public sealed class SimulationStats : IDisposable
 {
     private const int Capacity = 1 << 16;
 
@@ -21,6 +21,13 @@ public sealed class SimulationStats
     {
         GameHost.SimulationDone += EndSimulation;
         RunReport.Collecting += AddToReport;
+    }
+
+    /// <summary>Stops listening, so a process that runs the game more than once (the tests) counts each run alone.</summary>
+    public void Dispose()
+    {
+        GameHost.SimulationDone -= EndSimulation;
+        RunReport.Collecting -= AddToReport;
     }
 
     public void BeginFrame() => startTicks = Stopwatch.GetTimestamp();

@@ -138,7 +138,7 @@ public sealed class InputSystem : IInputSystem
         // windowed replay plays exactly as a headless one.
         source = replay.Loaded ? NullInputDevice.Instance : Device;
         SnapshotKeys();
-        replay.Advance(Time.TimeAsDouble, Screen);
+        replay.Advance(Time.UnscaledTime, Screen);
         GatherPointers();
         EventSystem.Process(pointers, Screen);
         UpdateMouseButtons();
@@ -235,7 +235,7 @@ public sealed class InputSystem : IInputSystem
 
     private void Record(InputRecorder r)
     {
-        var now = Time.TimeAsDouble;
+        var now = Time.UnscaledTime;
         for (var a = 0; a < actions.Length; a++)
         {
             if (actions[a].PressedThisPoll) r.Action(now, true, a);
@@ -283,7 +283,7 @@ public sealed class InputSystem : IInputSystem
     private void StopRecorder()
     {
         if (recorder == null) return;
-        var now = Time.TimeAsDouble;
+        var now = Time.UnscaledTime;
         for (var a = 0; a < actions.Length; a++)
             if (actions[a].Held) recorder.Action(now, false, a);
         recorder.Dispose();

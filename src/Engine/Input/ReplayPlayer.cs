@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Duckstorm.Engine.Input;
 
 /// <summary>
-/// Feeds a replay into the input system: at each poll, every event whose time has been reached (scaled
-/// game time since start-up) is applied. A press and its release in the same frame, or a pointer's down
+/// Feeds a replay into the input system: at each poll, every event whose time has been reached (unscaled
+/// seconds since start-up, so a pause or slow motion does not hold the replay up) is applied. A press and its release in the same frame, or a pointer's down
 /// and up, are spread over two polls so nothing that happened is lost.
 /// </summary>
 internal sealed class ReplayPlayer

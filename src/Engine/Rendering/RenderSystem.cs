@@ -5,7 +5,7 @@ namespace Duckstorm.Engine.Rendering;
 /// <summary>
 /// Draws the frame in one pass: the main camera's visible renderers sorted by sorting layer, then order,
 /// then texture (so one atlas draws as one batch), then the overlays (UI canvases) by their order.
-/// It updates every renderer's visibility and calls the visibility callbacks after drawing.
+/// It updates every renderer's visibility and calls the visibility callbacks after drawing (also when it does not draw).
 /// Nothing is allocated per frame: the lists and sort keys are reused.
 /// </summary>
 public sealed class RenderSystem : IRenderSystem
@@ -44,10 +44,23 @@ public sealed class RenderSystem : IRenderSystem
 
     public static void RemoveOverlay(IOverlayDrawer drawer) => RenderRegistry.Overlays.Remove(drawer);
 
+    /// <summary>
+    /// False skips the drawing itself. What the camera sees is still worked out and told to the renderers,
+    /// because play hangs on it (enemies wake when seen), so a run plays the same drawn or not.
+    /// </summary>
+    public bool DrawsFrames { get; set; } = true;
+
     public void Render()
     {
-        var graphics = Graphics;
         var camera = Camera.Main;
+        drawCount = 0;
+        if (camera != null) Gather(camera);
+        if (DrawsFrames) Draw(Graphics, camera);
+        DeliverVisibility();
+    }
+
+    private void Draw(IGraphics graphics, Camera? camera)
+    {
         graphics.BeginFrame(camera?.backgroundColor ?? Color.Black);
         try
         {
@@ -58,13 +71,11 @@ public sealed class RenderSystem : IRenderSystem
         {
             graphics.EndFrame();
         }
-        DeliverVisibility();
     }
 
     private void DrawWorld(IGraphics graphics, Camera camera)
     {
         context.Begin(graphics, camera, PoseSource);
-        Gather(camera);
         Array.Sort(keys, drawList, 0, drawCount);
         for (var i = 0; i < drawCount; i++)
         {

@@ -1,5 +1,5 @@
-using Duckstorm.Engine.Core;
 using Duckstorm.Game.Enemies;
+using Duckstorm.Game.Player;
 using Duckstorm.Game.Tests.Player;
 
 namespace Duckstorm.Game.Tests.Enemies;
@@ -7,6 +7,10 @@ namespace Duckstorm.Game.Tests.Enemies;
 /// <summary>Level1 played headless with its enemies: they find an idle duck, and a committed run fights through to the end.</summary>
 public class Level1FightTests : GameFixture
 {
+    private const string FinishReplay = "level1_finish_seed7.txt";
+    private const float FinishSeconds = 75f;
+    private const int FinishSeed = 7;
+
     [Fact]
     public void A_duck_standing_still_at_the_start_is_hurt_within_a_minute()
     {
@@ -19,15 +23,37 @@ public class Level1FightTests : GameFixture
     [Fact]
     public void Walking_right_and_firing_kills_enemies_for_their_points_and_reaches_the_end()
     {
-        EnemyKills.Count = 0;
-        Rand.Init(7); // the replay was played with seed 7: the enemies' choices follow the seeded source
-        var run = LevelReplay.Play("Level1", "level1_finish_seed7.txt", 75f);
-        var report = LevelReplay.Report();
+        // The replay was played with seed 7: the enemies' choices follow the seeded source.
+        var run = LevelReplay.Play("Level1", FinishReplay, FinishSeconds, FinishSeed);
+        var report = run.RunReport;
         Assert.Equal(true, report["won"]);
         Assert.Equal(false, report["lost"]);
         Assert.True(EnemyKills.Count >= 5, $"killed {EnemyKills.Count}");
         // Boxes pay 10 or 25; the rest of the score is the enemies' points.
         Assert.True(run.Samples[^1].Score >= 300f, $"score {run.Samples[^1].Score}");
         Assert.True(run.Samples[^1].Position.X > 220f);
+    }
+
+    [Fact]
+    public void Sound_clips_and_drawing_leave_a_seeded_run_unchanged()
+    {
+        var full = LevelReplay.Play("Level1", FinishReplay, FinishSeconds, FinishSeed);
+        // No frame drawn, no clip preloaded, and a duck whose clips never loaded: it picks no footsteps at all.
+        var bare = LevelReplay.Play("Level1", FinishReplay, FinishSeconds, FinishSeed, o =>
+        {
+            o.PreloadClips = false;
+            o.DrawFrames = false;
+        }, Silence);
+        foreach (var key in new[] { "won", "lost", "score", "enemiesKilled", "physicsSteps", "gameSeconds" })
+            Assert.Equal(full.RunReport[key], bare.RunReport[key]);
+        Assert.Equal(full.Samples.Count, bare.Samples.Count);
+        for (var i = 0; i < full.Samples.Count; i++) Assert.Equal(full.Samples[i], bare.Samples[i]);
+    }
+
+    private static void Silence()
+    {
+        if (Duck.DuckInstance?.GetComponent<DuckSounds>() is not { } sounds) return;
+        sounds.stepSounds = [];
+        sounds.jumpSound = sounds.painSound = sounds.deathSound = sounds.takeObjectSound = null;
     }
 }

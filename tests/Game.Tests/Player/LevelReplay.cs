@@ -1,44 +1,60 @@
+using System.Globalization;
 using System.Numerics;
 using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
-using Duckstorm.Engine.Input;
-using Duckstorm.Engine.Rendering;
-using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Player;
 
 namespace Duckstorm.Game.Tests.Player;
 
 /// <summary>
-/// Plays a committed replay on a real level the way the executable's headless run does (the game's build
-/// list, the null backend, the replay fed through the input system, fixed frames of 1/60 s) and samples the
-/// duck after every frame.
+/// Plays a committed replay on a real level through the executable's own headless run (<see cref="GameRun"/>,
+/// started from the same options as <c>--headless --scene S --seed N --input FILE --seconds T</c>) and
+/// samples the duck after every frame. The report is the one the executable would write.
 /// </summary>
 internal sealed class LevelReplay
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = GameRun.HeadlessFrameTime;
 
     public readonly List<Sample> Samples = new();
+
+    public Dictionary<string, object?> RunReport { get; private set; } = new();
 
     public readonly record struct Sample(float Time, Vector2 Position, bool Grounded, bool Alive, float Score, bool Ended, float Health);
 
     public static string ReplayPath(string name) =>
         Path.Combine(Path.GetDirectoryName(Resources.ContentRoot)!, "tests", "replays", name);
 
-    public static LevelReplay Play(string scene, string replay, float seconds)
+    /// <summary>Plays <paramref name="replay"/> from tests/replays; the settings store lives in a fresh temporary folder.</summary>
+    public static LevelReplay Play(string scene, string replay, float seconds, int seed = Rand.DefaultSeed,
+        Action<Options>? adjust = null, Action? afterEachFrame = null)
     {
-        SceneManager.SetBuildList(GameScenes.BuildList());
-        GameHost.Renderer = new RenderSystem(new NullGraphics());
-        InputSystem.Install(NullInputDevice.Instance);
-        Assert.True(InputSystem.PlayReplay(ReplayPath(replay)), "the replay loads");
-        SceneManager.LoadScene(scene);
+        var dataDir = Directory.CreateTempSubdirectory("duckstorm-test-");
+        try { return Play(HeadlessArgs(scene, ReplayPath(replay), seconds, seed, dataDir.FullName), adjust, afterEachFrame); }
+        finally { dataDir.Delete(recursive: true); }
+    }
+
+    /// <summary>The command line of a headless replay run.</summary>
+    public static string[] HeadlessArgs(string scene, string replayPath, float seconds, int seed, string dataDir) =>
+    [
+        "--headless", "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture),
+        "--input", replayPath, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
+    ];
+
+    public static LevelReplay Play(string[] args, Action<Options>? adjust = null, Action? afterEachFrame = null)
+    {
+        var options = Options.Parse(args);
+        adjust?.Invoke(options);
+        var host = new GameRun(options);
+        Assert.Equal(GameRun.Success, host.StartHeadless());
         var run = new LevelReplay();
-        var frames = (int)MathF.Ceiling(seconds / FrameTime);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < host.HeadlessFrames; i++)
         {
-            GameHost.RunFrame(FrameTime);
+            host.RunHeadlessFrame();
+            afterEachFrame?.Invoke();
             run.Record();
         }
+        run.RunReport = host.Finish();
         return run;
     }
 
@@ -57,7 +73,7 @@ internal sealed class LevelReplay
         return Samples[^1];
     }
 
-    /// <summary>The run report's entries for the duck and the level's outcome.</summary>
+    /// <summary>The run report's entries for the duck and the level's outcome, as they stand now.</summary>
     public static Dictionary<string, object?> Report()
     {
         var report = new Dictionary<string, object?>();

@@ -14,7 +14,7 @@ public class LevelReplayTests : GameFixture
         Assert.True(end.Position.X - start.Position.X > 10f, $"walked {end.Position.X - start.Position.X}");
         // The first frame is shorter than a physics step: the ground is found in the second.
         Assert.All(run.Samples.Skip(2), s => Assert.True(s.Grounded, $"airborne at {s.Time}"));
-        var duck = (Dictionary<string, object?>)LevelReplay.Report()["duck"]!;
+        var duck = (Dictionary<string, object?>)run.RunReport["duck"]!;
         Assert.Equal(true, duck["grounded"]);
     }
 
@@ -36,7 +36,7 @@ public class LevelReplayTests : GameFixture
     {
         var run = LevelReplay.Play("Level1", "level1_box.txt", 2f);
         Assert.Equal(0f, run.Samples[0].Score);
-        Assert.Equal(10f, LevelReplay.Report()["score"]);
+        Assert.Equal(10f, run.RunReport["score"]);
         Assert.Equal(3.5f, run.Samples[^1].Position.X, 2);
     }
 
@@ -47,7 +47,7 @@ public class LevelReplayTests : GameFixture
         var death = run.Samples.First(s => !s.Alive);
         var end = run.Samples.First(s => s.Ended);
         Assert.InRange(end.Time - death.Time, 1f - LevelReplay.FrameTime, 1f + 2 * LevelReplay.FrameTime);
-        var report = LevelReplay.Report();
+        var report = run.RunReport;
         var duck = (Dictionary<string, object?>)report["duck"]!;
         Assert.Equal(false, duck["alive"]);
         Assert.Equal(true, report["lost"]);
