@@ -18,6 +18,7 @@ var atlases = new List<Atlas>
     PickupPainter.Build(),
     UiPainter.Build(),
     TouchPainter.Build(),
+    AimPainter.Build(),
 };
 // Every biome gets its tiles and background from the shared painters; only the palette differs.
 var tileSets = new List<IReadOnlyList<TileDef>>();

@@ -19,6 +19,10 @@ public static class TouchPainter
             Button("booster_button", Palette.C(0x8A6AF0), (c, x, y, r) => Icons.Bolt(c, x, y, r, Palette.FireHot)),
             Button("altfire_button", Palette.C(0xFF8A2A), (c, x, y, r) => Icons.Crosshair(c, x, y, r, SKColors.White)),
         };
+        // The parts of the move pad that light up: its left and right sides and its upper middle (jump).
+        s.Add(Wedge("move_side_left", 135f));
+        s.Add(Wedge("move_side_right", -45f));
+        s.Add(Wedge("move_side_up", -135f));
         foreach (var name in new[] { "jump_button", "booster_button", "altfire_button" })
             s.Add(Idle(s.First(x => x.Name == name), name + "_idle"));
         return new Atlas("touch", 128, s);
@@ -42,6 +46,17 @@ public static class TouchPainter
             c.Restore();
         }
     }
+
+    /// <summary>A quarter of the ring's disc, from <paramref name="startDeg"/> (clockwise, 0 = right), lit gold.</summary>
+    private static SpriteImage Wedge(string name, float startDeg) =>
+        SpriteImage.Paint(name, 320, 320, 160, 160, c =>
+        {
+            using var path = new SKPath();
+            path.MoveTo(160, 160);
+            path.ArcTo(new SKRect(14, 14, 306, 306), startDeg, 90f, false);
+            path.Close();
+            Ink.Flat(c, path, Palette.Gold.Alpha(0.4f));
+        });
 
     private static void Knob(SKCanvas c, float m, float r, SKColor color)
     {

@@ -135,6 +135,7 @@ public class Duck : Player, IBoostablePlayer
             moveController.animator = animator;
         }
         moveStep *= Constants.PLAYER_MOVE_SPEED_SCALE;
+        uiController?.UpdateLivePoints(HP, MaxHp);
         duckWidth = bodyRenderer?.sprite == null ? 0f : bodyRenderer.sprite.WorldSize.X * 0.5f * MathF.Abs(Transform.LossyScale.X);
         try { LoadSkin(); }
         catch (Exception ex) when (ex is NullReferenceException or InvalidOperationException)

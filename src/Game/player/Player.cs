@@ -6,6 +6,7 @@ using Duckstorm.Engine.Routines;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
+using Duckstorm.Game.UI;
 using Duckstorm.Game.Weapons;
 
 namespace Duckstorm.Game.Player;
@@ -50,6 +51,8 @@ public abstract class Player : DamageableObject, IPlayerHealth
     /// <summary>What its projectiles pass through without harm, and what blocks the muzzle: the ground.</summary>
     public LayerMask cannotAttack = new(1 << GameLayers.Ground);
     [NonSerialized] public Vector2 shootDirection;
+    /// <summary>The area around the character where a drag starts the alternative fire; it registers itself.</summary>
+    [NonSerialized] public AltModeStartController? AltModeStartController;
 
     private WaitForSeconds? gameOverWait;
 
@@ -157,6 +160,10 @@ public abstract class Player : DamageableObject, IPlayerHealth
         SetGlobalTimeScale(AltModeTimeScale);
         return true;
     }
+
+    /// <summary>A drag began at <paramref name="altModeStart"/>: the start area decides whether it aims.</summary>
+    public void TurnOnRaycastTarget(Vector2 altModeStart, AltModeAimController altModeAimController) =>
+        AltModeStartController?.TurnOnRaycastTarget(altModeStart, altModeAimController);
 
     public void AimAltMode(Vector2 direction)
     {

@@ -21,6 +21,7 @@ public sealed class DesktopControls : Component
 
     public Duck? duck;
 
+    private bool walking;
     private bool firing;
     private bool aimingAlt;
 
@@ -29,6 +30,7 @@ public sealed class DesktopControls : Component
     protected override void OnDisable()
     {
         Actions.AimReference = null;
+        walking = false;
         firing = false;
         aimingAlt = false;
     }
@@ -56,11 +58,20 @@ public sealed class DesktopControls : Component
         Actions.AimReference = duck == null || camera == null ? null : camera.WorldToScreen(duck.Transform.Position2D + AimOffset);
     }
 
-    private static void Walk(Duck duck)
+    // Only a walk that ends stops the duck: the touch pads may be walking it meanwhile.
+    private void Walk(Duck duck)
     {
         var x = Actions.Horizontal;
-        if (x != 0f) duck.Move(new Vector2(x, 0f));
-        else duck.StopMoving();
+        if (x != 0f)
+        {
+            walking = true;
+            duck.Move(new Vector2(x, 0f));
+        }
+        else if (walking)
+        {
+            walking = false;
+            duck.StopMoving();
+        }
     }
 
     private static void Jump(Duck duck)
@@ -86,7 +97,7 @@ public sealed class DesktopControls : Component
 
     private void AltFire(Duck duck)
     {
-        if (Actions.WasPressed(InputAction.Alt)) aimingAlt = duck.StartAltMode();
+        if (Actions.WasPressed(InputAction.Alt)) aimingAlt = StartAltMode(duck);
         if (!aimingAlt) return;
         if (Actions.IsHeld(InputAction.Alt))
         {
@@ -96,6 +107,9 @@ public sealed class DesktopControls : Component
         aimingAlt = false;
         duck.ShootAltMode();
     }
+
+    // Through the display, which dims the screen for the aim (or says the weapon has no alternative fire).
+    private static bool StartAltMode(Duck duck) => DuckUIBase.Instance is { } display ? display.StartAltMode() : duck.StartAltMode();
 
     private static void TogglePause()
     {

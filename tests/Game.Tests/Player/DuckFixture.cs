@@ -23,8 +23,14 @@ public abstract class DuckFixture : GameFixture
         Controller = NewController();
         Templates.Get("WeaponCatalogue").Instantiate();
         Floor();
+        BeforeDuck();
         Duck = Templates.Get("Duck").Instantiate(new Vector3(0f, 0.01f, 0f), Quaternion.Identity).GetComponent<Duck>()!;
         GameHost.RunFrames(3, Step);
+    }
+
+    /// <summary>Builds what the level makes before its duck (a display, say).</summary>
+    protected virtual void BeforeDuck()
+    {
     }
 
     public override void Dispose()

@@ -1,0 +1,55 @@
+using Duckstorm.Engine.Core;
+
+namespace Duckstorm.Game.UI;
+
+/// <summary>
+/// Health as a row of hearts: one heart per whole life point, the rest hidden. The shield marker sits on the
+/// last shown heart and moves with it.
+/// </summary>
+public class DuckHeartsUI : DuckHealthUI
+{
+    /// <summary>The heart slots, in order; their count is the most the row can show.</summary>
+    public List<SceneObject> lpHearts = new();
+    public SceneObject? shieldHeart;
+    /// <summary>Index of the last shown heart, −1 when none is.</summary>
+    [NonSerialized] public int currentMaxActiveHeart = -1;
+
+    public override float ShownHealth => currentMaxActiveHeart + 1;
+    public override float ShownMaxHealth => lpHearts.Count;
+    public override bool ShowsShield => shieldHeart != null && shieldHeart.ActiveInHierarchy;
+
+    protected override void OnCreate()
+    {
+        currentMaxActiveHeart = -1;
+        for (var i = 0; i < lpHearts.Count && lpHearts[i].ActiveSelf; i++) currentMaxActiveHeart = i;
+    }
+
+    public override void UpdateLivePoints(float livePoints, float maxHP)
+    {
+        var shown = Math.Clamp((int)livePoints, 0, lpHearts.Count);
+        for (var i = 0; i < lpHearts.Count; i++) SetShown(lpHearts[i], i < shown);
+        currentMaxActiveHeart = shown - 1;
+        if (shieldHeart != null && shieldHeart.ActiveSelf) PlaceShield();
+    }
+
+    public void EnableShield(bool enable)
+    {
+        if (shieldHeart == null) return;
+        if (enable) PlaceShield();
+        SetShown(shieldHeart, enable);
+    }
+
+    // The marker becomes a child of the last shown heart, at its origin; with no heart shown it stays put.
+    private void PlaceShield()
+    {
+        if (shieldHeart == null || currentMaxActiveHeart < 0) return;
+        var heart = lpHearts[currentMaxActiveHeart].Transform;
+        if (shieldHeart.Transform.Parent != heart) shieldHeart.Transform.SetParent(heart, false);
+        shieldHeart.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+    }
+
+    private static void SetShown(SceneObject obj, bool shown)
+    {
+        if (obj.ActiveSelf != shown) obj.SetActive(shown);
+    }
+}
