@@ -35,6 +35,9 @@ public abstract class Renderer : Component
     /// <summary>World-space bounds for culling; false when there is nothing to draw.</summary>
     internal abstract bool TryGetBounds(out RectF bounds);
 
+    /// <summary>What the renderer covers in the world now; false when it draws nothing.</summary>
+    public bool TryGetWorldBounds(out RectF bounds) => TryGetBounds(out bounds);
+
     /// <summary>The texture handle drawn, so equal textures end up next to each other in the sort.</summary>
     internal abstract uint BatchKey { get; }
 

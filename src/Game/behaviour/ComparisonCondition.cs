@@ -1,0 +1,8 @@
+namespace Duckstorm.Game.Behaviour;
+
+public enum ComparisonCondition
+{
+    LessThan = 0,
+    GreaterThan = 1,
+    EqualTo = 2,
+}
