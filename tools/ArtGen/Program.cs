@@ -16,6 +16,7 @@ var atlases = new List<Atlas>
     ProjectilePainter.Build(),
     EffectPainter.Build(),
     PickupPainter.Build(),
+    BoosterPainter.Build(),
     UiPainter.Build(),
     TouchPainter.Build(),
     AimPainter.Build(),

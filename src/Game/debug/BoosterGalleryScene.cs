@@ -1,0 +1,85 @@
+using System.Numerics;
+using Duckstorm.Engine.Content;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Engine.Scenes;
+using Duckstorm.Game.Boosters;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Player;
+
+namespace Duckstorm.Game.Debug;
+
+/// <summary>
+/// One duck per booster kind of the level catalogue, each running its booster over and over with its aura,
+/// the kind's pick-up picture above it and its name below. For judging the auras in motion and on screenshots.
+/// </summary>
+public static class BoosterGalleryScene
+{
+    public const string Name = "BoosterGallery";
+
+    private const int Columns = 5;
+    private const float CellWidth = 2.6f;
+    private const float RowHeight = 3.4f;
+    private const float TopGroundY = 0.6f;
+    private const float IconHeight = 1.9f;
+    private const float LabelDrop = 0.45f;
+    private const float LabelSize = 0.26f;
+    private const float CameraSize = 3.9f;
+    private static readonly Color Background = new(40, 48, 70);
+    private static readonly Color LabelColor = new(225, 230, 245);
+
+    public static void Build(Scene scene)
+    {
+        ContentSetup.Install();
+        GameLayers.Install();
+        Templates.Get("LevelRig").Instantiate();
+        var catalogue = SceneObject.FindObjectOfType<BoostersController>(true)!;
+        var kinds = catalogue.boosterDatum;
+        var left = -(Columns - 1) * CellWidth * 0.5f;
+        var rows = (kinds.Count + Columns - 1) / Columns;
+        for (var row = 0; row < rows; row++) AddGround(TopGroundY - row * RowHeight);
+        for (var i = 0; i < kinds.Count; i++)
+            AddCell(kinds[i], new Vector2(left + i % Columns * CellWidth, TopGroundY - i / Columns * RowHeight));
+        AddCamera();
+    }
+
+    private static void AddCell(BoosterData data, Vector2 at)
+    {
+        var duck = Templates.Get("Duck").Instantiate(new Vector3(at, 0f), Quaternion.Identity).GetComponent<Duck>()!;
+        duck.playerIsImmortal = true;
+        var cell = duck.SceneObject.AddComponent<BoosterGalleryCell>();
+        cell.duck = duck;
+        cell.boosterType = data.type;
+
+        var icon = new SceneObject("Icon " + data.type);
+        icon.Transform.Position = new Vector3(at.X, at.Y + IconHeight, 0f);
+        var sprite = icon.AddComponent<SpriteRenderer>();
+        sprite.sprite = data.sprite;
+        sprite.sortingLayer = SortingLayers.Foreground;
+
+        var label = new SceneObject("Label " + data.type);
+        label.Transform.Position = new Vector3(at.X, at.Y - LabelDrop, 0f);
+        var text = label.AddComponent<TextRenderer>();
+        text.text = data.type.ToString();
+        text.fontSize = LabelSize;
+        text.color = LabelColor;
+        text.sortingLayer = SortingLayers.Foreground;
+    }
+
+    private static void AddGround(float y)
+    {
+        var o = new SceneObject("Ground") { Layer = GameLayers.Ground };
+        o.Transform.Position = new Vector3(0f, y - 0.5f, 0f);
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 1f);
+    }
+
+    private static void AddCamera()
+    {
+        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        o.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = o.AddComponent<Camera>();
+        camera.orthographicSize = CameraSize;
+        camera.backgroundColor = Background;
+    }
+}
