@@ -58,7 +58,7 @@ public sealed class GameRun
         var code = Prepare();
         if (code != Success) return code;
         AudioSystem.Install(new NullAudioBackend());
-        return Start(new NullGraphics(), NullInputDevice.Instance) ? Success : BadInput;
+        return Start(new NullGraphics(), NullInputDevice.Instance);
     }
 
     public void RunHeadlessFrame() => Frame(HeadlessFrameTime);
@@ -91,7 +91,8 @@ public sealed class GameRun
         using var window = DesktopBackend.OpenWindow();
         if (window == null) return NoWindow;
         AudioSystem.Install(DesktopBackend.CreateAudio());
-        if (!Start(window.Graphics, DesktopBackend.CreateInputDevice())) return BadInput;
+        code = Start(window.Graphics, DesktopBackend.CreateInputDevice());
+        if (code != Success) return code;
         var clock = new Engine.Raylib.FrameClock(FixedWindowFrames ? HeadlessFrameTime : null);
         var last = false;
         while (!last && !window.ShouldClose)
@@ -132,8 +133,12 @@ public sealed class GameRun
         return UnknownScene;
     }
 
-    /// <summary>Sets the run up; false when a replay or recording asked for cannot be used (the run must not pretend).</summary>
-    private bool Start(IGraphics graphics, IInputDevice device)
+    /// <summary>
+    /// Sets the run up. A replay or recording that cannot be used is <see cref="BadInput"/> (the run must not
+    /// pretend); a first scene that cannot be loaded is <see cref="UnknownScene"/>, and its load error is the
+    /// one line on the console that says why.
+    /// </summary>
+    private int Start(IGraphics graphics, IInputDevice device)
     {
         simulation = new SimulationStats();
         GameHost.Renderer = new RenderSystem(graphics) { DrawsFrames = options.DrawFrames };
@@ -143,10 +148,12 @@ public sealed class GameRun
         RenderSystem.AddOverlay(ErrorOverlay);
         InputSystem.Install(device, SettingsStore.Default);
         if (options.PreloadClips) AudioClips.PreloadAll();
-        if (options.Input != null && !InputSystem.PlayReplay(options.Input)) return false;
-        if (options.Record != null && !InputSystem.StartRecording(options.Record)) return false;
+        if (options.Input != null && !InputSystem.PlayReplay(options.Input)) return BadInput;
+        if (options.Record != null && !InputSystem.StartRecording(options.Record)) return BadInput;
+        // Naming the level of the stored checkpoint continues from it, as "continue" in the menu does.
+        ProgressController.ContinueIfCheckpointIn(scene);
         SceneManager.LoadScene(scene);
-        return true;
+        return SceneManager.LoadError == null ? Success : UnknownScene;
     }
 
     private void Frame(float deltaTime)

@@ -23,6 +23,17 @@ public abstract class GameFixture : IDisposable
 
     protected static void Frames(int n) => GameHost.RunFrames(n, Frame);
 
+    /// <summary>Runs frames until the running scene transition ends (its background load runs on a worker).</summary>
+    protected static void FinishTransition()
+    {
+        Frames(1);
+        for (var i = 0; i < 5000 && ScreenTransition.Instance.IsAnimating; i++)
+        {
+            Thread.Sleep(1);
+            Frames(1);
+        }
+    }
+
     protected static GameController NewController()
     {
         var obj = new SceneObject("GameController");

@@ -17,6 +17,7 @@ var atlases = new List<Atlas>
     EffectPainter.Build(),
     PickupPainter.Build(),
     BoosterPainter.Build(),
+    ProgressPainter.Build(),
     UiPainter.Build(),
     TouchPainter.Build(),
     AimPainter.Build(),

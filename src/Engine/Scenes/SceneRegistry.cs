@@ -51,7 +51,7 @@ internal sealed class SceneRegistry
             return false;
         }
         if (GameHost.InFrame) pendingLoad = (buildList[index], index);
-        else LoadNow(buildList[index], index, buildList[index].Prepare?.Invoke());
+        else PrepareAndLoad(buildList[index], index);
         return true;
     }
 
@@ -82,7 +82,7 @@ internal sealed class SceneRegistry
         if (pendingLoad is { } p)
         {
             pendingLoad = null;
-            LoadNow(p.Def, p.Index, p.Def.Prepare?.Invoke());
+            PrepareAndLoad(p.Def, p.Index);
         }
         var op = pendingAsync;
         if (op == null || !op.AllowSceneActivation || !op.Preparation!.IsCompleted) return;
@@ -95,6 +95,24 @@ internal sealed class SceneRegistry
         if (!op.Preparation.IsFaulted) LoadNow(op.Definition, op.BuildIndex, prepared);
         else Log.Error(LoadError!);
         op.Complete();
+    }
+
+    // A scene whose files cannot be read (a level without its file, a broken map) is not loaded: the active
+    // scene stays, and the reason is the load error, as with a background load.
+    private void PrepareAndLoad(SceneDefinition def, int index)
+    {
+        object? prepared;
+        try
+        {
+            prepared = def.Prepare?.Invoke();
+        }
+        catch (Exception e)
+        {
+            LoadError = $"Scene '{def.Name}' failed to load: {e.Message}";
+            Log.Error(LoadError);
+            return;
+        }
+        LoadNow(def, index, prepared);
     }
 
     private void LoadNow(SceneDefinition def, int index, object? prepared)

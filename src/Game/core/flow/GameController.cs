@@ -158,16 +158,11 @@ public class GameController : Component
         LevelHooks.GameOverMenu?.ResumeGame();
     }
 
-    /// <summary>Loads the next scene of the build list; from the last scene it logs the failure and stays.</summary>
+    /// <summary>Goes on to the next level behind the transition; after the last level, to the main menu.</summary>
     public void NextLevel()
     {
-        var index = SceneManager.ActiveScene.BuildIndex + 1;
-        if (index <= 0 || index >= SceneManager.SceneCountInBuildSettings)
-        {
-            Log.Error(NextLevelFailed, "", index, "no scene at this index of the build list");
-            return;
-        }
-        var sceneName = SceneManager.BuildList[index].Name;
+        var sceneName = GameScenes.NextLevelScene(SceneManager.ActiveScene.Name);
+        var index = SceneManager.GetBuildIndex(sceneName);
         try
         {
             Time.TimeScale = PlayTimeScale;

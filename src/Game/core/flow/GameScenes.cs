@@ -13,6 +13,7 @@ public static class GameScenes
     public const string StartupScene = "Startup";
     public const string MainMenu = "MainMenu";
     public const string TestLevel = "AllWeapAllBoost";
+    public const string LevelPrefix = "Level";
 
     /// <summary>Levels per biome, in order; they add up to 71.</summary>
     public static readonly int[] LevelsPerBiome = { 10, 10, 16, 20, 15 };
@@ -28,6 +29,23 @@ public static class GameScenes
         return LevelsPerBiome.Length;
     }
 
+    /// <summary>Where a way out of a level or a failed load leads: the main menu, or the start-up scene without one.</summary>
+    public static string MenuScene() => SceneManager.GetBuildIndex(MainMenu) >= 0 ? MainMenu : StartupScene;
+
+    /// <summary>
+    /// The level after <paramref name="sceneName"/> by number; after the last level, and after anything that
+    /// is not a level (a debug scene), the main menu.
+    /// </summary>
+    public static string NextLevelScene(string sceneName)
+    {
+        var total = LevelsPerBiome.Sum();
+        if (sceneName.StartsWith(LevelPrefix, StringComparison.Ordinal)
+            && int.TryParse(sceneName.AsSpan(LevelPrefix.Length), System.Globalization.NumberStyles.None, null, out var n)
+            && n >= 1 && n < total)
+            return LevelPrefix + (n + 1);
+        return MenuScene();
+    }
+
     public static string LevelPath(int level) => $"levels/world/biome{BiomeOf(level)}/Level{level}.tmj";
 
     private static IEnumerable<SceneDefinition> Levels()
@@ -39,7 +57,7 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> BuildList() => new[]
     {
-        SceneDefinition.FromCode(StartupScene, _ => StartupLoader.Create("Level1")),
+        SceneDefinition.FromCode(StartupScene, _ => Preloader.Create()),
         SceneDefinition.FromCode(MainMenu, _ => StartupLoader.Create("Level1")),
     }.Concat(Levels()).Concat(new[]
     {
