@@ -152,6 +152,46 @@ public class ReplayTests : InputFixture
         Assert.Contains("press jump", File.ReadAllText(path));
     }
 
+    [Fact]
+    public void APauseAndResumeAreRecordedAndReplayedOnTheUnscaledClock()
+    {
+        // The game stops its clock while paused; the replay must still reach the resume.
+        var path = Path.Combine(dir.Path, "pause.replay");
+        Assert.True(InputSystem.StartRecording(path));
+        var pauses = new List<double>();
+        void Pausing()
+        {
+            if (!Actions.WasPressed("pause")) return;
+            Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;
+            pauses.Add(Time.UnscaledTime);
+        }
+        for (var frame = 0; frame < 40; frame++)
+        {
+            if (frame == 5 || frame == 20) device.Keys.Add(Key.Escape);
+            if (frame == 6 || frame == 21) device.Keys.Remove(Key.Escape);
+            Frames();
+            Pausing();
+        }
+        InputSystem.StopRecording();
+        var livePauses = pauses.ToArray();
+        var liveTime = Time.TimeSinceStartup;
+        var pressTimes = File.ReadAllLines(path).Where(l => l.Contains("press pause")).Select(l => l.Split(' ')[0]).ToList();
+        Assert.Equal(2, pressTimes.Distinct().Count());
+
+        GameHost.Reset();
+        InputSystem.Install(NullInputDevice.Instance);
+        Assert.True(InputSystem.PlayReplay(path));
+        pauses.Clear();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Frames();
+            Pausing();
+        }
+        Assert.Equal(livePauses, pauses);
+        Assert.Equal(liveTime, Time.TimeSinceStartup);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     private static List<string> Run(Dictionary<int, Action> script)
     {
         var seen = new List<string>();

@@ -54,4 +54,39 @@ public class LevelReplayTests : GameFixture
         Assert.Equal(false, report["won"]);
         Assert.Equal(0f, Time.TimeScale);
     }
+
+    [Fact]
+    public void A_replayed_pause_holds_the_duck_and_the_replayed_resume_lets_it_walk_on()
+    {
+        var run = LevelReplay.Play("Level1", "level1_pause.txt", 6f);
+        // Game time stops while paused (frame 90 is at 1.5 s unscaled); the unscaled seconds go on, so the
+        // resume at 3 s is met.
+        var frozenAt = run.Samples[90].Time;
+        var paused = run.Samples.Where(s => s.Time == frozenAt).ToList();
+        Assert.InRange(paused.Count, 119, 121);
+        Assert.All(paused, s => Assert.Equal(paused[0].Position, s.Position));
+        var end = run.Samples[^1];
+        var before = paused[0].Position.X - run.Samples[0].Position.X;
+        var after = end.Position.X - paused[0].Position.X;
+        // A second of walking before the pause; after the resume the duck walks on up to the first boxes.
+        Assert.True(before > 3f && after > 3f, $"walked {before} before the pause and {after} after it");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.InRange(end.Time, 3.9f, 4.1f);
+    }
+
+    [Fact]
+    public void A_recording_made_live_in_the_window_ends_headless_where_the_window_ended()
+    {
+        // The window's own report at the end of the recorded run (tools/live-record/record.sh).
+        var windowEnd = new System.Numerics.Vector2(17.069f, 5.999f);
+        const float WindowScore = 0f;
+        const float WindowGameSeconds = 7.983f;
+
+        var run = LevelReplay.Play("Level1", "level1_live_seed3.txt", 9f, seed: 3);
+        var end = run.Samples[^1];
+        Assert.True(System.Numerics.Vector2.Distance(windowEnd, end.Position) <= 0.1f, $"ended at {end.Position}");
+        Assert.Equal(WindowScore, end.Score);
+        // About a second of the nine was spent paused.
+        Assert.Equal(WindowGameSeconds, end.Time, 2);
+    }
 }
