@@ -31,10 +31,13 @@ public abstract class Player : DamageableObject, IPlayerHealth
     public Transform? hand;
     [NonSerialized] public PhysicsMoveController? moveController;
     [NonSerialized] public CooldownWithProgressbar? weaponCooldown;
-    /// <summary>Walking speed before the game-wide scale.</summary>
-    public float moveStep = 0.5f;
-    /// <summary>Vertical take-off speed of a jump.</summary>
-    public float jumpForce = 12f;
+    // The character's feel is tuned in its template (content/templates/player/Duck.json): walking step, jump
+    // force, mass, and its body's gravityModifier. Only the scales derived from them live in code:
+    // Constants.PLAYER_MOVE_SPEED_SCALE (walking step to units per second) and the world gravity.
+    /// <summary>Walking speed before the game-wide scale; set by the template.</summary>
+    public float moveStep;
+    /// <summary>Vertical take-off speed of a jump, units per second; set by the template.</summary>
+    public float jumpForce;
     public bool getRandomWeapon;
     [NonSerialized] public bool turnByWeapon;
     /// <summary>Health refills instead of running out.</summary>
