@@ -1,0 +1,45 @@
+using Duckstorm.Engine.Core;
+
+namespace Duckstorm.Game.Audio;
+
+/// <summary>
+/// The sound of the level's biome: it tells the audio manager which biome's music and footsteps the level
+/// has, and keeps the biome's ambience loop playing (fading in) for as long as the level lasts.
+/// </summary>
+public sealed class BiomeAmbience : Component
+{
+    public const int DefaultBiome = 1;
+
+    private static BiomeAmbience? current;
+
+    public int biome = DefaultBiome;
+    private VoiceRef loop;
+
+    public static BiomeAmbience Create(int biome)
+    {
+        var ambience = new SceneObject("BiomeAmbience").AddComponent<BiomeAmbience>();
+        ambience.biome = biome;
+        return ambience;
+    }
+
+    /// <summary>The biome of the level being played (1 outside a level).</summary>
+    public static int LevelBiome()
+    {
+        if (current == null || current.IsRemoved) current = SceneObject.FindObjectOfType<BiomeAmbience>(true);
+        return current?.biome ?? DefaultBiome;
+    }
+
+    protected override void OnCreate() => current = this;
+
+    protected override void OnStart()
+    {
+        var manager = MainAudioManager.Current;
+        if (manager != null) loop = manager.Play2DAudio(manager.AmbienceOf(biome), true, true, false, true, 0f, 0f, "");
+    }
+
+    protected override void OnRemove()
+    {
+        loop.Stop();
+        if (current == this) current = null;
+    }
+}
