@@ -54,6 +54,9 @@ public class AudioSource : Component
 
     public bool isPaused => paused;
 
+    /// <summary>The backend's id of the main clip's voice (0 when none); tests read the backend with it.</summary>
+    public int Voice => voice;
+
     protected internal override void OnEnable()
     {
         if (playOnEnable) Play();

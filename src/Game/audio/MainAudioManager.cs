@@ -1,6 +1,7 @@
 using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Player;
 
@@ -91,6 +92,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     public static MainAudioManager Ensure()
     {
         if (Exists) return current!;
+        PlayerStats.LoadData();
         var made = Engine.Content.Templates.Get(TemplateName).Instantiate().GetComponent<MainAudioManager>();
         return made ?? Instance;
     }
@@ -102,6 +104,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
         current = this;
         LoadSteps();
         FillPools();
+        PlayerStats.OnDataLoaded += LoadParams;
         ReadDefaultVolumes();
         LoadParams();
         LevelHooks.Audio = this;
@@ -112,6 +115,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     {
         if (current != this) return;
         current = null;
+        PlayerStats.OnDataLoaded -= LoadParams;
         if (ReferenceEquals(LevelHooks.Audio, this)) LevelHooks.Audio = null;
     }
 
@@ -345,9 +349,10 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
 
     private static void Main(AudioClip? clip) => Current?.Play2DAudio(clip, true, false, false, false, 0f, 0f, "");
 
+    // A loop that was never started (an enemy's minigun that never fired) has nothing to stop: not an error.
     private static void StopLoop(AudioClip? clip)
     {
-        if (clip != null) StopAudio(clip.Name);
+        if (clip != null && Current!.queues.Count(clip.Name) > 0) StopAudio(clip.Name);
     }
 
     private void LoadSteps()
@@ -379,7 +384,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     void ILevelAudio.SetSoundOn(bool isOn) => SetParam(AudioParamType.AmbientAndFX, isOn);
     void ILevelAudio.SetMusicOn(bool isOn) => SetParam(AudioParamType.Music, isOn);
     void IDuckSounds.PlayJump() => PlayJump();
-    void IDuckSounds.PlayDuckStep() => PlayDuckStep();
+    void IDuckSounds.PlayDuckStep(Collider2D? ground) => PlayDuckStep(StepSurfaces.Of(ground, BiomeAmbience.LevelBiome()));
     void IDuckSounds.PlayDuckPain() => PlayDuckPain();
     void IDuckSounds.PlayDuckDeath() => PlayDuckDeath();
     void IDuckSounds.PlayTakeObject() => PlayTakeObject();

@@ -31,6 +31,9 @@ public sealed class SoundVoice : Component
     public string Key { get; private set; } = "";
     public AudioClip? Clip => source?.clip;
     public float Volume => source?.volume ?? 0f;
+    public string MixerGroup => source?.mixerGroup ?? "";
+    /// <summary>The backend's voice now playing for this source, for tests and read-outs.</summary>
+    public int SourceVoice => source?.Voice ?? 0;
     public bool IsPlaying => InUse && source != null && source.isPlaying;
 
     /// <summary>Takes the template's volume and mixer group as the base of every play, and joins a pool.</summary>

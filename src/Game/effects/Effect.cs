@@ -3,6 +3,7 @@ using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Rendering;
+using Duckstorm.Game.Audio;
 
 namespace Duckstorm.Game.Effects;
 
@@ -27,7 +28,7 @@ public abstract class Effect : Component
     private EffectFrames[] frames = Array.Empty<EffectFrames>();
     private ParticleEmitter[] particleSystems = Array.Empty<ParticleEmitter>();
     private EmitterSettings[] emitterSettings = Array.Empty<EmitterSettings>();
-    private AudioSource? audioSource;
+    private VoiceRef sound;
     private float ownDuration;
     private float playDuration;
     private float elapsed;
@@ -40,7 +41,8 @@ public abstract class Effect : Component
     public bool IsPlaying => playing;
     /// <summary>Some part of the look repeats until it is stopped or its duration is over.</summary>
     public bool IsLooping { get; private set; }
-    public AudioSource? AudioSource => audioSource;
+    /// <summary>The sound this play started through the audio manager (none when it played silent).</summary>
+    public VoiceRef Sound => sound;
 
     public abstract void InitEffectKey();
 
@@ -68,7 +70,6 @@ public abstract class Effect : Component
             IsLooping |= f.Loops;
         }
         ownDuration = GetComponent<EffectLook>()?.duration ?? 0f;
-        if (audioEffect != null) AddAudioSource(audioEffect);
     }
 
     public virtual void PlayUnspecifiedEffect(Vector2 worldPosition, Vector2 localScale, Transform? attachTarget,
@@ -109,7 +110,7 @@ public abstract class Effect : Component
         stopping = true;
         foreach (var f in frames) f.Stop();
         foreach (var e in particleSystems) e.Stop();
-        if (audioSource != null && audioSource.loop) audioSource.Stop();
+        if (IsLooping) sound.Stop();
     }
 
     /// <summary>Every part has run out: detach, switch off and go back to the pool.</summary>
@@ -175,7 +176,7 @@ public abstract class Effect : Component
             f.SetFlip(flipX, flipY);
             f.Play();
         }
-        if (withSound && audioSource != null) audioSource.Play();
+        sound = withSound ? MainAudioManager.PlayAudio(audioEffect, true, IsLooping) : default;
     }
 
     private void AttachTo(Transform target)
@@ -198,15 +199,6 @@ public abstract class Effect : Component
         foreach (var e in particleSystems)
             if (e.IsAlive) return true;
         return false;
-    }
-
-    private void AddAudioSource(AudioClip clip)
-    {
-        audioSource = SceneObject.AddComponent<AudioSource>();
-        audioSource.clip = clip;
-        audioSource.mixerGroup = clip.Group;
-        audioSource.volume = AudioMath.DbToLinear(clip.VolumeDb);
-        audioSource.loop = IsLooping;
     }
 
     private T[] Collect<T>() where T : class

@@ -4,6 +4,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Routines;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
@@ -24,6 +25,8 @@ public abstract class EnemyBase : SpawnableObject
     private const int PercentDraw = 100;
     private const string EnemySortingLayer = "Enemy";
     private const int OrdersPerEnemy = 3;
+    private const string FlameThrowerName = "FlameThrower";
+    private const string MinigunName = "Minigun";
 
     public bool ActiveOnAnyDistance;
     public Transform? hand;
@@ -250,9 +253,20 @@ public abstract class EnemyBase : SpawnableObject
     {
         if (SceneObject.IsDestroyed) return;
         if (duckGetsPerks) EnemyKills.Count++;
+        StopWeaponLoop();
         base.Die();
         ResetWeapon(duckGetsPerks);
         PlayDeathEffect((uint)enemyDeathType, Vector2.One);
+    }
+
+    public override void PlayDeathSound() => MainAudioManager.PlayDeathEnemy();
+
+    // A flame thrower or minigun would roar on after its holder is gone.
+    private void StopWeaponLoop()
+    {
+        var name = currentStage?.weapon?.SceneObject.Name;
+        if (name == FlameThrowerName) MainAudioManager.StopFlametLoop();
+        else if (name == MinigunName) MainAudioManager.StopMinigunLoop();
     }
 
     public void ResetWeapon(bool drop)

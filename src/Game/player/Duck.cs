@@ -64,7 +64,6 @@ public class Duck : Player, IBoostablePlayer
     private Action? boosterStep;
     private Action<LayerMask>? boosterOnStep;
     private SpriteRenderer? bodyRenderer;
-    private IDuckSounds? ownSounds;
     private float hurtTimeLeft;
     private float hurtBlinkLeft;
     private bool hurtBlinkOn;
@@ -98,7 +97,7 @@ public class Duck : Player, IBoostablePlayer
 
     protected override float InitialMaxHP => maxHP;
 
-    private IDuckSounds? Sounds => LevelHooks.Audio as IDuckSounds ?? ownSounds;
+    private static IDuckSounds? Sounds => LevelHooks.Audio as IDuckSounds;
 
     protected override void OnCreate()
     {
@@ -109,7 +108,6 @@ public class Duck : Player, IBoostablePlayer
         boosterTimerEnded = OnBoosterTimerEnded;
         boosterStep = OnBoosterStep;
         bodyRenderer = GetComponent<SpriteRenderer>();
-        ownSounds = GetComponent<DuckSounds>();
         if (defaultWeapon == null && defaultWeaponTemplate != null && hand != null)
             defaultWeapon = defaultWeaponTemplate.Instantiate(hand).GetComponent<ShootingWeapon>();
         shieldBubble?.SetActive(false);
@@ -285,7 +283,7 @@ public class Duck : Player, IBoostablePlayer
             return;
         }
         moveController.Move(direction, moveStep);
-        if (direction.X != 0f && moveController.IsGroundedOnGround()) Sounds?.PlayDuckStep();
+        if (direction.X != 0f && moveController.IsGroundedOnGround()) Sounds?.PlayDuckStep(moveController.groundCollider);
         if (!(isAttacking && turnByWeapon)) moveController.Turn(direction);
     }
 

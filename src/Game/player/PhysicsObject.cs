@@ -32,6 +32,8 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     public LayerMask obstacleLayerMask = (1 << GameLayers.Box) | (1 << GameLayers.Ground);
 
     [NonSerialized] public Vector2 groundNormal;
+    /// <summary>What the body last stood on (its footsteps sound after it), or null.</summary>
+    [NonSerialized] public Collider2D? groundCollider;
     [NonSerialized] public bool grounded;
     [NonSerialized] public bool groundedBuffer;
     [NonSerialized] public Vector2 velocity;
@@ -154,6 +156,7 @@ public abstract class PhysicsObject : MoveExplicitlyByX
             {
                 moveSpeed = 0f;
                 grounded = true;
+                groundCollider = hitBuffer[i].Collider;
                 TakeGroundNormal(normal, yMovement);
                 normal.X = 0f;
             }
@@ -178,6 +181,7 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         moveSpeed = 0f;
         grounded = true;
         groundNormal = normal;
+        groundCollider = hitBuffer[0].Collider;
         var projection = velocity.Y * normal.Y;
         if (projection < 0f) velocity.Y -= projection * normal.Y;
     }

@@ -3,6 +3,7 @@ using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
@@ -293,10 +294,9 @@ public class Bullet : Component
     public void PlayImpactEffect(uint effectKey, Vector2 worldPosition, bool playSound, float yRot)
     {
         GameController.Instance?.PlayEffect(effectKey, worldPosition, ImpactEffectScale, null, yRot, false, -1f, true);
-        if (impactSound != null && playSound) PlayImpactSound();
+        if (playSound) MainAudioManager.PlayAudio(impactSound);
     }
 
-    private void PlayImpactSound() => GetComponent<AudioSource>()?.PlayOneShot(impactSound);
 
     public virtual void Stop()
     {

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Routines;
+using Duckstorm.Game.Audio;
 
 namespace Duckstorm.Game.Weapons;
 
@@ -12,7 +12,6 @@ public class Revolver : ShootingWeapon
 
     /// <summary>Seconds between the shots of the fan.</summary>
     public float shootTimeDelta = 0.01f;
-    public AudioClip? altShotSound;
 
     public override bool ShootAltMode(Action? onEmptyCallback, float dmgScale)
     {
@@ -25,7 +24,7 @@ public class Revolver : ShootingWeapon
 
     private IEnumerator Fan(AltModeShootingObject emitter, int rounds, float dmgScale, Action? onEmptyCallback)
     {
-        if (altShotSound != null) GetComponent<AudioSource>()?.PlayOneShot(altShotSound);
+        MainAudioManager.PlayRevAlt();
         for (var i = 0; i < rounds; i++)
         {
             emitter.Fire(direction, Impulse, dmgScale, speedScale);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
 
@@ -135,15 +136,16 @@ public class EffectPoolTests : EffectsFixture
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void The_sound_plays_through_the_clips_mixer_group_only_when_asked(bool sound, bool expected)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sound_plays_through_the_audio_manager_in_the_clips_group_only_when_asked(bool sound)
     {
+        MainAudioManager.Ensure();
         var shot = Play((uint)WeaponEffectType.Shotgun_Def, sound: sound);
-        var source = shot.AudioSource!;
-        Assert.Equal("shot_Shotgun", source.clip!.Name);
-        Assert.Equal("SmallFX", source.mixerGroup);
-        Assert.Equal(expected, source.isPlaying);
+        Assert.Equal(sound, shot.Sound.IsPlaying);
+        if (!sound) return;
+        Assert.Equal("shot_Shotgun", shot.Sound.Voice!.Clip!.Name);
+        Assert.Equal("SmallFX", shot.Sound.Voice.MixerGroup);
     }
 
     [Fact]

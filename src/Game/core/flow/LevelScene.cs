@@ -4,6 +4,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Environment;
 
 namespace Duckstorm.Game.Core;
@@ -35,8 +36,10 @@ public static class LevelScene
         GameLayers.Install();
         ContentSetup.Install();
         LevelLayers.OneWayTemplate = OneWayPlatformTemplate;
+        MainAudioManager.Ensure();
         var level = LevelLoader.Build(map);
         var biome = Math.Clamp(level.GetComponent<LevelMap>()!.GetInt("biome", 1), 1, 5);
+        BiomeAmbience.Create(biome);
         var camera = BuildCamera(level);
         LevelBackground.Create(biome, camera.Transform);
         Templates.TryGet(RigTemplate)?.Instantiate();

@@ -35,6 +35,9 @@ public static class PlayerStats
     public static bool isOnMusic = true;
     public static bool isOnNotify = true;
     public static bool isOnVibration = true;
+    /// <summary>The music and effects volume sliders, 0 to 1.</summary>
+    public static float musicVolume = 1f;
+    public static float fxVolume = 1f;
     public static string playerName = "";
     public static ComicsState? ComicsState;
 
@@ -72,6 +75,8 @@ public static class PlayerStats
         isOnMusic = SettingsStoreManager.GetIsOnMusic();
         isOnNotify = SettingsStoreManager.GetIsOnNotify();
         isOnVibration = SettingsStoreManager.GetIsOnVibration();
+        musicVolume = SettingsStoreManager.GetMusicVolume();
+        fxVolume = SettingsStoreManager.GetFxVolume();
         comicsIsFinished = SettingsStoreManager.GetComicsIsFinished();
         ComicsState = SettingsStoreManager.GetComicsState();
         playerName = SettingsStoreManager.GetPlayerName();
@@ -89,6 +94,7 @@ public static class PlayerStats
         SettingsStoreManager.SavePlayerLives(playerLife);
         SettingsStoreManager.SaveCurrentAttempt(currentAttempt);
         SettingsStoreManager.SaveToggles(isOnFX, isOnMusic, isOnNotify, isOnVibration);
+        SettingsStoreManager.SaveVolumes(musicVolume, fxVolume);
         SettingsStoreManager.SaveComicsIsFinished(comicsIsFinished);
         SettingsStoreManager.SaveComicsState(ComicsState);
         SettingsStoreManager.SavePlayerName(playerName);

@@ -26,6 +26,8 @@ public static class SettingsStoreManager
     public const string ComicsIsFinishedKey = "ComicsIsFinished";
     public const string ComicsStateKey = "ComicsStateKey";
     public const string PlayerNameKey = "PlayerName";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string FxVolumeKey = "FxVolume";
 
     public const int DefaultMoney = 10000;
     public const int DefaultPlayerLives = 5;
@@ -80,6 +82,22 @@ public static class SettingsStoreManager
     public static bool GetIsOnMusic() => GetSwitch(IsOnMusicKey, On);
     public static bool GetIsOnNotify() => GetSwitch(IsOnNotifyKey, On);
     public static bool GetIsOnVibration() => GetSwitch(IsOnVibrationKey, On);
+
+    /// <summary>The volume sliders, 0 (silent) to 1 (full, the default).</summary>
+    public static float GetMusicVolume() => GetVolume(MusicVolumeKey);
+    public static float GetFxVolume() => GetVolume(FxVolumeKey);
+
+    public static void SaveVolumes(float musicVolume, float fxVolume)
+    {
+        Store.SetFloat(MusicVolumeKey, musicVolume);
+        Store.SetFloat(FxVolumeKey, fxVolume);
+    }
+
+    private static float GetVolume(string key)
+    {
+        var volume = Store.GetFloat(key, 1f);
+        return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+    }
 
     public static bool GetComicsIsFinished() => GetSwitch(ComicsIsFinishedKey, Off);
     public static void SaveComicsIsFinished(bool isFinished) => SetSwitch(ComicsIsFinishedKey, isFinished);
