@@ -1,3 +1,4 @@
+using SoundGen.Ambience;
 using SoundGen.Music;
 using SoundGen.Output;
 using SoundGen.Sfx;
@@ -8,9 +9,10 @@ namespace SoundGen;
 public sealed class Generator
 {
     private const double MaxSfxSeconds = 5;
+    private const double MaxAmbienceSeconds = 12;
     private const double MinMusicSeconds = 20;
     private const double MaxMusicSeconds = 40;
-    private const long MaxTotalBytes = 15L * 1000 * 1000;
+    private const long MaxTotalBytes = 18L * 1000 * 1000;
     private const string IndexFile = "sounds.json";
 
     private readonly string outputDir;
@@ -25,10 +27,12 @@ public sealed class Generator
     {
         RemoveOldFiles();
         var sfx = SfxLibrary.All();
+        var ambience = new AmbienceLibrary().All();
         var songs = SongBook.All();
-        var rows = new (SoundEntry Entry, CheckResult Check, long Bytes)[sfx.Count + songs.Count];
-        Parallel.For(0, sfx.Count, i => rows[i] = WriteSfx(sfx[i]));
-        Parallel.For(0, songs.Count, i => rows[sfx.Count + i] = WriteSong(songs[i]));
+        var rows = new (SoundEntry Entry, CheckResult Check, long Bytes)[sfx.Count + ambience.Count + songs.Count];
+        Parallel.For(0, sfx.Count, i => rows[i] = WriteSfx(sfx[i], SfxLibrary.SampleRate, MaxSfxSeconds));
+        Parallel.For(0, ambience.Count, i => rows[sfx.Count + i] = WriteSfx(ambience[i], AmbienceLibrary.SampleRate, MaxAmbienceSeconds));
+        Parallel.For(0, songs.Count, i => rows[sfx.Count + ambience.Count + i] = WriteSong(songs[i]));
         var entries = Array.ConvertAll(rows, r => r.Entry);
         SoundIndexWriter.Write(Path.Combine(outputDir, IndexFile), entries);
         SummaryTable.Print(rows);
@@ -47,15 +51,15 @@ public sealed class Generator
         return passed;
     }
 
-    private (SoundEntry, CheckResult, long) WriteSfx(SfxSpec spec)
+    private (SoundEntry, CheckResult, long) WriteSfx(SfxSpec spec, int sampleRate, double maxSeconds)
     {
         var raw = spec.Render();
-        var samples = spec.Loop ? Mastering.FinishLoop(raw) : Mastering.FinishOneShot(raw, SfxLibrary.SampleRate);
+        var samples = spec.Loop ? Mastering.FinishLoop(raw) : Mastering.FinishOneShot(raw, sampleRate);
         string file = $"{spec.Folder}/{spec.Name}.wav";
-        var (clip, bytes) = WriteAndReadBack(file, samples, SfxLibrary.SampleRate);
+        var (clip, bytes) = WriteAndReadBack(file, samples, sampleRate);
         var entry = new SoundEntry(spec.Name, file, spec.Group, spec.Loop, spec.VolumeDb, spec.Clip, null,
             clip.SampleRate, Math.Round(clip.Seconds, 3), spec.Description);
-        return (entry, SoundCheck.Check(clip, spec.Loop, 0, MaxSfxSeconds), bytes);
+        return (entry, SoundCheck.Check(clip, spec.Loop, 0, maxSeconds), bytes);
     }
 
     private (SoundEntry, CheckResult, long) WriteSong(SongSpec spec)
@@ -78,7 +82,7 @@ public sealed class Generator
     /// <summary>Clears earlier output so a renamed sound leaves no stale file behind.</summary>
     private void RemoveOldFiles()
     {
-        foreach (string folder in new[] { "sfx", "music" })
+        foreach (string folder in new[] { "sfx", "ambience", "music" })
         {
             string dir = Path.Combine(outputDir, folder);
             if (!Directory.Exists(dir))

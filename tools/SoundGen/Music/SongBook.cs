@@ -1,6 +1,6 @@
 namespace SoundGen.Music;
 
-/// <summary>The game's music: the menu, one track per biome, the boss fight and the cutscenes.</summary>
+/// <summary>The game's music: the menu, one track per biome, the arenas, the boss fight and the cutscenes.</summary>
 public static class SongBook
 {
     private const double MusicVolumeDb = -8;
@@ -25,6 +25,9 @@ public static class SongBook
         new SongSpec("mainGameMusic_5", "biome 5: epic final stretch", "mainGameMusic", 5,
             138, 48, Scale.Minor, "AABA", new[] { 0, 5, 3, 4 }, new[] { 5, 6, 0, 4 },
             LeadTone.Hollow, BassStyle.Octaves, ChordStyle.Arp, DrumStyle.FourOnFloor, 0, 61, MusicVolumeDb),
+        new SongSpec("arenaMusic", "arena: locked in, tense and pounding", "arenaMusic", null,
+            152, 52, Scale.Minor, "AABA", new[] { 0, 0, 6, 5 }, new[] { 3, 4, 6, 4 },
+            LeadTone.Bright, BassStyle.Driving, ChordStyle.Stabs, DrumStyle.Breakbeat, 0, 91, MusicVolumeDb),
         new SongSpec("bossFightMusic", "boss fight: relentless and menacing", "bossFightMusic", null,
             160, 50, Scale.HarmonicMinor, "AABA", new[] { 0, 0, 5, 4 }, new[] { 3, 4, 5, 4 },
             LeadTone.Bright, BassStyle.Gallop, ChordStyle.Arp, DrumStyle.Driving, 0, 71, MusicVolumeDb),

@@ -6,7 +6,7 @@ public static class MixerGroup
     /// <summary>Gameplay effects; the pause menu mutes this group.</summary>
     public const string SmallFX = "SmallFX";
 
-    /// <summary>Interface sounds and jingles, still audible while the game is paused.</summary>
+    /// <summary>Interface sounds, jingles and the biomes' ambience, still audible while the game is paused.</summary>
     public const string AmbientAndFX = "AmbientAndFX";
 
     /// <summary>Footsteps, landings and water: the world around the duck.</summary>

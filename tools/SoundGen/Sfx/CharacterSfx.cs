@@ -6,7 +6,8 @@ namespace SoundGen.Sfx;
 /// <summary>The duck's voice and movement, footsteps, and the enemies' hurt and death sounds.</summary>
 public sealed class CharacterSfx
 {
-    private const int StepVariants = 4;
+    private const int StepVariants = 3;
+    private static readonly string[] Surfaces = { "grass", "sand", "snow", "metal", "stone", "wood" };
     private const double QuackFormant1 = 1050;
     private const double QuackFormant2 = 2500;
     private readonly Blocks b;
@@ -21,10 +22,14 @@ public sealed class CharacterSfx
         yield return new SfxSpec("jump", MixerGroup.SmallFX, -8, "jumpAC", "springy jump blip", Jump);
         yield return new SfxSpec("duckPain", MixerGroup.SmallFX, -4, "duckPain", "hurt quack", DuckPain);
         yield return new SfxSpec("duckDeath", MixerGroup.SmallFX, -3, "duckDeath", "two falling quacks and a sad slide", DuckDeath);
-        for (int i = 1; i <= StepVariants; i++)
+        for (int s = 0; s < Surfaces.Length; s++)
         {
-            int variant = i;
-            yield return new SfxSpec($"step_{i}", MixerGroup.Env, -14, "duckStepsAC", $"footstep variant {i}", () => Step(variant), Folder: "sfx/steps");
+            for (int i = 1; i <= StepVariants; i++)
+            {
+                int surface = s, variant = i;
+                yield return new SfxSpec($"step_{Surfaces[s]}_{i}", MixerGroup.Env, -14, "duckStepsAC",
+                    $"footstep on {Surfaces[s]}, variant {i}", () => Step(surface, variant), Folder: "sfx/steps");
+            }
         }
         yield return new SfxSpec("deathEnemy", MixerGroup.SmallFX, -5, "deathEnemyAC", "enemy dies: squelch and pop", DeathEnemySquelch);
         yield return new SfxSpec("deathEnemy_2", MixerGroup.SmallFX, -5, null, "enemy dies: robot power-down", DeathEnemyRobot);
@@ -73,13 +78,28 @@ public sealed class CharacterSfx
         return b.Mix(1.65, new Layer(first, 0, 0.9f), new Layer(second, 0.32, 1), new Layer(slide, 0.72, 0.6f));
     }
 
-    private float[] Step(int variant)
+    /// <summary>A footstep: a soft heel thud under what the surface itself gives back.</summary>
+    private float[] Step(int surface, int variant)
     {
-        uint seed = 530 + (uint)variant * 11;
-        double cutoff = 520 + variant * 110;
-        var scuff = b.Noise(0.09, seed, t => Envelope.Perc(t, 0.002, 0.018), FilterMode.Low, _ => cutoff, 0.9);
-        var thud = b.Tone(0.06, Wave.Sine, t => Envelope.Glide(t, 0.03, 110 + variant * 8, 70), t => Envelope.Perc(t, 0.001, 0.014));
-        return b.Mix(0.09, new Layer(scuff, 0, 1), new Layer(thud, 0, 0.6f));
+        uint seed = 530 + (uint)(surface * 10 + variant) * 11;
+        var thud = b.Tone(0.06, Wave.Sine, t => Envelope.Glide(t, 0.03, 100 + variant * 8, 65), t => Envelope.Perc(t, 0.001, 0.014));
+        var top = Surfaces[surface] switch
+        {
+            "grass" => b.Noise(0.12, seed, t => Envelope.Perc(t, 0.008, 0.03), FilterMode.Band, _ => 2600 + variant * 300, 0.9),
+            "sand" => b.Crackle(0.14, seed, t => 9000 * Envelope.Perc(t, 0.004, 0.04), _ => 1, 3800 + variant * 250),
+            "snow" => SnowStep(seed, variant),
+            "metal" => b.Partials(0.2, new[] { 520.0 + variant * 40, 1370, 2290, 3450 }, new[] { 0.5, 0.35, 0.25, 0.15 }, new[] { 0.05, 0.035, 0.025, 0.015 }),
+            "stone" => b.Noise(0.06, seed, t => Envelope.Perc(t, 0.0005, 0.008), FilterMode.Band, _ => 1500 + variant * 200, 1.4),
+            _ => b.Partials(0.12, new[] { 260.0 + variant * 20, 610, 1150 }, new[] { 0.7, 0.4, 0.2 }, new[] { 0.03, 0.02, 0.012 }),
+        };
+        return b.Mix(0.2, new Layer(thud, 0, 0.6f), new Layer(top, 0, 1));
+    }
+
+    private float[] SnowStep(uint seed, int variant)
+    {
+        var crunch = b.Crackle(0.16, seed, t => 14000 * Envelope.Perc(t, 0.01, 0.05), _ => 1, 1800 + variant * 150);
+        var squeak = b.Noise(0.1, seed + 1, t => Envelope.Perc(t, 0.01, 0.03), FilterMode.Band, _ => 900, 2);
+        return b.Mix(0.16, new Layer(crunch, 0, 1), new Layer(squeak, 0.01, 0.4f));
     }
 
     private float[] DeathEnemySquelch()
