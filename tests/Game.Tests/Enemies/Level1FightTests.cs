@@ -1,3 +1,5 @@
+using Duckstorm.Engine.Core;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Enemies;
 using Duckstorm.Game.Player;
 using Duckstorm.Game.Tests.Player;
@@ -38,7 +40,7 @@ public class Level1FightTests : GameFixture
     public void Sound_clips_and_drawing_leave_a_seeded_run_unchanged()
     {
         var full = LevelReplay.Play("Level1", FinishReplay, FinishSeconds, FinishSeed);
-        // No frame drawn, no clip preloaded, and a duck whose clips never loaded: it picks no footsteps at all.
+        // No frame drawn, no clip preloaded, and no sound at all.
         var bare = LevelReplay.Play("Level1", FinishReplay, FinishSeconds, FinishSeed, o =>
         {
             o.PreloadClips = false;
@@ -50,10 +52,9 @@ public class Level1FightTests : GameFixture
         for (var i = 0; i < full.Samples.Count; i++) Assert.Equal(full.Samples[i], bare.Samples[i]);
     }
 
+    // Nothing sounds at all: the audio manager is gone after the first frame, so no footstep is ever picked.
     private static void Silence()
     {
-        if (Duck.DuckInstance?.GetComponent<DuckSounds>() is not { } sounds) return;
-        sounds.stepSounds = [];
-        sounds.jumpSound = sounds.painSound = sounds.deathSound = sounds.takeObjectSound = null;
+        if (MainAudioManager.Current is { } manager) SceneObject.Destroy(manager.SceneObject);
     }
 }
