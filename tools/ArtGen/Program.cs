@@ -21,6 +21,7 @@ var atlases = new List<Atlas>
     UiPainter.Build(),
     TouchPainter.Build(),
     AimPainter.Build(),
+    ArenaPainter.Build(),
 };
 // Every biome gets its tiles and background from the shared painters; only the palette differs.
 var tileSets = new List<IReadOnlyList<TileDef>>();

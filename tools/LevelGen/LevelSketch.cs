@@ -9,6 +9,8 @@ namespace Duckstorm.Tools.LevelGen;
 /// object D Duck
 /// object w Enemy_Walker moveSpeed=2.5 Enemy.points=30
 /// area X DeathZone
+/// rect C ArenaContainer 40 2 28 13 floorHeight=2
+/// set A container=@C arenaWaves[0].spawners[0].spawner=@1
 /// ---
 /// ..........
 /// D....w...E
@@ -16,6 +18,9 @@ namespace Duckstorm.Tools.LevelGen;
 /// </code>
 /// Terrain: # ground, / \ 45° slopes, ( ) 1:2 slope up (low half, high half), { } 1:2 slope down,
 /// = one-way platform, ~ water, | stone wall; decorations: " grass, * flowers, o rock, ^ mushroom, &amp; bush.
+/// "rect" places a rectangle (column, row, columns, rows) that may lie over terrain, "set" adds overrides to a
+/// letter's legend, and a value "@Y" refers to the first object placed for the letter Y. An override
+/// "visible=false" places the object hidden.
 /// </summary>
 public sealed class LevelSketch
 {
@@ -23,7 +28,8 @@ public sealed class LevelSketch
     public int Biome { get; set; } = 1;
     public List<(string Name, string Type, string Value)> Properties { get; } = new();
     public Dictionary<char, ObjectLegend> Objects { get; } = new();
-    public Dictionary<char, string> Areas { get; } = new();
+    public Dictionary<char, ObjectLegend> Areas { get; } = new();
+    public List<(char Letter, ObjectLegend Legend, int Col, int Row, int Cols, int Rows)> Rects { get; } = new();
     public List<string> Rows { get; } = new();
 
     public int Width => Rows.Count == 0 ? 0 : Rows.Max(r => r.Length);
@@ -64,8 +70,21 @@ public sealed class LevelSketch
                 Properties.Add((key, int.TryParse(value, out _) ? "int" : float.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out _) ? "float" : "string", value));
                 break;
             case "object": Objects[words[1][0]] = new ObjectLegend(words[2], words.Skip(3).ToList()); break;
-            case "area": Areas[words[1][0]] = words[2]; break;
+            case "area": Areas[words[1][0]] = new ObjectLegend(words[2], words.Skip(3).ToList()); break;
+            case "rect":
+                Rects.Add((words[1][0], new ObjectLegend(words[2], words.Skip(7).ToList()), int.Parse(words[3]), int.Parse(words[4]),
+                    int.Parse(words[5]), int.Parse(words[6])));
+                break;
+            case "set": Legend(words[1][0], where).Overrides.AddRange(words.Skip(2)); break;
             default: throw new FormatException($"{where}: unknown header line '{line}'");
         }
+    }
+
+    private ObjectLegend Legend(char letter, string where)
+    {
+        if (Objects.TryGetValue(letter, out var legend) || Areas.TryGetValue(letter, out legend)) return legend;
+        foreach (var rect in Rects)
+            if (rect.Letter == letter) return rect.Legend;
+        throw new FormatException($"{where}: 'set' names the letter '{letter}', which no legend has");
     }
 }

@@ -92,75 +92,80 @@ public sealed class TiledWriter
         w.WriteNumber("x", 0);
         w.WriteNumber("y", 0);
         w.WriteStartArray("objects");
-        Rect(w, "CameraBorder", "CameraBorder", 0, 0, sketch.Width, sketch.Height);
+        var placed = Place();
+        var firstOf = new Dictionary<char, int>();
+        foreach (var o in placed) firstOf.TryAdd(o.Letter, o.Id);
+        foreach (var o in placed) Write(w, o, firstOf);
+        w.WriteEndArray();
+        w.WriteEndObject();
+        nextId = placed.Count + 1;
+    }
+
+    private sealed record Placed(int Id, char Letter, ObjectLegend Legend, string Name, bool Point, float X, float Y, float W, float H);
+
+    /// <summary>Every object with its id: the level's camera border, the letters in reading order, the areas, the rectangles.</summary>
+    private List<Placed> Place()
+    {
+        var list = new List<Placed>();
+        void Add(char letter, ObjectLegend legend, string name, bool point, float x, float y, float width, float height) =>
+            list.Add(new Placed(list.Count + 1, letter, legend, name, point, x, y, width, height));
+        Add('\0', new ObjectLegend("CameraBorder", new List<string>()), "CameraBorder", false, 0, 0, sketch.Width, sketch.Height);
         for (var row = 0; row < sketch.Height; row++)
         for (var col = 0; col < sketch.Width; col++)
         {
             var c = sketch.At(col, row);
-            if (sketch.Objects.TryGetValue(c, out var legend)) Point(w, legend, col, row);
+            // Templates stand on their pivot: the bottom centre of the cell.
+            if (sketch.Objects.TryGetValue(c, out var legend)) Add(c, legend, "", true, col + 0.5f, row + 1, 0, 0);
         }
-        WriteAreas(w);
-        w.WriteEndArray();
-        w.WriteEndObject();
+        foreach (var (letter, legend, col, row, cols, rows) in Areas()) Add(letter, legend, "", false, col, row, cols, rows);
+        foreach (var r in sketch.Rects) Add(r.Letter, r.Legend, "", false, r.Col, r.Row, r.Cols, r.Rows);
+        return list;
     }
 
     /// <summary>Runs of an area letter merge along the row, and equal runs down the rows, into one rectangle.</summary>
-    private void WriteAreas(Utf8JsonWriter w)
+    private IEnumerable<(char, ObjectLegend, int, int, int, int)> Areas()
     {
         var used = new bool[sketch.Width, sketch.Height];
         for (var row = 0; row < sketch.Height; row++)
         for (var col = 0; col < sketch.Width; col++)
         {
             var c = sketch.At(col, row);
-            if (used[col, row] || !sketch.Areas.TryGetValue(c, out var template)) continue;
+            if (used[col, row] || !sketch.Areas.TryGetValue(c, out var legend)) continue;
             var end = col;
             while (sketch.At(end + 1, row) == c) end++;
             var bottom = row;
             while (Enumerable.Range(col, end - col + 1).All(x => sketch.At(x, bottom + 1) == c)) bottom++;
             for (var r = row; r <= bottom; r++)
             for (var x = col; x <= end; x++) used[x, r] = true;
-            Rect(w, template, "", col, row, end - col + 1, bottom - row + 1);
+            yield return (c, legend, col, row, end - col + 1, bottom - row + 1);
         }
     }
 
-    private void Point(Utf8JsonWriter w, ObjectLegend legend, int col, int row)
+    private static void Write(Utf8JsonWriter w, Placed o, Dictionary<char, int> firstOf)
     {
         w.WriteStartObject();
-        w.WriteNumber("id", nextId++);
-        w.WriteString("name", "");
-        w.WriteString("type", legend.Template);
-        // Templates stand on their pivot: the bottom centre of the cell.
-        w.WriteNumber("x", (col + 0.5f) * TilePixels);
-        w.WriteNumber("y", (row + 1) * TilePixels);
-        w.WriteNumber("width", 0);
-        w.WriteNumber("height", 0);
+        w.WriteNumber("id", o.Id);
+        w.WriteString("name", o.Name);
+        w.WriteString("type", o.Legend.Template);
+        w.WriteNumber("x", o.X * TilePixels);
+        w.WriteNumber("y", o.Y * TilePixels);
+        w.WriteNumber("width", o.W * TilePixels);
+        w.WriteNumber("height", o.H * TilePixels);
         w.WriteNumber("rotation", 0);
-        w.WriteBoolean("visible", true);
-        w.WriteBoolean("point", true);
-        WriteProperties(w, legend.Overrides.Select(Override));
+        w.WriteBoolean("visible", !o.Legend.Overrides.Contains("visible=false"));
+        if (o.Point) w.WriteBoolean("point", true);
+        WriteProperties(w, o.Legend.Overrides.Where(x => x != "visible=false").Select(x => Override(x, firstOf)));
         w.WriteEndObject();
     }
 
-    private void Rect(Utf8JsonWriter w, string template, string name, int col, int row, int cols, int rows)
-    {
-        w.WriteStartObject();
-        w.WriteNumber("id", nextId++);
-        w.WriteString("name", name);
-        w.WriteString("type", template);
-        w.WriteNumber("x", col * TilePixels);
-        w.WriteNumber("y", row * TilePixels);
-        w.WriteNumber("width", cols * TilePixels);
-        w.WriteNumber("height", rows * TilePixels);
-        w.WriteNumber("rotation", 0);
-        w.WriteBoolean("visible", true);
-        w.WriteEndObject();
-    }
-
-    private static (string, string, string) Override(string text)
+    private static (string, string, string) Override(string text, Dictionary<char, int> firstOf)
     {
         var eq = text.IndexOf('=');
         var name = text[..eq];
         var value = text[(eq + 1)..];
+        if (value.Length == 2 && value[0] == '@')
+            return firstOf.TryGetValue(value[1], out var id) ? (name, "object", id.ToString(CultureInfo.InvariantCulture))
+                : throw new InvalidDataException($"'{text}' refers to the letter '{value[1]}', which places nothing");
         var type = value is "true" or "false" ? "bool"
             : int.TryParse(value, out _) ? "int"
             : float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _) ? "float"
@@ -180,7 +185,7 @@ public sealed class TiledWriter
             w.WriteString("type", type);
             switch (type)
             {
-                case "int": w.WriteNumber("value", int.Parse(value, CultureInfo.InvariantCulture)); break;
+                case "int" or "object": w.WriteNumber("value", int.Parse(value, CultureInfo.InvariantCulture)); break;
                 case "float": w.WriteNumber("value", float.Parse(value, CultureInfo.InvariantCulture)); break;
                 case "bool": w.WriteBoolean("value", value == "true"); break;
                 default: w.WriteString("value", value); break;

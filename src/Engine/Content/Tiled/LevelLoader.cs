@@ -160,7 +160,9 @@ public static class LevelLoader
     private static void ApplyShape(TiledMap map, TiledObject obj, SceneObject placed)
     {
         var anchor = map.Anchor(obj);
-        if (obj.Polygon != null && placed.GetComponent<PolygonCollider2D>() is { } polygon)
+        // A rectangle shapes a polygon collider too when the object has no box to give it to (an arena's border).
+        var polygon = placed.GetComponent<PolygonCollider2D>();
+        if (polygon != null && (obj.Polygon != null || (obj.Width > 0 && obj.Height > 0 && placed.GetComponent<BoxCollider2D>() == null)))
         {
             var world = map.Outline(obj)!;
             for (var i = 0; i < world.Length; i++) world[i] -= anchor;

@@ -89,34 +89,77 @@ internal sealed class LevelObjectPlacer
         Set(component, field, index, read, p);
     }
 
-    private (Component Component, FieldInfo Field, int Index) FindField(SceneObject target, TiledProperty p)
+    /// <summary>
+    /// The field a property names and the object that holds it. A name is a path of fields with optional list
+    /// indices ("arenaWaves[0].spawners[1].amount"); its first part may name the component ("Enemy.speed").
+    /// Plain data objects and list elements on the way are made when they are missing.
+    /// </summary>
+    private (object Holder, FieldInfo Field, int Index) FindField(SceneObject target, TiledProperty p)
     {
-        var name = p.Name;
-        var index = -1;
-        var bracket = name.IndexOf('[');
-        if (bracket > 0 && name.EndsWith(']') && int.TryParse(name[(bracket + 1)..^1], out var i))
+        var parts = p.Name.Split('.');
+        var first = 0;
+        Component? component = null;
+        if (parts.Length > 1)
+            foreach (var c in target.Components)
+                if (c.GetType().Name == parts[0]) { component = c; first = 1; break; }
+        var (name, index) = Segment(parts[first], p);
+        FieldInfo? field = null;
+        if (component != null) field = DesignerFields.Find(component.GetType(), name);
+        else
+            foreach (var c in target.Components)
+            {
+                field = DesignerFields.Find(c.GetType(), name);
+                if (field == null) continue;
+                component = c;
+                break;
+            }
+        if (field == null || component == null)
+            throw new ContentException(map.File, p.Place,
+                $"no component of '{target.Name}' has a field '{name}'" + (first == 1 ? $" on {parts[0]}" : ""));
+        object holder = component;
+        for (var i = first + 1; i < parts.Length; i++)
         {
-            if (i < 0 || i > MaxListIndex)
-                throw new ContentException(map.File, p.Place, $"'{p.Name}' indexes element {i}; a list holds elements 0-{MaxListIndex}");
-            index = i;
-            name = name[..bracket];
+            holder = Child(holder, field, index, p);
+            (name, index) = Segment(parts[i], p);
+            field = DesignerFields.Find(holder.GetType(), name)
+                    ?? throw new ContentException(map.File, p.Place, $"{holder.GetType().Name} has no field '{name}'");
         }
-        string? componentName = null;
-        var dot = name.LastIndexOf('.');
-        if (dot > 0)
-        {
-            componentName = name[..dot];
-            name = name[(dot + 1)..];
-        }
-        foreach (var c in target.Components)
-        {
-            if (componentName != null && c.GetType().Name != componentName) continue;
-            var field = DesignerFields.Find(c.GetType(), name);
-            if (field != null) return (c, field, index);
-        }
-        throw new ContentException(map.File, p.Place,
-            $"no component of '{target.Name}' has a field '{name}'" + (componentName != null ? $" on {componentName}" : ""));
+        return (holder, field, index);
     }
+
+    private (string Name, int Index) Segment(string part, TiledProperty p)
+    {
+        var bracket = part.IndexOf('[');
+        if (bracket < 0) return (part, -1);
+        if (bracket > 0 && part.EndsWith(']') && int.TryParse(part[(bracket + 1)..^1], out var i) && i >= 0)
+        {
+            if (i > MaxListIndex)
+                throw new ContentException(map.File, p.Place, $"'{p.Name}' indexes element {i}; a list holds elements 0-{MaxListIndex}");
+            return (part[..bracket], i);
+        }
+        throw new ContentException(map.File, p.Place, $"'{part}' in '{p.Name}' is not a field or a field[index]");
+    }
+
+    /// <summary>The plain data object at a field (or at one of its list's places), made if it is missing.</summary>
+    private object Child(object holder, FieldInfo field, int index, TiledProperty p)
+    {
+        var type = ElementType(field.FieldType, index);
+        if (type.IsValueType || type == typeof(string) || !type.IsDefined(typeof(SerializableAttribute), false))
+            throw new ContentException(map.File, p.Place, $"'{field.Name}' holds no data object to reach into in '{p.Name}'");
+        var current = index < 0 ? field.GetValue(holder) : ElementAt(holder, field, index, p);
+        if (current != null) return current;
+        var made = Activator.CreateInstance(type)!;
+        Set(holder, field, index, made, p);
+        return made;
+    }
+
+    private object? ElementAt(object holder, FieldInfo field, int index, TiledProperty p) => field.GetValue(holder) switch
+    {
+        Array array => index < array.Length ? array.GetValue(index) : null,
+        IList list => index < list.Count ? list[index] : null,
+        null => null,
+        _ => throw new ContentException(map.File, p.Place, $"'{field.Name}' is not a list, so '{p.Name}' cannot index it"),
+    };
 
     private static Type ElementType(Type fieldType, int index)
     {
@@ -125,7 +168,7 @@ internal sealed class LevelObjectPlacer
         return fieldType.IsGenericType ? fieldType.GetGenericArguments()[0] : fieldType;
     }
 
-    private void Set(Component component, FieldInfo field, int index, object? value, TiledProperty p)
+    private void Set(object component, FieldInfo field, int index, object? value, TiledProperty p)
     {
         if (index < 0)
         {
