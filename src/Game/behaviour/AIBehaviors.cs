@@ -25,6 +25,8 @@ public class AIBehaviors : AIComponent
     public const float DefaultSightFov = 180f;
     public const string SightTransformName = "Sight Transform";
     private const int SightHitBuffer = 8;
+    /// <summary>A hit this close to the target's point is the ground it stands on, not a wall in the way.</summary>
+    private const float SightEndTolerance = 0.05f;
     private static readonly Vector3 DefaultEyePosition = new(0f, 1.5f, 0f);
 
     [NonSerialized] public EnemyStage? stage;
@@ -283,15 +285,21 @@ public class AIBehaviors : AIComponent
         return best;
     }
 
-    /// <summary>Nothing but the target itself or the character stands on the line from the eye to the target.</summary>
+    /// <summary>
+    /// Nothing but the target itself or the character stands on the line from the eye to the target. A target's
+    /// point is at its feet, so the floor under it, touched at the very end of the line, does not count.
+    /// </summary>
     public bool LineIsClear(Vector2 eye, Transform target)
     {
-        var n = Physics2D.LinecastAll(eye, target.Position2D, sightHits, RaycastLayers);
+        var end = target.Position2D;
+        var n = Physics2D.LinecastAll(eye, end, sightHits, RaycastLayers);
+        var reach = Vector2.Distance(eye, end) - SightEndTolerance;
         var body = boss?.Transform ?? aiTransform;
         for (var i = 0; i < n; i++)
         {
             var hit = sightHits[i].Transform;
             if (hit == null || (body != null && hit.IsChildOf(body))) continue;
+            if (sightHits[i].Distance >= reach) return true;
             return hit.IsChildOf(target);
         }
         return true;

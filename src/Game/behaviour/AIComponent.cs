@@ -1,4 +1,5 @@
 using Duckstorm.Engine.Core;
+using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Behaviour;
 
@@ -9,7 +10,7 @@ namespace Duckstorm.Game.Behaviour;
 public abstract class AIComponent : Component
 {
     public string displayName;
-    public int saveId = -1;
+    public int saveId = SaveIdDistributor.NoId;
 
     protected AIComponent()
     {
@@ -22,4 +23,13 @@ public abstract class AIComponent : Component
     public virtual string GetDisplayName() => displayName;
 
     public virtual void SetDisplayName(string newName) => displayName = newName;
+
+    /// <summary>The stored id, or a fresh one from the distributor when none was stored.</summary>
+    public int GetSaveID() => saveId = SaveIdDistributor.GetId(saveId);
+
+    public void SetSaveID(int id)
+    {
+        saveId = id;
+        SaveIdDistributor.SetId(id);
+    }
 }
