@@ -18,15 +18,25 @@ public class DamageReceiver_Default : Component
     // Found at creation, so a projectile fired in the same frame as the target spawned still finds it.
     protected override void OnCreate() => FindDamageable();
 
+    // A receiver added before its damageable (code that builds an object piece by piece) finds it here.
+    protected override void OnStart() => Damageable();
+
     public virtual void FindDamageable() => damageableObject = GetComponentInParent<DamageableObject>(true);
 
     public virtual DamageState ApplyDamage(float damage, Vector2 force) =>
-        damageableObject == null ? DamageState.NotHit : damageableObject.ApplyDamage(damage, force);
+        Damageable() is { } d ? d.ApplyDamage(damage, force) : DamageState.NotHit;
 
     public virtual DamageState ApplyDamageIgnoreShield(float damage, Vector2 force) =>
-        damageableObject == null ? DamageState.NotHit : damageableObject.ApplyDamageIgnoreShield(damage, force);
+        Damageable() is { } d ? d.ApplyDamageIgnoreShield(damage, force) : DamageState.NotHit;
 
-    public virtual void Kill() => damageableObject?.ApplyFullDamage();
+    public virtual void Kill() => Damageable()?.ApplyFullDamage();
 
-    public uint GetEffectType() => damageableObject?.effectType ?? NoDamageableEffect;
+    public uint GetEffectType() => Damageable()?.effectType ?? NoDamageableEffect;
+
+    /// <summary>The damageable hits go to; one that is missing or was removed is looked for again.</summary>
+    private DamageableObject? Damageable()
+    {
+        if (damageableObject == null || damageableObject.IsRemoved) FindDamageable();
+        return damageableObject;
+    }
 }

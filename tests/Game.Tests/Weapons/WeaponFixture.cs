@@ -53,7 +53,6 @@ public abstract class WeaponFixture : GameFixture
         var target = obj.AddComponent<T>();
         target.hp = hp;
         target.Init();
-        obj.GetComponent<DamageReceiver_Default>()!.FindDamageable();
         return target;
     }
 
