@@ -59,7 +59,41 @@ public static class BoosterPainter
                 }
             }
         }
+        s.Add(SpriteImage.Paint("booster_shine", 96, 96, 48, 48, c => { c.Scale(Store); Shine(c); }));
+        s.Add(SpriteImage.Paint("box_booster", 96, 96, 48, 96, c => { c.Scale(Store); BoosterCrate(c); }));
         return new Atlas("boosters", PixelsPerUnit, s);
+    }
+
+    /// <summary>The halo behind a booster that can be picked: a warm glow with a four-pointed glint (128 px).</summary>
+    private static void Shine(SKCanvas c)
+    {
+        Ink.Glow(c, 64, 64, 60, Palette.Gold, 0.8f);
+        using var ring = Shapes.Circle(64, 64, 44);
+        Ink.Stroke(c, ring, SKColors.White.Alpha(0.5f), 3f);
+        using var glint = Shapes.Star(100, 30, 4, 16, 4);
+        Ink.Flat(c, glint, SKColors.White);
+    }
+
+    /// <summary>A supply crate with steel corners and a glowing booster badge on its face (128 px, feet at the bottom).</summary>
+    private static void BoosterCrate(SKCanvas c)
+    {
+        using var box = Shapes.RoundRect(4, 4, 120, 120, 10);
+        Ink.Shape(c, box, Palette.C(0x3F6FA8));
+        for (int i = 0; i < 3; i++)
+            Ink.Line(c, 14, 30 + i * 34, 114, 30 + i * 34, Palette.C(0x2F5680), 3f);
+        using var frame = Shapes.RoundRect(4, 4, 120, 120, 10);
+        Ink.Stroke(c, frame, Palette.C(0x2A4566), 12f);
+        Ink.Stroke(c, frame, Palette.Outline, 3f);
+        foreach (var (x, y) in new[] { (4f, 4f), (96f, 4f), (4f, 96f), (96f, 96f) })
+        {
+            using var corner = Shapes.RoundRect(x, y, 28, 28, 6);
+            Ink.Shape(c, corner, Palette.Steel, 2.5f);
+            using var rivet = Shapes.Circle(x + 14, y + 14, 3.5f);
+            Ink.Shape(c, rivet, Palette.SteelDark, 1.5f);
+        }
+        Ink.Glow(c, 64, 64, 44, Palette.Gold, 0.7f);
+        Icons.Badge(c, 64, 64, 27, Palette.Gold);
+        Icons.Bolt(c, 64, 64, 16, SKColors.White);
     }
 
     /// <summary>The breathing glow every aura has behind the duck.</summary>

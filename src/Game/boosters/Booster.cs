@@ -42,7 +42,6 @@ public class Booster : DroppableObject, IBooster
 
     public BoosterData? curBoosterData;
 
-    private SpriteMask? mask;
     private bool lookedUp;
     private Action<LayerMask>? fistBlow;
     private Action<LayerMask>? electricPulse;
@@ -63,7 +62,6 @@ public class Booster : DroppableObject, IBooster
     {
         LookUp();
         if (sr != null) sr.sprite = data.sprite;
-        if (mask != null) mask.sprite = data.sprite;
         curBoosterData = data;
         CanBePicked = true;
         SceneObject.Layer = GameLayers.PickableObject;
@@ -74,7 +72,6 @@ public class Booster : DroppableObject, IBooster
         if (lookedUp) return;
         lookedUp = true;
         sr ??= GetComponentInChildren<SpriteRenderer>(true);
-        mask = GetComponentInChildren<SpriteMask>(true);
     }
 
     public Sprite? GetIcon()

@@ -39,7 +39,7 @@ public class BoostersController : Component, IBoosterCatalogue
         }
     }
 
-    public BoosterData? GetData(BoosterType type) => boostersDict.GetValueOrDefault(type);
+    public BoosterData? GetData(BoosterType type) => Known(type);
 
     public Component? DropBooster(Vector2 position, BoosterType boosterType, Action? onPeekBooster,
         Action<OnWaveFinished>? addOnWaveFinishedCallback, Action<OnWaveFinished>? onDestroy)
@@ -66,6 +66,8 @@ public class BoostersController : Component, IBoosterCatalogue
 
     private BoosterData? Known(BoosterType type)
     {
+        // Asked before its creation step (a scene still being built): the table is made now.
+        if (boostersDict.Count == 0) Init();
         if (boostersDict.TryGetValue(type, out var data)) return data;
         Log.Error("The booster catalogue {0} has no {1}; no booster was made", Name, type);
         return null;

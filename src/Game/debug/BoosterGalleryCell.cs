@@ -5,11 +5,15 @@ using Duckstorm.Game.Player;
 
 namespace Duckstorm.Game.Debug;
 
-/// <summary>Keeps one duck running one kind of booster: a fresh one is handed over and used whenever the last ends.</summary>
+/// <summary>
+/// Keeps one duck running one kind of booster: a fresh one is handed over and used whenever the last ends,
+/// and (when set) another kind is put once in the next slot while the first runs.
+/// </summary>
 public sealed class BoosterGalleryCell : Component
 {
     public Duck? duck;
     public BoosterType boosterType = BoosterType.rage;
+    public BoosterType nextBoosterType = BoosterType.NONE;
     /// <summary>Seconds between two uses, so that one that ends at once (health) is seen whole.</summary>
     public float pause = 2f;
 
@@ -17,12 +21,23 @@ public sealed class BoosterGalleryCell : Component
 
     protected override void OnUpdate()
     {
-        if (duck == null || duck.isUsingBooster) return;
+        if (duck == null) return;
+        if (duck.isUsingBooster)
+        {
+            if (duck.nextBooster != null || nextBoosterType == BoosterType.NONE) return;
+            Hand(nextBoosterType);
+            nextBoosterType = BoosterType.NONE;
+            return;
+        }
         wait -= Time.DeltaTime;
         if (wait > 0f) return;
         wait = pause;
-        if (duck.booster == null && GameController.Instance?.CreateBoosterByType(boosterType) is Booster booster)
-            duck.PickBooster(booster);
+        if (duck.booster == null) Hand(boosterType);
         duck.UseBooster();
+    }
+
+    private void Hand(BoosterType type)
+    {
+        if (GameController.Instance?.CreateBoosterByType(type) is Booster booster) duck!.PickBooster(booster);
     }
 }

@@ -33,8 +33,11 @@ public static class BoosterGalleryScene
     {
         ContentSetup.Install();
         GameLayers.Install();
-        Templates.Get("LevelRig").Instantiate();
-        var catalogue = SceneObject.FindObjectOfType<BoostersController>(true)!;
+        // The level's catalogues without its display: nine ducks would share one booster timer.
+        new SceneObject("GameController").AddComponent<GameController>();
+        Templates.Get("EffectController").Instantiate();
+        Templates.Get("WeaponCatalogue").Instantiate();
+        var catalogue = Templates.Get("BoosterCatalogue").Instantiate().GetComponent<BoostersController>()!;
         var kinds = catalogue.boosterDatum;
         var left = -(Columns - 1) * CellWidth * 0.5f;
         var rows = (kinds.Count + Columns - 1) / Columns;

@@ -65,4 +65,32 @@ public class BoosterSlotTests : BoosterFixture
         Assert.Equal(new[] { 0.5f, 2f }, TimeScales);
         Assert.Equal(1.17f, Duck.dmgScale, 4);
     }
+
+    [Fact]
+    public void A_booster_lying_against_the_duck_is_taken_by_touch()
+    {
+        var booster = (Booster)Catalogue.DropBooster(new Vector2(0.45f, 0.3f), BoosterType.electro, null, null, null)!;
+        Steps(20);
+        Assert.Same(booster, Duck.booster);
+        Assert.False(booster.SceneObject.ActiveSelf);
+        Assert.Same(Duck.Transform, booster.Transform.Parent);
+        Assert.Same(Data(BoosterType.electro).sprite, Duck.booster!.GetIcon());
+    }
+
+    [Fact]
+    public void A_booster_crate_breaks_into_its_own_kind_of_booster_where_it_stood()
+    {
+        var crate = Engine.Content.Templates.Get("Box_Booster").Instantiate(new Vector3(6f, 0f, 0f), Quaternion.Identity)
+            .GetComponent<BoosterBox>()!;
+        crate.predefinedBooster = BoosterType.shoot;
+        Steps(2);
+        crate.ApplyFullDamage();
+        Steps(2);
+        var boosters = new List<Booster>();
+        Engine.Core.SceneObject.FindObjectsOfType(boosters);
+        var dropped = Assert.Single(boosters);
+        Assert.Equal(BoosterType.shoot, dropped.BoosterType);
+        Assert.Equal(6f, dropped.Transform.Position.X, 1);
+        Assert.True(crate.SceneObject.IsDestroyed);
+    }
 }

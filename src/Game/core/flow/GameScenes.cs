@@ -66,5 +66,6 @@ public static class GameScenes
         SceneDefinition.FromCode(BehaviourTestScene.Name, BehaviourTestScene.Build),
         SceneDefinition.FromCode(EffectsGalleryScene.Name, EffectsGalleryScene.Build),
         SceneDefinition.FromCode(BoosterGalleryScene.Name, BoosterGalleryScene.Build),
+        SceneDefinition.FromCode(BoosterRangeScene.Name, BoosterRangeScene.Build),
     }).ToList();
 }
