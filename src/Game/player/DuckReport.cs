@@ -44,6 +44,8 @@ public static class DuckReport
             ["maxHp"] = duck.MaxHp,
             ["alive"] = duck.IsAlive(),
             ["grounded"] = duck.moveController?.grounded ?? false,
+            ["weapon"] = duck.GetCurrentWeaponType().ToString(),
+            ["ammo"] = duck.GetCurrentWeaponAmmo(),
         };
     }
 }

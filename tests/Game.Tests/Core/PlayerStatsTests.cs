@@ -1,4 +1,6 @@
+using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Persistence;
+using Duckstorm.Engine.UI;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Story;
 
@@ -104,5 +106,24 @@ public class PlayerStatsTests : GameFixture
         Assert.Equal(after, PlayerStats.Money);
         Assert.Equal(accepted ? after : -1, raised);
         PlayerStats.OnMoneyChanged = null;
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_level_shows_the_stored_sound_and_music_switches(bool fx, bool music)
+    {
+        PlayerStats.isOnFX = fx;
+        PlayerStats.isOnMusic = music;
+        var obj = new SceneObject("GameController");
+        obj.SetActive(false);
+        var controller = obj.AddComponent<GameController>();
+        controller.soundToggle = new SceneObject("Sound").AddComponent<Toggle>();
+        controller.musicToggle = new SceneObject("Music").AddComponent<Toggle>();
+        controller.soundToggle.IsOn = !fx;
+        controller.musicToggle.IsOn = !music;
+        obj.SetActive(true);
+        Assert.Equal((fx, music), (controller.soundToggle.IsOn, controller.musicToggle.IsOn));
+        PlayerStats.isOnFX = PlayerStats.isOnMusic = true;
     }
 }

@@ -4,6 +4,7 @@ using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
+using Duckstorm.Engine.UI;
 using Duckstorm.Game.Combat;
 
 namespace Duckstorm.Game.Core;
@@ -28,6 +29,9 @@ public class GameController : Component
     public IWeaponCatalogue? weaponsController;
     public IBoosterCatalogue? boostersController;
     public VirtualCameraBorderController? vcbc;
+    /// <summary>The sound-effects and music switches of the level's menu; they show the stored settings.</summary>
+    public Toggle? soundToggle;
+    public Toggle? musicToggle;
     public bool BossFightMusic;
 
     private ApplyChangedTimeScale? timeScaleChanged;
@@ -75,6 +79,14 @@ public class GameController : Component
         Init();
         gameGoesOn = true;
         StartMusic();
+        ShowAudioSwitches();
+    }
+
+    // The switches' own handlers may fire and store the same values again.
+    private void ShowAudioSwitches()
+    {
+        if (soundToggle != null) soundToggle.IsOn = PlayerStats.isOnFX;
+        if (musicToggle != null) musicToggle.IsOn = PlayerStats.isOnMusic;
     }
 
     protected override void OnRemove()

@@ -65,6 +65,7 @@ public static class GameScenes
         SceneDefinition.FromCode(Stress100Scene.Name, Stress100Scene.Build),
         SceneDefinition.FromCode(BehaviourTestScene.Name, BehaviourTestScene.Build),
         SceneDefinition.FromCode(EffectsGalleryScene.Name, EffectsGalleryScene.Build),
+        SceneDefinition.FromCode(SaveStressScene.Name, SaveStressScene.Build),
         SceneDefinition.FromCode(BoosterGalleryScene.Name, BoosterGalleryScene.Build),
         SceneDefinition.FromCode(BoosterRangeScene.Name, BoosterRangeScene.Build),
     }).ToList();

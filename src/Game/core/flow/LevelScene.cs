@@ -42,7 +42,9 @@ public static class LevelScene
         BiomeAmbience.Create(biome);
         var camera = BuildCamera(level);
         LevelBackground.Create(biome, camera.Transform);
-        Templates.TryGet(RigTemplate)?.Instantiate();
+        var controller = Templates.TryGet(RigTemplate)?.Instantiate().GetComponent<GameController>();
+        // Arenas narrow the camera's border through the controller while they fight.
+        if (controller != null) controller.vcbc = camera.SceneObject.AddComponent<VirtualCameraBorderController>();
     }
 
     private static Camera BuildCamera(SceneObject level)

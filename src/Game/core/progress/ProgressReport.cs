@@ -4,9 +4,9 @@ using Duckstorm.Engine.Persistence;
 namespace Duckstorm.Game.Core;
 
 /// <summary>
-/// Adds the saved progress to the run report as the store holds it on disk at the end of the run: the skin
-/// currency, the finished levels and the checkpoint "continue" would go to (its level, and the id of the
-/// checkpoint passed in this run, which the stored record does not keep).
+/// Adds the saved progress to the run report, parsed back from the keys the store last committed (every save
+/// writes and commits both): the skin currency, the finished levels and the checkpoint "continue" would go to
+/// (its level, and the id of the checkpoint passed in this run, which the stored record does not keep).
 /// </summary>
 public static class ProgressReport
 {
@@ -21,7 +21,7 @@ public static class ProgressReport
 
     public static void Collect(IDictionary<string, object?> report)
     {
-        var data = ProgressController.ReadProgress(new SettingsStore(SettingsStore.Default.Directory));
+        var data = ProgressController.ReadProgress(SettingsStore.Default);
         var finished = new List<string>(data.levelsPassed.Keys);
         finished.Sort(StringComparer.Ordinal);
         report["progress"] = new Dictionary<string, object?>
