@@ -127,8 +127,10 @@ public abstract class ArenaBase : Component, ISaveable
         SaveArenaIsFinished();
     }
 
+    /// <summary>A checkpoint where the duck stands now that lists the arena as finished.</summary>
     public virtual void SaveArenaIsFinished()
     {
         Log.Info("arenaId: " + arenaId);
+        ProgressController.OnProgress(arenaId);
     }
 }

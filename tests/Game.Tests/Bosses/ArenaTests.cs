@@ -207,4 +207,31 @@ public class ArenaTests : SpawnerFixture
         Assert.Equal(1, ArenaBase.Started);
         Assert.False(trigger.ActiveSelf);
     }
+
+    [Fact]
+    public void The_danger_sign_blinks_three_times_before_the_first_wave_and_the_wave_shows_its_items_while_it_runs()
+    {
+        var sign = new SceneObject("Danger").AddComponent<ArenaDangerText>();
+        Assert.False(sign.SceneObject.ActiveSelf);
+        var crate = new SceneObject("Crate");
+        crate.SetActive(false);
+        var entry = Entry();
+        var wave = WaveOf(entry);
+        wave.items_to_enable.Add(crate);
+        var arena = NewArena(true, wave, WaveOf(Entry(x: 3f)));
+        arena.dangerText = sign;
+        Run(0.1f);
+        Assert.True(sign.SceneObject.ActiveSelf);
+        sign.OnAnimationFinished();
+        sign.OnAnimationFinished();
+        Assert.False(WaveStarted(0, 2));
+        Assert.False(crate.ActiveSelf);
+        sign.OnAnimationFinished();
+        Assert.True(WaveStarted(0, 2));
+        Assert.True(crate.ActiveSelf);
+        Run(2.1f);
+        Live(entry.spawner!).Single().Kill();
+        Assert.False(crate.ActiveSelf);
+        Assert.True(sign.SceneObject.ActiveSelf);
+    }
 }
