@@ -20,15 +20,56 @@ public class BehaviourTestSceneTests : GameFixture
         "Defend", "Attack", "GotHit", "Invisible", "Attack",
     };
 
+    private static (GameRun Host, DirectoryInfo DataDir) StartScene(float seconds)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("duckstorm-test-");
+        var options = Options.Parse(new[]
+        {
+            "--headless", "--scene", BehaviourTestScene.Name, "--seconds",
+            seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir.FullName,
+        });
+        var host = new GameRun(options);
+        Assert.Equal(GameRun.Success, host.StartHeadless());
+        return (host, dataDir);
+    }
+
+    [Fact]
+    public void An_attack_that_reloads_leaves_after_its_counted_shots_through_the_real_attack_strategy()
+    {
+        var (host, dataDir) = StartScene(3f);
+        try
+        {
+            var attack = SceneObject.FindObjectOfType<AttackState>(includeInactive: true)!;
+            attack.reloadAfterAttacks = true;
+            attack.attacksBeforeReload = 3;
+            attack.reloadState = SceneObject.FindObjectOfType<DefendState>(includeInactive: true);
+            var duck = SceneObject.FindObjectOfType<StressTarget>()!;
+            var machine = attack.GetComponentInParent<AIBehaviors>(true)!;
+            var hitsWhenReloading = -1;
+            machine.onStateChanged = (now, _) =>
+            {
+                if (now is DefendState && hitsWhenReloading < 0) hitsWhenReloading = duck.hits;
+            };
+            var frames = 0;
+            for (; frames < host.HeadlessFrames && hitsWhenReloading < 0; frames++) host.RunHeadlessFrame();
+            // Shots still in the air when the third left the muzzle may land later; none had landed beyond three.
+            Assert.InRange(hitsWhenReloading, 0, 3);
+            Assert.True(frames < 150, "the reload comes before the attack timer of 2.5 seconds");
+            Assert.Equal(0, attack.attackCount);
+            host.Finish();
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void The_test_character_cycles_through_attack_defend_got_hit_and_invisible_against_the_scripted_duck()
     {
-        var dataDir = Directory.CreateTempSubdirectory("duckstorm-test-");
+        var (host, dataDir) = StartScene(16f);
         try
         {
-            var options = Options.Parse(new[] { "--headless", "--scene", BehaviourTestScene.Name, "--seconds", "16", "--data-dir", dataDir.FullName });
-            var host = new GameRun(options);
-            Assert.Equal(GameRun.Success, host.StartHeadless());
             using var log = new LogCapture();
             for (var i = 0; i < host.HeadlessFrames; i++) host.RunHeadlessFrame();
 
