@@ -16,24 +16,22 @@ namespace Duckstorm.Game.Debug;
 /// stage whose attack strategy fires when the machine's attack state lets it, behind the machine's damage gate.
 /// It has no teleport points: a teleport request finishes at once where it stands.
 /// </summary>
-public class BehaviourDummy : EnemyBase, IBehaviourBoss
+public class BehaviourDummy : Enemy, IBehaviourBoss
 {
-    public EnemyStage stage = new();
     public AIBehaviors? machine;
     public SceneObject? shield;
 
-    private bool started;
+    private bool machineStarted;
 
     public EnemyStage? CurrentStage => currentStage;
     public Transform? CurrentMovePoint { get; set; }
 
+    /// <summary>The enemy's own start (its one stage and strategy), then the machine takes over.</summary>
     public override void Init()
     {
-        if (started) return;
-        started = true;
-        uiController = GetComponentInChildren<EnemyUI>(true);
-        PrepareEnemy();
-        SetStageValues(stage);
+        base.Init();
+        if (machineStarted) return;
+        machineStarted = true;
         shield?.SetActive(false);
         machine?.Enable(true);
     }

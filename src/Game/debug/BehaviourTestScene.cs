@@ -4,8 +4,6 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
-using Duckstorm.Game.Behaviour;
-using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Debug;
@@ -20,7 +18,6 @@ public static class BehaviourTestScene
     public const string Name = "BehaviourTest";
     public const string CharacterTemplate = "BehaviourDummy";
 
-    private const string PlayerTag = "Player";
     private const float HalfLength = 14f;
     private const float CameraSize = 5f;
     private const float DuckHealth = 1_000_000f;
@@ -62,20 +59,10 @@ public static class BehaviourTestScene
 
     private static void AddDuck(Transform? character)
     {
-        var obj = new SceneObject("Duck") { Tag = PlayerTag, Layer = GameLayers.Duck };
-        obj.Transform.Position = new Vector3(DuckAt, 0f);
+        var duck = StressTarget.Spawn(DuckAt, DuckHealth);
         // The duck looks right, toward the character.
-        obj.Transform.Rotation = Mathx.Euler(0f, 180f, 0f);
-        obj.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
-        var box = obj.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.62f, 0.92f);
-        box.Offset = new Vector2(0f, 0.47f);
-        obj.AddComponent<DamageReceiver_Default>();
-        var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = Sprites.Get("duck/idle_0");
-        sprite.sortingLayer = SortingLayers.Duck;
-        obj.AddComponent<StressTarget>().hp = DuckHealth;
-        var gun = obj.AddComponent<ScriptedDuckGun>();
+        duck.Transform.Rotation = Mathx.Euler(0f, 180f, 0f);
+        var gun = duck.SceneObject.AddComponent<ScriptedDuckGun>();
         gun.target = character;
         gun.bullet = Templates.TryGet("Bullet_Gun");
         gun.fireWindows = Volleys;

@@ -8,8 +8,11 @@ using Duckstorm.Game.Weapons;
 
 namespace Duckstorm.Game.Debug;
 
-/// <summary>A body for a crowd of machines: plain health and a target, and no actions to take.</summary>
-public sealed class CrowdBoss : Component, IBehaviourBoss
+/// <summary>
+/// The plainest body a machine can drive: health and a target, and actions that do nothing (a crowd of
+/// watchers for the benchmark; tests record the actions).
+/// </summary>
+public class CrowdBoss : Component, IBehaviourBoss
 {
     public float health = 100f;
     public Transform? target;
@@ -22,14 +25,14 @@ public sealed class CrowdBoss : Component, IBehaviourBoss
     public Transform? GetTarget() => target;
     public float GetLowestYPoint() => Transform.Position.Y;
     public IBoostable? GetBoosterUser() => null;
-    public void EnableWeapon(Weapon weapon) { }
-    public void EnableShieldEffect(bool enable, float duration) { }
-    public void ReplenishHealth(float hp) => health += hp;
-    public void TurnOffGravity(bool turnOff) { }
-    public void PlayAnimationByTrigger(string trigger) { }
-    public void SetAttackDirections(Vector2[] directions, Action? onShotAllTargets) { }
-    public void SetAttackTargets(Transform[] targets, Action? onShotAllTargets) { }
-    public void TeleportToTarget(Transform target, float distance, bool inFront, OnTeleportFinished? onFinished) { }
-    public void TeleportToRandomPoint(OnTeleportFinished? onFinished) { }
-    public void TeleportToFurthestPoint(Transform? target, OnTeleportFinished? onFinished) { }
+    public virtual void EnableWeapon(Weapon weapon) { }
+    public virtual void EnableShieldEffect(bool enable, float duration) { }
+    public virtual void ReplenishHealth(float hp) => health += hp;
+    public virtual void TurnOffGravity(bool turnOff) { }
+    public virtual void PlayAnimationByTrigger(string trigger) { }
+    public virtual void SetAttackDirections(Vector2[] directions, Action? onShotAllTargets) { }
+    public virtual void SetAttackTargets(Transform[] targets, Action? onShotAllTargets) { }
+    public virtual void TeleportToTarget(Transform target, float distance, bool inFront, OnTeleportFinished? onFinished) { }
+    public virtual void TeleportToRandomPoint(OnTeleportFinished? onFinished) { }
+    public virtual void TeleportToFurthestPoint(Transform? target, OnTeleportFinished? onFinished) { }
 }

@@ -4,7 +4,6 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
-using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Enemies;
@@ -20,7 +19,6 @@ public static class Stress100Scene
 {
     public const string Name = "Stress100";
 
-    private const string PlayerTag = "Player";
     private const int EnemyCount = 100;
     private const float HalfLength = 40f;
     private const float EnemyHealth = 1_000_000f;
@@ -38,7 +36,7 @@ public static class Stress100Scene
         var effects = rig?.GetComponentInChildren<EffectController>(includeInactive: true);
         if (effects != null) effects.maxIdlePerKey = StressEffectPool;
         AddGround();
-        AddTarget(new Vector2(0f, 0f));
+        StressTarget.Spawn(Vector2.Zero, EnemyHealth);
         AddCamera();
         AddEnemies();
     }
@@ -56,21 +54,6 @@ public static class Stress100Scene
             var sprite = tile.AddComponent<SpriteRenderer>();
             sprite.sprite = Sprites.Get("tiles1/ground_top");
         }
-    }
-
-    private static void AddTarget(Vector2 at)
-    {
-        var obj = new SceneObject("Duck") { Tag = PlayerTag, Layer = GameLayers.Duck };
-        obj.Transform.Position = new Vector3(at, 0f);
-        obj.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
-        var box = obj.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.62f, 0.92f);
-        box.Offset = new Vector2(0f, 0.47f);
-        obj.AddComponent<DamageReceiver_Default>();
-        var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = Sprites.Get("duck/idle_0");
-        sprite.sortingLayer = SortingLayers.Duck;
-        obj.AddComponent<StressTarget>().hp = EnemyHealth;
     }
 
     private static void AddCamera()

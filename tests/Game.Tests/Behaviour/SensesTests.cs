@@ -22,7 +22,7 @@ public class SensesTests : BehaviourFixture
     [Fact]
     public void The_key_triggers_fire_in_the_frame_their_key_goes_down_and_up()
     {
-        var keys = new KeyboardDevice();
+        var keys = new Player.MouseDevice();
         InputSystem.Install(keys);
         var down = AddTrigger<KeyDownTrigger>("down");
         var up = AddTrigger<KeyUpTrigger>("up");
@@ -35,10 +35,10 @@ public class SensesTests : BehaviourFixture
             if (up.Evaluate(fsm)) seen.Add("up");
         }
         Frame();
-        keys.Down.Add(Key.E);
+        keys.Keys.Add(Key.E);
         Frame();
         Frame();
-        keys.Down.Remove(Key.E);
+        keys.Keys.Remove(Key.E);
         Frame();
         Frame();
         Assert.Equal(new[] { "down", "up" }, seen);

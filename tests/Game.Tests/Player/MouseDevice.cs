@@ -3,15 +3,16 @@ using Duckstorm.Engine.Input;
 
 namespace Duckstorm.Game.Tests.Player;
 
-/// <summary>A desktop with a mouse and nothing else: the test moves the pointer and holds the left button.</summary>
+/// <summary>A desktop with a mouse and a keyboard: the test moves the pointer, holds the left button and keys.</summary>
 internal sealed class MouseDevice : IInputDevice
 {
     public Vector2 Mouse = new(960, 540);
     public bool LeftDown;
+    public readonly HashSet<Key> Keys = new();
 
     public void Update() { }
     public Vector2 ScreenSize => new(1920, 1080);
-    public bool IsKeyDown(Key key) => false;
+    public bool IsKeyDown(Key key) => Keys.Contains(key);
     public bool HasMouse => true;
     public Vector2 MousePosition => Mouse;
     public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && LeftDown;
