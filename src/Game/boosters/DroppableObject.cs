@@ -38,6 +38,7 @@ public class DroppableObject : Component, ISpawnable
     private Collider2D? c2d;
     private Action? onPicked;
     private Action<OnWaveFinished>? onDestroy;
+    private Action<OnWaveFinished>? joinedWave;
     private OnWaveFinished? destroyAsSpawnable;
     private RoutineHandle dropRoutine;
 
@@ -183,6 +184,7 @@ public class DroppableObject : Component, ISpawnable
         onPicked = null;
         picked?.Invoke();
         onDestroy?.Invoke(destroyAsSpawnable!);
+        joinedWave = null;
         return true;
     }
 
@@ -197,7 +199,10 @@ public class DroppableObject : Component, ISpawnable
         Action<OnWaveFinished>? onDestroy)
     {
         onPicked = callSpawnNext;
-        addOnWaveFinishedCallback?.Invoke(destroyAsSpawnable!);
+        // A spawner that hands the callbacks over twice (once through the catalogue) joins the wave once.
+        if (addOnWaveFinishedCallback != null && addOnWaveFinishedCallback != joinedWave)
+            addOnWaveFinishedCallback(destroyAsSpawnable!);
+        joinedWave = addOnWaveFinishedCallback ?? joinedWave;
         this.onDestroy = onDestroy;
     }
 
