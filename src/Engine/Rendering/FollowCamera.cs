@@ -4,7 +4,7 @@ using Duckstorm.Engine.Core;
 namespace Duckstorm.Engine.Rendering;
 
 /// <summary>
-/// Moves its camera after a target: aims ahead of the way the target faces, closes the gap with an
+/// Moves its camera (on its own object or a child, which may shake on its own) after a target: aims ahead of the way the target faces, closes the gap with an
 /// exponential damping, and keeps the view inside the current <see cref="CameraBorder"/>, which arenas
 /// and boss fights swap at run time. Runs in the late update, after everything has moved.
 /// </summary>
@@ -78,7 +78,7 @@ public sealed class FollowCamera : Component
         var current = Transform.Position2D;
         var next = rigid ? desired
             : new Vector2(Follow(current.X, desired.X, damping, dt), Follow(current.Y, desired.Y, damping, dt));
-        cam ??= GetComponent<Camera>();
+        cam ??= GetComponentInChildren<Camera>();
         if (border != null && cam != null) next = border.Clamp(next, cam.HalfExtents);
         Transform.Position2D = next;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Effects;
 
 namespace Duckstorm.Game.Combat;
 
@@ -19,7 +20,7 @@ public abstract class DamageableObject : Component
     [NonSerialized] public HealthPoints? healthPoints;
     public bool useLifePoints;
     public uint effectType = DefaultSurfaceHitEffect;
-    [NonSerialized] public IDamageIndicator? dmgIndicator;
+    [NonSerialized] public DamageIndicator? dmgIndicator;
 
     public float HP => Health.CurrentHP;
     public float MaxHp => Health.MaxHP;
@@ -41,7 +42,7 @@ public abstract class DamageableObject : Component
         Init();
     }
 
-    public virtual void SetDmgIndicator() => dmgIndicator = GetComponentInChildren<IDamageIndicator>();
+    public virtual void SetDmgIndicator() => dmgIndicator = GetComponentInChildren<DamageIndicator>();
 
     public virtual void Init() => InitHP(hp, hp);
 

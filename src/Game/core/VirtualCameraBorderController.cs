@@ -35,7 +35,7 @@ public class VirtualCameraBorderController : Component
 
     private FollowCamera? Camera()
     {
-        follow ??= Engine.Rendering.Camera.Main?.GetComponent<FollowCamera>();
+        follow ??= Engine.Rendering.Camera.Main?.GetComponentInParent<FollowCamera>();
         if (follow != null && !levelBorderKept)
         {
             levelBorder = follow.Border;

@@ -23,10 +23,7 @@ public class Duck : Player, IBoostablePlayer
 
     private const string DuckSortingLayer = "Duck";
     private const float MeleeEffectReach = -0.75f;
-    /// <summary>Seconds between two blinks of the hurt indicator.</summary>
-    private const float HurtBlinkPeriod = 0.1f;
     private static readonly Vector2 MeleeEffectScale = new(2f, 2f);
-    private static readonly Color HurtColor = new(255, 60, 60);
     private static readonly int JumpingHash = Animator.StringToHash(Constants.ANIMATOR_JUMPING_KEY);
 
     private static Duck? _duckInstance;
@@ -64,9 +61,10 @@ public class Duck : Player, IBoostablePlayer
     private Action? boosterStep;
     private Action<LayerMask>? boosterOnStep;
     private SpriteRenderer? bodyRenderer;
-    private float hurtTimeLeft;
-    private float hurtBlinkLeft;
-    private bool hurtBlinkOn;
+    /// <summary>The blink indicator; a new hurt indication stops it.</summary>
+    [NonSerialized] public BlinkingObject? immortalityIndicator;
+    private Action? closeWindow;
+    private ShakingObject? cameraShake;
 
     public static Duck? DuckInstance
     {
@@ -107,6 +105,7 @@ public class Duck : Player, IBoostablePlayer
         dropEmptyWeapon = DropEmptyWeapon;
         boosterTimerEnded = OnBoosterTimerEnded;
         boosterStep = OnBoosterStep;
+        closeWindow = CloseInvulnerabilityWindow;
         bodyRenderer = GetComponent<SpriteRenderer>();
         if (defaultWeapon == null && defaultWeaponTemplate != null && hand != null)
             defaultWeapon = defaultWeaponTemplate.Instantiate(hand).GetComponent<ShootingWeapon>();
@@ -144,8 +143,11 @@ public class Duck : Player, IBoostablePlayer
 
     private static IDuckUI? FindDisplay() => SceneObject.FindObjectOfType<IDuckUI>(true);
 
+    /// <summary>Its own red paint shows hurts; its own blink shows untouchable spells.</summary>
     public override void SetDmgIndicator()
     {
+        immortalityIndicator = GetComponent<BlinkingObject>();
+        dmgIndicator = GetComponent<PaintedRedObject>();
     }
 
     public override void InitWeapon()
@@ -190,11 +192,6 @@ public class Duck : Player, IBoostablePlayer
         if (animator != null && moveController != null) animator.SetBool(JumpingHash, !moveController.grounded);
     }
 
-    protected override void OnPhysicsStep()
-    {
-        if (hurtTimeLeft > 0f) StepHurtIndicator(Time.FixedDeltaTime);
-    }
-
     // ---- Damage ----
 
     public override DamageState ApplyDamage(float dmg, Vector2 force) => TakeHit(dmg);
@@ -210,6 +207,7 @@ public class Duck : Player, IBoostablePlayer
         if (shieldIsActive)
         {
             ShieldIsActive = false;
+            dmgIndicator?.IndicateDamage(null);
             return DamageState.Hit;
         }
         isUnvulnerable = true;
@@ -228,41 +226,35 @@ public class Duck : Player, IBoostablePlayer
         return DamageState.Hit;
     }
 
-    /// <summary>The hurt display: the duck blinks red for the invulnerability window, which then closes.</summary>
+    /// <summary>
+    /// The hurt display: the duck is painted red and white in turns for the invulnerability window, which
+    /// closes when the paint ends; the view shakes with the blow.
+    /// </summary>
     public override void ShowDamage()
     {
-        hurtTimeLeft = unvulnerableTime;
-        hurtBlinkLeft = 0f;
+        immortalityIndicator?.StopShowingDamage();
+        CameraShake?.IndicateDamage(null);
+        if (dmgIndicator != null) dmgIndicator.IndicateDamage(unvulnerableTime, closeWindow);
+        else isUnvulnerable = false;
     }
 
-    private void StepHurtIndicator(float step)
-    {
-        hurtTimeLeft -= step;
-        if (hurtTimeLeft <= 0f)
-        {
-            StopShowingDamage();
-            isUnvulnerable = false;
-            return;
-        }
-        hurtBlinkLeft -= step;
-        if (hurtBlinkLeft > 0f) return;
-        hurtBlinkLeft = HurtBlinkPeriod;
-        ShowHurtColor(hurtBlinkOn = !hurtBlinkOn);
-    }
+    private void CloseInvulnerabilityWindow() => isUnvulnerable = false;
 
-    /// <summary>Ends the hurt blink without closing the window.</summary>
+    private ShakingObject? CameraShake =>
+        cameraShake != null && !cameraShake.IsRemoved ? cameraShake : cameraShake = Camera.Main?.GetComponent<ShakingObject>();
+
+    /// <summary>Ends both hurt indicators at once, back to the normal look, without closing the window.</summary>
     public override void StopShowingDamage()
     {
-        hurtTimeLeft = 0f;
-        hurtBlinkOn = false;
-        ShowHurtColor(false);
+        StopIndicator(dmgIndicator);
+        StopIndicator(immortalityIndicator);
     }
 
-    private void ShowHurtColor(bool on)
+    private static void StopIndicator(DamageIndicator? indicator)
     {
-        if (bodyRenderer == null) return;
-        bodyRenderer.flashColor = HurtColor;
-        bodyRenderer.flash = on;
+        if (indicator == null) return;
+        indicator.StopShowingDamage();
+        indicator.Finish();
     }
 
     public override void ApplyForce(Vector2 force)

@@ -1,8 +1,8 @@
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Input;
-using Duckstorm.Engine.Persistence;
 using Duckstorm.Engine.UI;
+using Duckstorm.Game.Core;
 using Duckstorm.Game.Story;
 
 namespace Duckstorm.Game.UI;
@@ -14,8 +14,6 @@ namespace Duckstorm.Game.UI;
 /// </summary>
 public class ControlModeChooser : Component
 {
-    public const string ControlModeKey = "ControlMode";
-
     // The moves, fire, alternative fire and booster: pressing any of these on a device is desktop play.
     private static readonly int[] DesktopActions =
     {
@@ -66,7 +64,7 @@ public class ControlModeChooser : Component
 
     private int SavedMode()
     {
-        var saved = SettingsStore.Default.GetInt(ControlModeKey);
+        var saved = SettingsStoreManager.GetControlMode();
         return saved >= 0 && saved < controlModes.Length ? saved : 0;
     }
 
@@ -85,10 +83,7 @@ public class ControlModeChooser : Component
     {
         ShowPads(true);
         SetControlMode(modeId);
-        if (currentControlMode != modeId) return;
-        var store = SettingsStore.Default;
-        store.SetInt(ControlModeKey, modeId);
-        store.Save();
+        if (currentControlMode == modeId) SettingsStoreManager.SaveControlMode(modeId);
     }
 
     public void HideForDesktopPlay() => ShowPads(false);

@@ -1,3 +1,5 @@
+using Duckstorm.Game.Effects;
+using Duckstorm.Engine.Rendering;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Game.Enemies;
@@ -179,14 +181,17 @@ public class EnemyLifeTests : EnemyFixture
     }
 
     [Fact]
-    public void A_hit_flashes_the_sprite()
+    public void A_hit_paints_the_body_red_for_a_moment_and_leaves_the_health_bar_alone()
     {
         var enemy = Walker(new Vector2(2f, 0.05f), s => s.initialHP = 100f);
         Steps(2);
-        var flash = enemy.GetComponent<HurtFlash>()!;
+        var body = enemy.GetComponent<SpriteRenderer>()!;
+        var bar = enemy.GetComponentInChildren<WorldHealthBar>()!.fill!;
+        var barColor = bar.color;
         enemy.ApplyDamage(10f, Vector2.Zero);
-        Assert.True(flash.IsFlashing);
+        Assert.Equal(PaintedRedObject.HurtRed, body.color);
+        Assert.Equal(barColor, bar.color);
         Steps(10);
-        Assert.False(flash.IsFlashing);
+        Assert.Equal(Color.White, body.color);
     }
 }

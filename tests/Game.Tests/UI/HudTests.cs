@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.UI;
+using Duckstorm.Game.Effects;
 using Duckstorm.Game.UI;
 
 namespace Duckstorm.Game.Tests.UI;
@@ -51,6 +53,25 @@ public class HudTests : HudFixture
         Assert.False(Hearts.ShowsShield);
         Duck.ApplyDamage(1f, Vector2.Zero);
         Assert.Equal(4f, Hearts.ShownHealth);
+    }
+
+    [Fact]
+    public void A_shield_hit_and_a_health_hit_both_paint_the_duck_red()
+    {
+        var body = Duck.GetComponent<SpriteRenderer>()!;
+        Duck.PickWeapon(Weapon("Machinegun"));
+        Duck.ApplyDamage(1f, Vector2.Zero);
+        Assert.Equal(PaintedRedObject.HurtRed, body.color);
+        Assert.False(Duck.isUnvulnerable);
+        Steps(30);
+        Assert.Equal(Color.White, body.color);
+        Duck.ApplyDamage(1f, Vector2.Zero);
+        Assert.Equal(PaintedRedObject.HurtRed, body.color);
+        Steps(8);
+        Assert.Equal(Color.White, body.color);
+        Steps(8);
+        Assert.Equal(PaintedRedObject.HurtRed, body.color);
+        Assert.True(Duck.isUnvulnerable);
     }
 
     [Theory]

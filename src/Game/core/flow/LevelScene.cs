@@ -5,6 +5,7 @@ using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Audio;
+using Duckstorm.Game.Effects;
 using Duckstorm.Game.Environment;
 
 namespace Duckstorm.Game.Core;
@@ -29,6 +30,10 @@ public static class LevelScene
     private const float JumpDeadZone = 3f;
     private const float FallDeadZone = 0.5f;
 
+    // A hit on the duck jolts the view sideways for a moment.
+    private const float HurtShakeTime = 0.2f;
+    private const float HurtShakeDelta = 0.12f;
+
     public static SceneDefinition Definition(string name, string path) => LevelLoader.Scene(name, path, Build);
 
     public static void Build(TiledMap map)
@@ -47,12 +52,18 @@ public static class LevelScene
         if (controller != null) controller.vcbc = camera.SceneObject.AddComponent<VirtualCameraBorderController>();
     }
 
+    // The rig follows the duck; the lens under it shakes with the duck's hurts without fighting the follow.
     private static Camera BuildCamera(SceneObject level)
     {
-        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = obj.AddComponent<Camera>();
+        var obj = new SceneObject("Camera Rig");
+        var lens = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        lens.Transform.SetParent(obj.Transform, false);
+        var camera = lens.AddComponent<Camera>();
         camera.orthographicSize = CameraSize;
         camera.backgroundColor = new Color(150, 205, 240);
+        var shake = lens.AddComponent<ShakingObject>();
+        shake.time = HurtShakeTime;
+        shake.shakePositionDelta = HurtShakeDelta;
         var follow = obj.AddComponent<FollowCamera>();
         follow.offset = CameraOffset;
         follow.deadZoneAbove = JumpDeadZone;

@@ -28,6 +28,7 @@ public static class SettingsStoreManager
     public const string PlayerNameKey = "PlayerName";
     public const string MusicVolumeKey = "MusicVolume";
     public const string FxVolumeKey = "FxVolume";
+    public const string ControlModeKey = "ControlMode";
 
     public const int DefaultMoney = 10000;
     public const int DefaultPlayerLives = 5;
@@ -101,6 +102,16 @@ public static class SettingsStoreManager
 
     public static bool GetComicsIsFinished() => GetSwitch(ComicsIsFinishedKey, Off);
     public static void SaveComicsIsFinished(bool isFinished) => SetSwitch(ComicsIsFinishedKey, isFinished);
+
+    /// <summary>The touch control set the player chose last (0 when none was chosen).</summary>
+    public static int GetControlMode() => Store.GetInt(ControlModeKey, 0);
+
+    /// <summary>Kept at once: a choice of controls should outlive a crash of the level.</summary>
+    public static void SaveControlMode(int mode)
+    {
+        Store.SetInt(ControlModeKey, mode);
+        Store.Save();
+    }
 
     public static string GetPlayerName() => Store.GetString(PlayerNameKey, "");
     public static void SavePlayerName(string? name) => Store.SetString(PlayerNameKey, name ?? "");
