@@ -24,7 +24,7 @@ public class CrowdBoss : Component, IBehaviourBoss
     public float GetHealthValue() => health;
     public Transform? GetTarget() => target;
     public float GetLowestYPoint() => Transform.Position.Y;
-    public IBoostable? GetBoosterUser() => null;
+    public virtual IBoostable? GetBoosterUser() => null;
     public virtual void EnableWeapon(Weapon weapon) { }
     public virtual void EnableShieldEffect(bool enable, float duration) { }
     public virtual void ReplenishHealth(float hp) => health += hp;

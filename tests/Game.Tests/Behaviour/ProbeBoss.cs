@@ -2,12 +2,14 @@ using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Game.Behaviour;
 using Duckstorm.Game.Debug;
+using Duckstorm.Game.Player;
 using Duckstorm.Game.Weapons;
+using Duckstorm.Engine.Physics;
 
 namespace Duckstorm.Game.Tests.Behaviour;
 
 /// <summary>A character for machines under test: a crowd body that lists what it was asked to do.</summary>
-public sealed class ProbeBoss : CrowdBoss
+public sealed class ProbeBoss : CrowdBoss, IBoostable
 {
     public readonly List<string> calls = new();
 
@@ -24,5 +26,9 @@ public sealed class ProbeBoss : CrowdBoss
     public override void SetAttackTargets(Transform[] targets, Action? onShotAllTargets) => calls.Add("targets");
     public override void TeleportToTarget(Transform t, float distance, bool inFront, OnTeleportFinished? onFinished) => calls.Add("teleport target");
     public override void TeleportToRandomPoint(OnTeleportFinished? onFinished) => calls.Add("teleport random");
+    public override IBoostable? GetBoosterUser() => this;
+    public void StartUsingBooster(float time, Action<LayerMask>? onStep) => calls.Add($"booster {time}");
+    public void StopUsingBooster() => calls.Add("booster off");
+    public void TurnOnArmor(bool turnOn, float speedScale) => calls.Add($"armor {turnOn}");
     public override void TeleportToFurthestPoint(Transform? t, OnTeleportFinished? onFinished) => calls.Add("teleport furthest");
 }

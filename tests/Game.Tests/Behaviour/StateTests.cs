@@ -126,6 +126,30 @@ public class StateTests : BehaviourFixture
         Assert.Equal("Attack", attack.GetDisplayName());
     }
 
+    [Fact]
+    public void Using_a_booster_makes_it_once_runs_it_for_the_states_duration_on_each_entry_and_stops_it_at_the_end()
+    {
+        Engine.Content.ContentSetup.Install();
+        NewController();
+        Engine.Content.Templates.Get("EffectController").Instantiate();
+        Engine.Content.Templates.Get("BoosterCatalogue").Instantiate();
+        var idle = AddState<ProbeState>("Idle");
+        var fists = AddState<UseBoosterState>("Fists");
+        fists.boosterType = Duckstorm.Game.Core.BoosterType.death_fist;
+        fists.durationTime = 3f;
+        Start(idle);
+        fsm.ChangeActiveState(fists);
+        var made = fists.booster;
+        Assert.NotNull(made);
+        Assert.Same(boss.Transform, made!.Transform.Parent);
+        fsm.ChangeActiveState(idle);
+        Assert.False(made.SceneObject.ActiveSelf);
+        fsm.ChangeActiveState(fists);
+        Assert.Same(made, fists.booster);
+        Assert.True(made.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { "armor True", "booster 3", "booster off", "armor False", "armor True", "booster 3" }, boss.calls);
+    }
+
     [Theory]
     [InlineData(2.5f, 3)]
     [InlineData(1f, 1)]
