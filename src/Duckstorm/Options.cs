@@ -19,6 +19,7 @@ public sealed class Options
     public string? Input { get; private set; }
     public string? DataDir { get; private set; }
     public string? CheckImage { get; private set; }
+    public string? CheckSound { get; private set; }
     public bool Help { get; private set; }
 
     // Not on the command line: the tests turn these off to show that a run plays the same without them.
@@ -40,6 +41,7 @@ public sealed class Options
           --input FILE            play a replay
           --data-dir DIR          keep the settings store in DIR
           --check-image FILE      print a PNG's size and fail if it is blank, then quit
+          --check-sound FILE      print a WAV's length, peak and loudness and fail if it is silent, then quit
         """;
 
     public static Options Parse(string[] args)
@@ -62,6 +64,7 @@ public sealed class Options
                 case "--input": o.Input = Value(args, ref i); break;
                 case "--data-dir": o.DataDir = Value(args, ref i); break;
                 case "--check-image": o.CheckImage = Value(args, ref i); break;
+                case "--check-sound": o.CheckSound = Value(args, ref i); break;
                 default: throw new ArgumentException($"Unknown option \"{name}\"");
             }
         }

@@ -21,5 +21,6 @@ static int Run(string[] args)
         return 0;
     }
     if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage);
+    if (options.CheckSound != null) return SoundCheck.Run(options.CheckSound);
     return new GameRun(options).Execute();
 }

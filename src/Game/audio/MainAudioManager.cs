@@ -54,6 +54,9 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
 
     /// <summary>Seconds a finished one-shot source lingers before it goes back to its pool.</summary>
     public float additiveTime = 1f;
+    /// <summary>The whole mix sits this far below full scale, so a shot, its hit, the music and the ambience
+    /// sounding together do not clip (every clip is mastered to −1 dBFS).</summary>
+    public float masterVolumeDb = -5f;
     public string musicMixerKey = "Music";
     public string ambientAndFXMixerKey = "AmbientAndFX";
     public string smallFXMixerKey = "SmallFX";
@@ -92,6 +95,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     public static MainAudioManager Ensure()
     {
         if (Exists) return current!;
+        Engine.Content.ContentSetup.Install();
         PlayerStats.LoadData();
         var made = Engine.Content.Templates.Get(TemplateName).Instantiate().GetComponent<MainAudioManager>();
         return made ?? Instance;
@@ -105,6 +109,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
         LoadSteps();
         FillPools();
         PlayerStats.OnDataLoaded += LoadParams;
+        mainAudioMixer.SetFloat(AudioMixer.MasterName, masterVolumeDb);
         ReadDefaultVolumes();
         LoadParams();
         LevelHooks.Audio = this;

@@ -245,7 +245,9 @@ public abstract class PhysicsObject : MoveExplicitlyByX
             if (waterOverlaps++ == 0) Sounds?.PlayLandSplash();
             didHitWater = true;
         }
-        else if (layer == groundLayer && !didHitWater) Sounds?.PlayLand();
+        // Only a ground trigger counts: the body's own trigger parts (sight, pick-up zones) brushing solid ground
+        // are no landing, nor is a body that starts out inside one.
+        else if (layer == groundLayer && other.IsTrigger && !didHitWater && initedGround) Sounds?.PlayLand();
     }
 
     protected override void OnTriggerExit(Collider2D other)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Tests.Movers;
@@ -59,5 +61,27 @@ public class WaterTests : MoverFixture
         LevelPieces.Box(new Vector2(x + 1f, 0.5f), new Vector2(0.5f, 1f), GameLayers.Ground, trigger: true);
         Walk(walker, 1f, 10);
         Assert.Equal(lands, sounds.Lands);
+    }
+
+    [Fact]
+    public void A_body_that_starts_out_inside_a_ground_trigger_sounds_no_landing()
+    {
+        LevelPieces.Box(new Vector2(-3f, 0.5f), new Vector2(2f, 2f), GameLayers.Ground, trigger: true);
+        StandingWalker(new Vector2(-3f, 0f));
+        Assert.Equal(0, sounds.Lands);
+    }
+
+    [Fact]
+    public void A_bodys_own_trigger_brushing_solid_ground_is_no_landing()
+    {
+        var walker = StandingWalker(new Vector2(-3f, 0f));
+        var zone = new SceneObject("PickUpZone");
+        zone.Transform.SetParent(walker.Transform, false);
+        var circle = zone.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = 1.5f;
+        Steps(10);
+        Walk(walker, 1f, 10);
+        Assert.Equal(0, sounds.Lands);
     }
 }

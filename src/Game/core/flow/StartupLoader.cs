@@ -1,5 +1,6 @@
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Scenes;
+using Duckstorm.Game.Audio;
 
 namespace Duckstorm.Game.Core;
 
@@ -10,6 +11,8 @@ public sealed class StartupLoader : Component
 
     public static StartupLoader Create(string sceneName)
     {
+        // The audio manager outlives every scene from here on: the menu's music needs it before any level.
+        MainAudioManager.Ensure();
         var loader = new SceneObject("Startup").AddComponent<StartupLoader>();
         loader.sceneName = sceneName;
         return loader;
