@@ -62,6 +62,8 @@ public class AIBehaviors : AIComponent
     [NonSerialized] private Vector3 destination;
     [NonSerialized] private AudioSource? audioSource;
     [NonSerialized] private System.Reflection.MethodInfo? animationCallback;
+    [NonSerialized] private Component? animationCallbackFor;
+    [NonSerialized] private string? animationCallbackNameFor;
     [NonSerialized] private readonly RaycastHit2D[] sightHits = new RaycastHit2D[SightHitBuffer];
 
     public AIBehaviors()
@@ -100,7 +102,6 @@ public class AIBehaviors : AIComponent
         destination = aiTransform.Position;
         thisPos = destination;
         isActiveFlag = true;
-        ResolveAnimationCallback();
     }
 
     // ---- machine control -------------------------------------------------------------------------------
@@ -381,18 +382,22 @@ public class AIBehaviors : AIComponent
             onPlayAnimation(state);
             return;
         }
-        if (state == null || animationCallbackComponent == null || animationCallback == null) return;
-        animationCallback.Invoke(animationCallbackComponent, new object[] { state });
+        if (state == null || animationCallbackComponent == null || string.IsNullOrEmpty(animationCallbackMethodName)) return;
+        AnimationCallback()?.Invoke(animationCallbackComponent, new object[] { state });
     }
 
-    private void ResolveAnimationCallback()
+    // The receiver's operation is looked up once per receiver and name, when the first request comes.
+    private System.Reflection.MethodInfo? AnimationCallback()
     {
-        if (animationCallbackComponent == null || string.IsNullOrEmpty(animationCallbackMethodName)) return;
-        animationCallback = animationCallbackComponent.GetType().GetMethod(animationCallbackMethodName,
-            new[] { typeof(AIAnimationState) });
+        if (animationCallbackFor == animationCallbackComponent && animationCallbackNameFor == animationCallbackMethodName)
+            return animationCallback;
+        animationCallbackFor = animationCallbackComponent;
+        animationCallbackNameFor = animationCallbackMethodName;
+        var type = animationCallbackComponent!.GetType();
+        animationCallback = type.GetMethod(animationCallbackMethodName, new[] { typeof(AIAnimationState) });
         if (animationCallback == null)
-            Log.Warning(animationCallbackComponent.GetType().Name + " has no operation " + animationCallbackMethodName +
-                        " taking an animation state");
+            Log.Warning(type.Name + " has no operation " + animationCallbackMethodName + " taking an animation state");
+        return animationCallback;
     }
 
     /// <summary>Plays one of the current state's sounds, chosen and pitched by the cosmetic random source.</summary>
