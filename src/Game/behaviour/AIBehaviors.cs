@@ -24,6 +24,8 @@ public class AIBehaviors : AIComponent
 {
     public const float DefaultSightFov = 180f;
     public const string SightTransformName = "Sight Transform";
+    /// <summary>The mixer group of a state's sound when its clip names none.</summary>
+    public const string SoundMixerGroup = "AmbientAndFX";
     private const int SightHitBuffer = 8;
     /// <summary>A hit this close to the target's point is the ground it stands on, not a wall in the way.</summary>
     private const float SightEndTolerance = 0.05f;
@@ -408,6 +410,7 @@ public class AIBehaviors : AIComponent
         if (sound?.audioClip == null) return;
         audioSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         audioSource.clip = sound.audioClip;
+        audioSource.mixerGroup = sound.audioClip.Group.Length > 0 ? sound.audioClip.Group : SoundMixerGroup;
         audioSource.loop = sound.loopAudio;
         audioSource.volume = sound.audioVolume;
         audioSource.pitch = sound.audioPitch + sound.audioPitchRandomness * EffectRandom.Signed();

@@ -168,6 +168,20 @@ public class StateTests : BehaviourFixture
         Assert.Equal(clones, found.Count);
     }
 
+    [Theory]
+    [InlineData("SmallFX", "SmallFX")]
+    [InlineData("", AIBehaviors.SoundMixerGroup)]
+    public void A_state_plays_one_of_its_sounds_through_a_source_on_the_machine(string clipGroup, string mixerGroup)
+    {
+        var state = AddState<ProbeState>("Loud");
+        var clip = new Engine.Audio.AudioClip("beep", "beep.wav", default, false) { Group = clipGroup };
+        state.sounds = new[] { new BaseState.Sound { audioClip = clip, audioVolume = 0.5f, loopAudio = true } };
+        Start(state);
+        fsm.PlayAudio();
+        var source = fsm.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.Equal((clip, mixerGroup, 0.5f, true, 1f), (source.clip, source.mixerGroup, source.volume, source.loop, source.pitch));
+    }
+
     [Fact]
     public void Spawning_without_items_warns()
     {
