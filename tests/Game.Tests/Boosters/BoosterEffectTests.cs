@@ -142,4 +142,18 @@ public class BoosterEffectTests : BoosterFixture
         Seconds(2f);
         Assert.Null(Duck.GetComponentInChildren<BoosterEffect>());
     }
+
+    [Theory]
+    [InlineData(BoosterType.electro)]
+    [InlineData(BoosterType.death_fist)]
+    public void A_running_booster_allocates_nothing_per_step(BoosterType kind)
+    {
+        for (var i = 0; i < 4; i++) Target(new Vector2(-1f + 0.6f * i, 0.4f));
+        Give(kind);
+        Duck.UseBooster();
+        Steps(20); // the aura is pooled and the physics pairs are made
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
