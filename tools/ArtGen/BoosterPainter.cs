@@ -60,6 +60,7 @@ public static class BoosterPainter
             }
         }
         s.Add(SpriteImage.Paint("booster_shine", 96, 96, 48, 48, c => { c.Scale(Store); Shine(c); }));
+        s.Add(SpriteImage.Paint("explosion_pad", 144, 36, 72, 36, c => { c.Scale(Store); BlastPad(c); }));
         s.Add(SpriteImage.Paint("box_booster", 96, 96, 48, 96, c => { c.Scale(Store); BoosterCrate(c); }));
         return new Atlas("boosters", PixelsPerUnit, s);
     }
@@ -72,6 +73,25 @@ public static class BoosterPainter
         Ink.Stroke(c, ring, SKColors.White.Alpha(0.5f), 3f);
         using var glint = Shapes.Star(100, 30, 4, 16, 4);
         Ink.Flat(c, glint, SKColors.White);
+    }
+
+    /// <summary>A steel blast plate with hazard stripes and a flame mark (192 × 48 px, standing on its bottom edge).</summary>
+    private static void BlastPad(SKCanvas c)
+    {
+        using var plate = Shapes.RoundRect(4, 10, 184, 34, 8);
+        Ink.Shape(c, plate, Palette.Gunmetal);
+        c.Save();
+        using var band = Shapes.RoundRect(12, 16, 168, 16, 4);
+        c.ClipPath(band);
+        for (int i = -2; i < 14; i++)
+        {
+            using var stripe = Shapes.Poly(12 + i * 16, 32, 20 + i * 16, 32, 28 + i * 16, 16, 20 + i * 16, 16);
+            Ink.Flat(c, stripe, i % 2 == 0 ? Palette.Gold : Palette.Outline);
+        }
+        c.Restore();
+        Ink.Stroke(c, band, Palette.Outline, 2f);
+        Ink.Glow(c, 96, 14, 22, Palette.Fire, 0.8f);
+        Icons.Flame(c, 96, 10, 12, Palette.Fire);
     }
 
     /// <summary>A supply crate with steel corners and a glowing booster badge on its face (128 px, feet at the bottom).</summary>

@@ -11,7 +11,7 @@ namespace Duckstorm.Game.Debug;
 
 /// <summary>
 /// A flat stretch with the level's display, one duck running a rage booster with armour waiting behind it, a
-/// booster crate of every kind to break and a few boosters lying about: for trying boosters by hand and for
+/// booster crate of every kind to break, a few boosters lying about and a blast pad behind the duck: for trying boosters by hand and for
 /// screenshots of the display's booster slots and timer.
 /// </summary>
 public static class BoosterRangeScene
@@ -20,10 +20,10 @@ public static class BoosterRangeScene
 
     private const float DuckX = -6f;
     private const float FirstCrateX = -1.6f;
-    private const float CrateSpacing = 1.05f;
+    private const float CrateSpacing = 1.0f;
     private const float CameraSize = 4f;
     private const int GroundTiles = 40;
-    private static readonly Vector2 CameraCentre = new(0f, 2.4f);
+    private static readonly Vector2 CameraCentre = new(-0.7f, 2.4f);
     private static readonly Color Background = new(120, 170, 220);
     private static readonly BoosterType[] Crates =
     {
@@ -49,6 +49,7 @@ public static class BoosterRangeScene
                 new Vector3(FirstCrateX + i * CrateSpacing, 0f, 0f), Quaternion.Identity);
             crate.GetComponent<Boosters.BoosterBox>()!.predefinedBooster = Crates[i];
         }
+        Templates.Get("ExplosionBoost").Instantiate(new Vector3(DuckX - 1.1f, 0f, 0f), Quaternion.Identity);
         controller.DropBooster(new Vector2(DuckX + 1.7f, 0.5f), BoosterType.electro, null, null, null);
         controller.DropBooster(new Vector2(DuckX + 2.9f, 0.5f), BoosterType.RANDOM_BOOSTER_TYPE, null, null, null);
         AddCamera();
