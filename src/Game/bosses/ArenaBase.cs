@@ -2,6 +2,7 @@ using System.Collections;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Routines;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Bosses;
@@ -94,6 +95,7 @@ public abstract class ArenaBase : Component, ISaveable
         Started++;
         if (!keepLevelCameraBorder) container?.Activate();
         Log.Info("starting arena " + Name);
+        MainAudioManager.PlayArenaMusic();
         startWave ??= StartWave;
         if (dangerText != null) dangerText.StartAnimation(startWave);
         else StartWave();
@@ -124,6 +126,7 @@ public abstract class ArenaBase : Component, ISaveable
         if (!keepLevelCameraBorder) GameController.Instance?.ResetVirtualCameraBorder();
         dangerText?.Hide();
         container?.Deactivate();
+        MainAudioManager.EndArenaMusic();
         SaveArenaIsFinished();
     }
 

@@ -1,3 +1,4 @@
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Bosses;
 using Duckstorm.Game.Tests.Player;
 
@@ -9,15 +10,19 @@ public class Level2ArenaTests : GameFixture
     private const string FinishReplay = "level2_finish_seed7.txt";
 
     [Fact]
-    public void The_finishing_run_clears_the_arena_and_wins()
+    public void The_finishing_run_clears_the_arena_to_its_own_music_and_wins()
     {
         ArenaBase.Started = 0;
         ArenaBase.Finished = 0;
         var arenaFrames = 0;
+        var tracks = new List<string?>();
         var run = LevelReplay.Play("Level2", FinishReplay, 55f, seed: 7, afterEachFrame: () =>
         {
             if (ArenaBase.Started == 1 && ArenaBase.Finished == 0) arenaFrames++;
+            var track = MainAudioManager.Current?.currentMusicClip?.Name;
+            if (tracks.Count == 0 || tracks[^1] != track) tracks.Add(track);
         });
+        Assert.Equal(new[] { "mainGameMusic_1", "arenaMusic", "mainGameMusic_1" }, tracks.Take(3));
         Assert.Equal(true, run.RunReport["won"]);
         Assert.Equal(1, run.RunReport[ArenaReport.StartedKey]);
         Assert.Equal(1, run.RunReport[ArenaReport.FinishedKey]);
