@@ -32,6 +32,7 @@ public sealed class GameRun
     private readonly FrameStats stats = new();
     private SimulationStats? simulation;
     private string scene = "";
+    private string? replayDataDirectory;
     private int loopExceptions;
 
     public GameRun(Options options)
@@ -72,6 +73,7 @@ public sealed class GameRun
         Log.Info($"{report["scene"]}: {stats.Frames} frames, {report["physicsSteps"]} physics steps, " +
                  $"{report["errors"]} errors, {report["exceptions"]} exceptions, frame {report["frameMsMedian"]} ms median");
         if (options.Report != null) WriteReport(report);
+        if (replayDataDirectory != null) Directory.Delete(replayDataDirectory, recursive: true);
         return report;
     }
 
@@ -112,7 +114,20 @@ public sealed class GameRun
     /// A replay played or recorded in the window runs the headless run's fixed 1/60 s frames, paced by the
     /// real clock, so it meets every event at the same physics step as a headless run does.
     /// </summary>
-    private bool FixedWindowFrames => options.Input != null || options.Record != null;
+    private bool FixedWindowFrames => IsReplayOrRecording;
+
+    private bool IsReplayOrRecording => options.Input != null || options.Record != null;
+
+    /// <summary>
+    /// Without --data-dir a replay keeps its settings in a fresh folder of its own, so that it neither reads
+    /// nor changes the player's saved progress.
+    /// </summary>
+    private string? ReplayDataDirectory()
+    {
+        if (options.Input == null) return null;
+        replayDataDirectory = Directory.CreateTempSubdirectory("duckstorm-replay-").FullName;
+        return replayDataDirectory;
+    }
 
     private bool IsLastFrame(double elapsedAfterThisFrame) =>
         options.Frames is { } n ? stats.Frames + 1 >= n : options.Seconds is { } s && elapsedAfterThisFrame >= s;
@@ -120,7 +135,7 @@ public sealed class GameRun
     /// <summary>What every run does first: the data directory, the seed, the build list and the scene asked for.</summary>
     private int Prepare()
     {
-        if (options.DataDir != null) SettingsStore.DataDirectory = options.DataDir;
+        SettingsStore.DataDirectory = options.DataDir ?? ReplayDataDirectory();
         GameHost.Reset();
         LevelHooks.Reset();
         EnemiesController.Clear();
@@ -150,8 +165,9 @@ public sealed class GameRun
         if (options.PreloadClips) AudioClips.PreloadAll();
         if (options.Input != null && !InputSystem.PlayReplay(options.Input)) return BadInput;
         if (options.Record != null && !InputSystem.StartRecording(options.Record)) return BadInput;
-        // Naming the level of the stored checkpoint continues from it, as "continue" in the menu does.
-        ProgressController.ContinueIfCheckpointIn(scene);
+        // Naming the level of the stored checkpoint continues from it, as "continue" in the menu does; a replay
+        // or a recording starts the level from its start, so that it plays back the same with any saves.
+        if (!IsReplayOrRecording) ProgressController.ContinueIfCheckpointIn(scene);
         SceneManager.LoadScene(scene);
         return SceneManager.LoadError == null ? Success : UnknownScene;
     }

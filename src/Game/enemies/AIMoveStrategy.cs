@@ -264,6 +264,13 @@ public class AIMoveStrategy : AIStrategy
 
     internal void SetWalking(bool walking) => animator?.SetBool(WalkingHash, walking);
 
+    /// <summary>A patrol leg is over: the body holds still through the pause, as it does in pursuit.</summary>
+    internal void EndLeg()
+    {
+        SetWalking(false);
+        Hold();
+    }
+
     /// <summary>
     /// One step toward the move point as patrol legs and move-to orders take it. The actor faces where it
     /// walks: the approach/retreat modifier belongs to the target, not to a patrol point.
@@ -299,11 +306,15 @@ public class AIMoveStrategy : AIStrategy
         else directionModifier = d > allowedDistanceFromPlayer ? 1f : -1f;
     }
 
+    /// <summary>
+    /// Faces the move point; a shooting or retreating actor faces its target, so one backing away inside its
+    /// distance band keeps it in sight (it sees only ahead) instead of turning its back and losing it.
+    /// </summary>
     public virtual void UpdateLookDirection()
     {
         var m = Mathx.NormalizeOrZero(movePoint - actorTransform.Position2D).X;
         var t = target == null ? 0f : target.Position.X - actorTransform.Position.X;
-        Face(isShootingNow ? t : directionModifier == 0f ? m : directionModifier * m);
+        Face(isShootingNow || directionModifier < 0f ? t : m);
     }
 
     /// <summary>Positive faces right (a half turn about the vertical axis); an unrotated enemy faces left.</summary>

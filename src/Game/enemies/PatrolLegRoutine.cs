@@ -38,7 +38,7 @@ internal sealed class PatrolLegRoutine : ReusableRoutine
                     wait = Wait.PhysicsStep;
                     return true;
                 }
-                strategy.SetWalking(false);
+                strategy.EndLeg();
                 pause.Seconds = AIMoveStrategy.PatrolPause();
                 wait = pause;
                 state = Paused;

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Duckstorm;
+
+namespace Duckstorm.Tools.ReplayScout;
+
+/// <summary>Keeps the best few plans, extends each by every move for one more segment, plays them all, repeats.</summary>
+internal sealed class BeamSearch
+{
+    private static readonly Move[] AllMoves = Enum.GetValues<Move>();
+
+    private readonly string scene;
+    private readonly int seed;
+    private readonly float seconds;
+    private readonly int width;
+    private readonly string dataDir = Directory.CreateTempSubdirectory("replay-scout-").FullName;
+    private readonly string replayPath;
+
+    public BeamSearch(string scene, int seed, float seconds, int width)
+    {
+        this.scene = scene;
+        this.seed = seed;
+        this.seconds = seconds;
+        this.width = width;
+        replayPath = Path.Combine(dataDir, "candidate.txt");
+    }
+
+    public Plan? Run()
+    {
+        var beam = new List<Plan> { new(Array.Empty<Move>()) };
+        while (beam[0].Seconds < seconds)
+        {
+            var next = new List<Plan>();
+            foreach (var plan in beam)
+            foreach (var move in AllMoves)
+            {
+                var candidate = plan.With(move);
+                candidate.Outcome = Play(candidate);
+                if (candidate.Outcome.Won) return candidate;
+                if (candidate.Outcome.Alive) next.Add(candidate);
+            }
+            if (next.Count == 0) return null;
+            next.Sort((a, b) => b.Outcome.Value.CompareTo(a.Outcome.Value));
+            beam = next.Take(width).ToList();
+            var lead = beam[0].Outcome;
+            Console.Error.WriteLine($"{beam[0].Seconds,5:0} s: x {lead.X:0.0} hp {lead.Hp} score {lead.Score}");
+        }
+        return null;
+    }
+
+    private Outcome Play(Plan plan)
+    {
+        File.WriteAllText(replayPath, plan.ReplayText(scene, seed));
+        var run = new GameRun(Options.Parse(new[]
+        {
+            "--headless", "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--input", replayPath, "--seconds", plan.Seconds.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", dataDir,
+        }));
+        if (run.StartHeadless() != GameRun.Success) throw new InvalidOperationException($"{scene} does not start");
+        for (var i = 0; i < run.HeadlessFrames; i++) run.RunHeadlessFrame();
+        var report = run.Finish();
+        var duck = report["duck"] as Dictionary<string, object?>;
+        return new Outcome(Equals(report["won"], true), duck != null && Equals(duck["alive"], true),
+            duck == null ? 0f : Convert.ToSingle(duck["x"], CultureInfo.InvariantCulture),
+            duck == null ? 0f : Convert.ToSingle(duck["hp"], CultureInfo.InvariantCulture),
+            Convert.ToSingle(report["score"], CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Text;
+
+namespace Duckstorm.Tools.ReplayScout;
+
+/// <summary>A run as a list of segment moves, its replay text, and how well it did.</summary>
+internal sealed class Plan
+{
+    public const float Segment = 1f;
+    private const float JumpHold = 0.45f;
+
+    public Plan(IReadOnlyList<Move> moves) => Moves = moves;
+
+    public IReadOnlyList<Move> Moves { get; }
+    public Outcome Outcome { get; set; }
+    public float Seconds => Moves.Count * Segment;
+
+    public Plan With(Move move) => new(new List<Move>(Moves) { move });
+
+    /// <summary>The replay: fire held from the start, right or left held per segment, jumps pressed at a segment's start.</summary>
+    public string ReplayText(string scene, int seed)
+    {
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"# {scene} with seed {seed}, found by tools/ReplayScout: fire held, walking right,");
+        text.AppendLine("# stopping, jumping or stepping back second by second as the search found best.");
+        Line(text, 0f, "press fire");
+        var right = false;
+        var left = false;
+        for (var i = 0; i < Moves.Count; i++)
+        {
+            var t = i * Segment;
+            var wantRight = Moves[i] is Move.Walk or Move.Jump;
+            var wantLeft = Moves[i] == Move.Back;
+            if (right && !wantRight) Line(text, t, "release right");
+            if (left && !wantLeft) Line(text, t, "release left");
+            if (!right && wantRight) Line(text, t, "press right");
+            if (!left && wantLeft) Line(text, t, "press left");
+            right = wantRight;
+            left = wantLeft;
+            if (Moves[i] != Move.Jump) continue;
+            Line(text, t, "press jump");
+            Line(text, t + JumpHold, "release jump");
+        }
+        return text.ToString();
+    }
+
+    private static void Line(StringBuilder text, float time, string action) =>
+        text.AppendLine(CultureInfo.InvariantCulture, $"{time:0.0000} {action}");
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Tools.ReplayScout;
+
+// Finds a replay that finishes a level: the duck walks right firing, and a beam search picks, second by
+// second, whether it walks, stops, jumps or steps back, judged by the real headless run (the game's own
+// GameRun) from the start every time. Prints the replay and writes it to --out.
+//
+//   dotnet run -c Release --project tools/ReplayScout -- --scene Level1 --seed 7 --seconds 90 --out level1_finish_seed7.txt
+
+var scene = "Level1";
+var seed = 7;
+var seconds = 90f;
+string? output = null;
+var beam = 3;
+for (var i = 0; i + 1 < args.Length; i += 2)
+{
+    switch (args[i])
+    {
+        case "--scene": scene = args[i + 1]; break;
+        case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--seconds": seconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--out": output = args[i + 1]; break;
+        case "--beam": beam = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
+    }
+}
+Log.SetSink(new QuietSink());
+var search = new BeamSearch(scene, seed, seconds, beam);
+var best = search.Run();
+if (best == null)
+{
+    Console.Error.WriteLine($"No finishing run of {scene} found within {seconds} s");
+    return 1;
+}
+var text = best.ReplayText(scene, seed);
+Console.Write(text);
+if (output != null) File.WriteAllText(output, text);
+return 0;
