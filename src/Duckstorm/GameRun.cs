@@ -114,13 +114,11 @@ public sealed class GameRun
     /// A replay played or recorded in the window runs the headless run's fixed 1/60 s frames, paced by the
     /// real clock, so it meets every event at the same physics step as a headless run does.
     /// </summary>
-    private bool FixedWindowFrames => IsReplayOrRecording;
-
-    private bool IsReplayOrRecording => options.Input != null || options.Record != null;
+    private bool FixedWindowFrames => options.Input != null || options.Record != null;
 
     /// <summary>
     /// Without --data-dir a replay keeps its settings in a fresh folder of its own, so that it neither reads
-    /// nor changes the player's saved progress.
+    /// nor changes the player's saved progress (a saved checkpoint would move its start).
     /// </summary>
     private string? ReplayDataDirectory()
     {
@@ -165,9 +163,9 @@ public sealed class GameRun
         if (options.PreloadClips) AudioClips.PreloadAll();
         if (options.Input != null && !InputSystem.PlayReplay(options.Input)) return BadInput;
         if (options.Record != null && !InputSystem.StartRecording(options.Record)) return BadInput;
-        // Naming the level of the stored checkpoint continues from it, as "continue" in the menu does; a replay
-        // or a recording starts the level from its start, so that it plays back the same with any saves.
-        if (!IsReplayOrRecording) ProgressController.ContinueIfCheckpointIn(scene);
+        // Naming the level of the stored checkpoint continues from it, as "continue" in the menu does; a
+        // recording starts the level from its start, where its playback will start.
+        if (options.Record == null) ProgressController.ContinueIfCheckpointIn(scene);
         SceneManager.LoadScene(scene);
         return SceneManager.LoadError == null ? Success : UnknownScene;
     }

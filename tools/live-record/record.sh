@@ -12,7 +12,7 @@ OUT=${1:-/tmp/duckstorm-live}
 SEED=3
 SECONDS_TO_RUN=9
 mkdir -p "$OUT"
-rm -f "$OUT/live.txt" "$OUT/live.json" "$OUT/headless.json"
+rm -rf "$OUT/live.txt" "$OUT/live.json" "$OUT/headless.json" "$OUT/data"
 dotnet build src/Duckstorm -v quiet -nologo >/dev/null
 
 xvfb-run -a -s "-screen 0 1280x720x24" bash -s "$OUT" "$SEED" "$SECONDS_TO_RUN" <<'INNER'
@@ -41,7 +41,7 @@ wait "$GAME"
 INNER
 
 dotnet run --no-build --project src/Duckstorm -- --headless --scene Level1 --seed "$SEED" --seconds "$SECONDS_TO_RUN" \
-  --input "$OUT/live.txt" --report "$OUT/headless.json" --data-dir "$OUT/data" >"$OUT/headless.log" 2>&1
+  --input "$OUT/live.txt" --report "$OUT/headless.json" >"$OUT/headless.log" 2>&1
 
 echo "== recording:"; grep -v '^#' "$OUT/live.txt"
 python3 - "$OUT/live.json" "$OUT/headless.json" <<'PY'

@@ -89,4 +89,17 @@ public class LevelReplayTests : GameFixture
         // About a second of the nine was spent paused.
         Assert.Equal(WindowGameSeconds, end.Time, 2);
     }
+
+    [Fact]
+    public void A_replay_without_a_data_folder_keeps_its_settings_apart_and_leaves_nothing_behind()
+    {
+        var folders = new List<string>();
+        LevelReplay.Play(new[]
+        {
+            "--headless", "--scene", "Level1", "--input", LevelReplay.ReplayPath("level1_walk.txt"), "--frames", "30",
+        }, afterEachFrame: () => folders.Add(Engine.Persistence.SettingsStore.DataDirectory));
+        var folder = Assert.Single(folders.Distinct());
+        Assert.Contains("duckstorm-replay-", folder);
+        Assert.False(Directory.Exists(folder));
+    }
 }
