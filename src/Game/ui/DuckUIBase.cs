@@ -66,7 +66,7 @@ public class DuckUIBase : Component, IDuckUI
         if (instance == this) instance = null;
     }
 
-    public virtual Player.Player? GetPlayer() => player != null && !player.IsRemoved ? player : player = Player.Player.PlayerInstance;
+    public virtual Player.Player? GetPlayer() => player = Player.Player.PlayerInstance;
 
     // ---- What the duck shows ----
 

@@ -29,11 +29,8 @@ public class DuckUIDefault : DuckUIBase
         ShowIcon(nextBoosterIcon, null);
     }
 
-    public override Player.Player? GetPlayer()
-    {
-        if (duck == null || duck.IsRemoved) duck = Player.Player.PlayerInstance as Duck;
-        return duck;
-    }
+    /// <summary>The current player if it is a duck; asked every time, since a checkpoint or a restart brings a new one.</summary>
+    public override Player.Player? GetPlayer() => duck = Player.Player.PlayerInstance as Duck;
 
     private Duck? CurrentDuck => GetPlayer() as Duck;
 

@@ -1,4 +1,5 @@
 using Duckstorm.Engine.Content;
+using Duckstorm.Engine.Input;
 using Duckstorm.Engine.Persistence;
 using Duckstorm.Game.Tests.Player;
 using Duckstorm.Game.UI;
@@ -9,12 +10,26 @@ namespace Duckstorm.Game.Tests.UI;
 public abstract class HudFixture : DuckFixture
 {
     protected DuckUIDefault Hud = null!;
+    /// <summary>The screen the test touches (1920×1080: canvas units are screen pixels).</summary>
+    internal readonly TouchDevice Touch = new();
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "duckstorm-hud-" + Guid.NewGuid().ToString("N"));
 
     protected override void BeforeDuck()
     {
         SettingsStore.Default = new SettingsStore(dataDir);
+        InputSystem.Install(Touch);
         Hud = Templates.Get("DuckUI").Instantiate().GetComponent<DuckUIDefault>()!;
+    }
+
+    protected ControlModeChooser Chooser => Hud.GetComponentInChildren<ControlModeChooser>()!;
+
+    /// <summary>A tap on the open screen, which brings the touch controls up.</summary>
+    protected void ShowPads()
+    {
+        Touch.Down(9, 960, 300);
+        Steps(2);
+        Touch.Up(9);
+        Steps(2);
     }
 
     protected DuckHeartsUI Hearts => (DuckHeartsUI)Hud.duckHealthUIController!;

@@ -1,0 +1,47 @@
+using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Persistence;
+using Duckstorm.Game.Tests.Player;
+using Duckstorm.Game.UI;
+
+namespace Duckstorm.Game.Tests.UI;
+
+/// <summary>Level1 played with fingers only (the committed touch replay): the duck walks, jumps and kills, and the report reads the display.</summary>
+public class TouchReplayTests : GameFixture
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "duckstorm-touch-" + Guid.NewGuid().ToString("N"));
+
+    public TouchReplayTests()
+    {
+        SettingsStore.Default = new SettingsStore(dataDir);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        SettingsStore.Default = null;
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+    }
+
+    [Fact]
+    public void Fingers_alone_walk_the_duck_jump_it_and_kill_an_enemy_and_the_report_reads_the_display()
+    {
+        var run = LevelReplay.Play("Level1", "level1_touch.txt", 12f);
+        var start = run.Samples[0];
+        var end = run.Samples[^1];
+        Assert.True(end.Position.X - start.Position.X > 30f, $"walked {end.Position.X - start.Position.X}");
+        var ground = run.At(4.9f).Position.Y;
+        Assert.True(run.At(5.5f).Position.Y - ground > 1.5f, "jumped at 5 s");
+        Assert.True(end.Score >= 30f, $"score {end.Score}");
+        Assert.True(ControlModeChooser.Current!.PadsShown);
+
+        var report = new Dictionary<string, object?>();
+        RunReport.Collect(report);
+        Assert.True((int)report["enemiesKilled"]! >= 1);
+        var hud = (Dictionary<string, object?>)report["hud"]!;
+        var duck = (Dictionary<string, object?>)report["duck"]!;
+        Assert.Equal((float)duck["hp"]!, (float)hud["health"]!);
+        Assert.Equal(5f, hud["maxHealth"]);
+        Assert.Equal("weapons/Machinegun", hud["weapon"]);
+        Assert.Equal(duck["ammo"]!.ToString(), hud["bullets"]);
+    }
+}
