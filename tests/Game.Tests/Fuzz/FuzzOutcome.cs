@@ -1,0 +1,11 @@
+namespace Duckstorm.Game.Tests.Fuzz;
+
+/// <summary>How one fuzz case ended. Only the first two are good.</summary>
+public enum FuzzOutcome
+{
+    Clean,
+    ClearError,
+    Escaped,
+    Hung,
+    TooMuchMemory,
+}
