@@ -58,7 +58,12 @@ public class TiledMapTests
         { Map(m => m.Replace("\"tilewidth\": 64", "\"tilewidth\": 0")), TiledFixture.TilesetTsx, "$.tilewidth: 0 is outside 1-1024" },
         { Map(m => m.Replace("[ { \"firstgid\": 1, \"source\": \"../art/tiles1.tsx\" } ]", "[" + string.Join(",", Enumerable.Repeat("{ \"firstgid\": 1, \"source\": \"../art/tiles1.tsx\" }", 65)) + "]")), TiledFixture.TilesetTsx, "$.tilesets: more than 64 tilesets" },
         { Layers(33, 0), TiledFixture.TilesetTsx, "$.layers[32]: more than 32 tile layers" },
+        { """{ "type": "map", "width": 1024, "height": 1024, "tilewidth": 64, "tileheight": 64, "tilesets": [], "layers": [ """ +
+          string.Join(", ", Enumerable.Repeat("""{ "type": "tilelayer", "width": 1024, "height": 1024, "data": [] }""", 5)) + "] }",
+          TiledFixture.TilesetTsx, "$.layers: the tile layers hold more than 4194304 tiles together" },
         { Layers(0, 4097), TiledFixture.TilesetTsx, "$.layers[1].objects: more than 4096 objects in the map" },
+        { TiledFixture.Map(Rows, "[" + string.Join(",", Enumerable.Range(1, 33).Select(i => $"{{ \"id\": {i}, \"type\": \"Duck\", \"x\": {i}, \"y\": 0 }}")) + "]"), TiledFixture.TilesetTsx,
+          "$.layers[1].objects[32]: more than 32 objects within one 8×8-tile square (this one at 0.5, 4): spread them out" },
         { TiledFixture.Map(Rows, """[ { "id": 1, "x": 1e39, "y": 0 } ]"""), TiledFixture.TilesetTsx, "$.layers[1].objects[0].x: 1e39 is outside ±10000000" },
         { TiledFixture.Map(Rows, "[ { \"id\": 1, \"x\": 0, \"y\": 0, \"polygon\": [" + string.Join(",", Enumerable.Repeat("{\"x\":0,\"y\":0}", 257)) + "] } ]"), TiledFixture.TilesetTsx, "$.layers[1].objects[0].polygon: more than 256 points" },
         { TiledFixture.Map(Rows), "<!DOCTYPE t [<!ENTITY a \"aaaa\">]><tileset tilecount=\"&a;\"/>", "art/tiles1.tsx at tileset: cannot read the tileset" },

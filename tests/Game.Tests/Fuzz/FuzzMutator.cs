@@ -16,8 +16,8 @@ public sealed class FuzzMutator
     private static readonly string[] HugeNumbers =
         { "99999999999", "2147483647", "-2147483648", "4294967296", "1e39", "-1e39", "1e400", "-1", "0", "65536", "100000000" };
     private static readonly string[] SizeKeys = { "width", "height", "tilecount", "firstgid", "tilewidth", "tileheight", "index", "id", "version" };
-    private static readonly JsonDocumentOptions Lenient = new() { MaxDepth = DeepNesting * 2, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-    private static readonly JsonSerializerOptions Write = new() { MaxDepth = DeepNesting * 2 };
+    private static readonly JsonDocumentOptions Lenient = new() { MaxDepth = DeepNesting * 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonSerializerOptions Write = new() { MaxDepth = DeepNesting * 8 };
 
     private readonly Random random;
     private readonly bool intact;

@@ -22,8 +22,17 @@ public sealed class TiledMap
     /// <summary>Tiles in one layer (a 4096×256 level, say).</summary>
     public const int MaxLayerTiles = 1 << 20;
     public const int MaxTileLayers = 32;
+    /// <summary>Tiles over all tile layers together: each costs memory in the data, the renderers and the colliders.</summary>
+    public const int MaxMapTiles = 1 << 22;
     public const int MaxLayers = 256;
     public const int MaxObjects = 4096;
+    /// <summary>
+    /// Placed objects whose anchors fall in one square of <see cref="CrowdSquare"/>×<see cref="CrowdSquare"/> tiles.
+    /// Objects piled on one spot cost time with the square of their number (every body touches every
+    /// other; 400 enemies on one spot took a second per frame), while our levels put at most three there.
+    /// </summary>
+    public const int MaxObjectsPerSquare = 32;
+    public const int CrowdSquare = 8;
     public const int MaxTilesets = 64;
     public const int MaxTilesetTiles = 65536;
     public const int MaxTileSize = 1024;
@@ -99,8 +108,13 @@ public sealed class TiledMap
                 map.Tilesets.Add(ReadTileset(r, ts, $"$.tilesets[{i++}]", file, readFile));
             i = 0;
             var counts = new LayerCounts();
-            foreach (var layer in r.Arr(root, "layers", "$").EnumerateArray())
+            var layers = r.Arr(root, "layers", "$");
+            // Counted before any layer's data is read, so an oversized map costs nothing.
+            if (TileLayersIn(layers) * (long)map.Width * map.Height > MaxMapTiles)
+                throw r.Fail("$.layers", $"the tile layers hold more than {MaxMapTiles} tiles together");
+            foreach (var layer in layers.EnumerateArray())
                 ReadLayer(r, layer, $"$.layers[{i++}]", map, counts);
+            CheckCrowds(r, map);
             return map;
         }
     }
@@ -111,6 +125,34 @@ public sealed class TiledMap
         public int Layers;
         public int TileLayers;
         public int Objects;
+    }
+
+    private static void CheckCrowds(TiledReader r, TiledMap map)
+    {
+        var perSquare = new Dictionary<(int, int), int>();
+        foreach (var obj in map.AllObjects)
+        {
+            if (obj.Class == "" || LevelObjectPlacer.BuiltIn.Contains(obj.Class)) continue;
+            var at = map.Anchor(obj);
+            var square = ((int)MathF.Floor(at.X / CrowdSquare), (int)MathF.Floor(at.Y / CrowdSquare));
+            var count = perSquare.GetValueOrDefault(square) + 1;
+            perSquare[square] = count;
+            if (count > MaxObjectsPerSquare)
+                throw r.Fail(obj.Place, $"more than {MaxObjectsPerSquare} objects within one {CrowdSquare}×{CrowdSquare}-tile square " +
+                                        $"(this one at {at.X:0.#}, {at.Y:0.#}): spread them out");
+        }
+    }
+
+    private static int TileLayersIn(JsonElement layers)
+    {
+        var count = 0;
+        foreach (var layer in layers.EnumerateArray())
+        {
+            if (layer.ValueKind != JsonValueKind.Object || !layer.TryGetProperty("type", out var type)) continue;
+            if (type.ValueKind == JsonValueKind.String && type.ValueEquals("tilelayer")) count++;
+            else if (layer.TryGetProperty("layers", out var children) && children.ValueKind == JsonValueKind.Array) count += TileLayersIn(children);
+        }
+        return count;
     }
 
     private static void ReadLayer(TiledReader r, JsonElement json, string place, TiledMap map, LayerCounts counts)
