@@ -25,7 +25,6 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     private const float SilenceDb = AudioMath.SilenceDb;
     /// <summary>What the small effects come back to after the pause menu.</summary>
     private const float ResumedSmallFxDb = -2f;
-    private const float MusicStepDb = 10f;
     /// <summary>Footsteps vary their pitch by up to this much either way, so a walk does not drone.</summary>
     private const float StepPitchSpread = 0.06f;
     /// <summary>Sources cloned per template when the manager is created.</summary>
@@ -141,14 +140,6 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
                 break;
         }
         PlayerStats.SaveData();
-    }
-
-    /// <summary>Turns the music 10 dB down (or up) while it is not off.</summary>
-    public static void DecreaseMusicVolume(bool decrease)
-    {
-        var manager = Current;
-        if (manager == null || !manager.mainAudioMixer.GetFloat(manager.musicMixerKey, out var db) || db <= SilenceDb) return;
-        manager.mainAudioMixer.SetFloat(manager.musicMixerKey, db + (decrease ? -MusicStepDb : MusicStepDb));
     }
 
     /// <summary>A volume slider: music or effects (0 silent, 1 full), heard at once and kept in the settings.</summary>
@@ -341,7 +332,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
         voice.Play(key, clip, loop, fadeIn, AudioMath.DbToLinear(clip.VolumeDb), pitch, fadeOut, fadeOutStartPercent, additiveTime);
         queues.Add(key, voice);
         ClipsPlayed++;
-        var playing = queues.PlayingCount();
+        var playing = PlayingCount();
         if (playing > VoicesPeak) VoicesPeak = playing;
         return new VoiceRef(voice);
     }
@@ -351,6 +342,9 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
 
     /// <summary>The oldest entry under a key.</summary>
     public VoiceRef OldestOf(string key) => queues.Oldest(key);
+
+    private int PlayingCount() =>
+        (mainPool?.PlayingCount() ?? 0) + (minorPool?.PlayingCount() ?? 0) + (musicPool?.PlayingCount() ?? 0);
 
     private static void Main(AudioClip? clip) => Current?.Play2DAudio(clip, true, false, false, false, 0f, 0f, "");
 

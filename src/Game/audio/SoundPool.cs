@@ -11,21 +11,29 @@ public sealed class SoundPool
     private readonly Template template;
     private readonly Transform parent;
     private readonly Stack<SoundVoice> idle;
+    private readonly List<SoundVoice> all;
 
     public SoundPool(Template template, Transform parent, int size)
     {
         this.template = template;
         this.parent = parent;
         idle = new Stack<SoundVoice>(size);
+        all = new List<SoundVoice>(size);
         for (var i = 0; i < size; i++) Return(NewVoice());
     }
-
-    public string TemplateName => template.Name;
-    public int IdleCount => idle.Count;
 
     public SoundVoice Take() => idle.Count > 0 ? idle.Pop() : NewVoice();
 
     public void Return(SoundVoice voice) => idle.Push(voice);
+
+    /// <summary>The pool's sources that sound now.</summary>
+    public int PlayingCount()
+    {
+        var n = 0;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].IsPlaying) n++;
+        return n;
+    }
 
     private SoundVoice NewVoice()
     {
@@ -34,6 +42,7 @@ public sealed class SoundPool
         var voice = obj.GetComponent<SoundVoice>() ?? obj.AddComponent<SoundVoice>();
         voice.Init(this);
         obj.SetActive(false);
+        all.Add(voice);
         return voice;
     }
 }

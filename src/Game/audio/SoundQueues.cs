@@ -61,14 +61,4 @@ public sealed class SoundQueues
         foreach (var queue in audioDict.Values)
             while (queue.Count > 0) queue.Dequeue().Stop();
     }
-
-    /// <summary>Sources of all keys that still sound.</summary>
-    public int PlayingCount()
-    {
-        var n = 0;
-        foreach (var queue in audioDict.Values)
-            foreach (var entry in queue)
-                if (entry.IsPlaying) n++;
-        return n;
-    }
 }

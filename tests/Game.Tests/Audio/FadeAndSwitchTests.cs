@@ -106,4 +106,18 @@ public class FadeAndSwitchTests : AudioFixture
         Assert.Equal(0.8f, PlayerStats.musicVolume);
         Assert.Equal(0.8f, MainAudioManager.GetVolume(AudioParamType.Music));
     }
+
+    [Fact]
+    public void Switches_stored_off_by_an_earlier_run_hold_their_groups_silent_from_the_start()
+    {
+        MainAudioManager.SetParam(AudioParamType.Music, false);
+        MainAudioManager.SetParam(AudioParamType.AmbientAndFX, false);
+        Engine.Core.GameHost.Reset();
+        AudioSystem.Reset();
+        PlayerStats.isOnFX = PlayerStats.isOnMusic = true;
+        SettingsStore.Default = new SettingsStore(DataDir);
+        MainAudioManager.Ensure();
+        Assert.Equal(AudioMath.SilenceDb, Group("Music"));
+        Assert.All(FxGroups, g => Assert.Equal(AudioMath.SilenceDb, Group(g)));
+    }
 }
