@@ -1,7 +1,9 @@
 using System.Numerics;
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
@@ -41,6 +43,8 @@ public class Booster : DroppableObject, IBooster
     private static readonly Collider2D?[] Targets = new Collider2D?[MaxTargetsPerStep];
 
     public BoosterData? curBoosterData;
+    /// <summary>Heard when a booster that ran for a time runs out.</summary>
+    public AudioClip? endSound;
 
     private bool lookedUp;
     private Action<LayerMask>? fistBlow;
@@ -164,6 +168,7 @@ public class Booster : DroppableObject, IBooster
         var data = curBoosterData;
         if (data == null) return;
         boosterUser.StopUsingBooster();
+        if (data.type != BoosterType.health) MainAudioManager.PlayAudio(endSound);
         var v0 = data.Value(0, 1f);
         if (data.type == BoosterType.death_fist)
         {

@@ -4,6 +4,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
+using Duckstorm.Game.Bosses;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Player;
 
@@ -11,7 +12,8 @@ namespace Duckstorm.Game.Debug;
 
 /// <summary>
 /// A flat stretch with the level's display, one duck running a rage booster with armour waiting behind it, a
-/// booster crate of every kind to break, a few boosters lying about and a blast pad behind the duck: for trying boosters by hand and for
+/// booster crate of every kind to break, a few boosters lying about, a booster door that lets out a new one
+/// whenever its last is taken and a blast pad behind the duck: for trying boosters by hand and for
 /// screenshots of the display's booster slots and timer.
 /// </summary>
 public static class BoosterRangeScene
@@ -19,8 +21,8 @@ public static class BoosterRangeScene
     public const string Name = "BoosterRange";
 
     private const float DuckX = -6f;
-    private const float FirstCrateX = -1.6f;
-    private const float CrateSpacing = 1.0f;
+    private const float FirstCrateX = -1.1f;
+    private const float CrateSpacing = 0.98f;
     private const float CameraSize = 4f;
     private const int GroundTiles = 40;
     private static readonly Vector2 CameraCentre = new(-0.7f, 2.4f);
@@ -50,8 +52,13 @@ public static class BoosterRangeScene
             crate.GetComponent<Boosters.BoosterBox>()!.predefinedBooster = Crates[i];
         }
         Templates.Get("ExplosionBoost").Instantiate(new Vector3(DuckX - 1.1f, 0f, 0f), Quaternion.Identity);
-        controller.DropBooster(new Vector2(DuckX + 1.7f, 0.5f), BoosterType.electro, null, null, null);
-        controller.DropBooster(new Vector2(DuckX + 2.9f, 0.5f), BoosterType.RANDOM_BOOSTER_TYPE, null, null, null);
+        controller.DropBooster(new Vector2(DuckX + 1.4f, 0.5f), BoosterType.electro, null, null, null);
+        controller.DropBooster(new Vector2(DuckX + 2.3f, 0.5f), BoosterType.RANDOM_BOOSTER_TYPE, null, null, null);
+        var door = Templates.Get("Spawner_BoosterDoor").Instantiate(new Vector3(DuckX + 3.5f, 0f, 0f), Quaternion.Identity);
+        var spawner = door.GetComponent<BoosterAnimatedSpawner>()!;
+        spawner.autoStartSpawn = true; // on its own, outside any arena: a new booster each time one is taken
+        spawner.spawnInfinitely = true;
+        spawner.spawnPerChunk = 1;
         AddCamera();
     }
 
