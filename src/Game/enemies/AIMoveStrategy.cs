@@ -206,10 +206,15 @@ public class AIMoveStrategy : AIStrategy
         animator?.SetBool(WalkingHash, moveController.MoveSpeed != 0f);
     }
 
-    /// <summary>Back to the normal behaviour after a move-to-target order.</summary>
+    /// <summary>
+    /// Back to the normal behaviour after a move-to-target order. The running routine ends first even when it
+    /// started less than a second ago, or it would run on beside the new one with nothing left to stop it.
+    /// </summary>
     public virtual void ReturnToStrategy()
     {
-        Stop();
+        StopMainRoutine();
+        StopPatrol();
+        animator?.SetBool(WalkingHash, false);
         target = EnemyTargets.Duck;
         actionStartTime = Time.TimeSinceLevelLoad;
         currentAction = StartRoutine(StrategyAction());

@@ -71,7 +71,13 @@ public abstract class AIStrategy : Component
     public virtual void Stop()
     {
         if (!currentAction.IsRunning || Time.TimeSinceLevelLoad - actionStartTime <= time) return;
-        StopRoutine(currentAction);
+        StopMainRoutine();
+    }
+
+    /// <summary>Ends the main routine now, however recently it started (before another one takes its place).</summary>
+    protected void StopMainRoutine()
+    {
+        if (currentAction.IsRunning) StopRoutine(currentAction);
         currentAction = default;
     }
 

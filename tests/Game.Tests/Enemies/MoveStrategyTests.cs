@@ -6,8 +6,8 @@ using Duckstorm.Game.Enemies;
 
 namespace Duckstorm.Game.Tests.Enemies;
 
-/// <summary>An enemy too close to the duck backs off facing it; a hovering shooter holds still between patrol legs.</summary>
-public class RetreatTests : EnemyFixture
+/// <summary>An enemy too close backs off facing the duck; patrol pauses hold the body; a quick return to the strategy leaves no stray routine.</summary>
+public class MoveStrategyTests : EnemyFixture
 {
     [Fact]
     public void A_runner_started_close_to_the_duck_backs_away_facing_it_and_keeps_shooting()
@@ -53,6 +53,29 @@ public class RetreatTests : EnemyFixture
         Assert.True(Move(enemy).IsPatrolling);
         // Legs end in pauses of up to 0.75 s; a flier left steering drifts through them and never stands.
         Assert.True(still >= 10, $"stood still for {still} steps of 1500");
+    }
+
+    [Fact]
+    public void Returning_to_the_strategy_right_after_a_start_leaves_no_routine_that_cannot_be_stopped()
+    {
+        var enemy = Spawn("Enemy_Walker", new Vector2(0f, 0.05f), s => s.canMove = false);
+        MoveDuck(-30f);
+        Steps(5);
+        var move = Move(enemy);
+        Steps(60);
+        move.Stop();
+        Steps(1);
+        Assert.False(move.IsRunning);
+        var stopped = GameHost.ActiveRoutineCount;
+
+        move.Activate();
+        move.ReturnToStrategy(); // within the second in which a stop is refused
+        move.ReturnToStrategy();
+        Steps(60);
+        move.Stop();
+        Steps(1);
+        Assert.False(move.IsRunning);
+        Assert.Equal(stopped, GameHost.ActiveRoutineCount);
     }
 
     private static StrategyController ShootingFlierStrategy()
