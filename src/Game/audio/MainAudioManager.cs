@@ -41,6 +41,8 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     public AudioClip? deathEnemyAC, exploSfxAC, duckPain, duckDeath, takeSfxAC, jumpAC, landAC, landSplashAC,
         healing, tapAC, menuButtonClick, revolverAlt, flametAltStart, flametAltExplosion, uziAlt, rocketExpl,
         minigunLoop, flametLoop;
+    /// <summary>A checkpoint reached and a hidden duck found (beyond the effects above: the player hears progress).</summary>
+    public AudioClip? checkpointAC, hiddenDuckAC;
 
     /// <summary>Footstep variants: every clip under <see cref="StepsFolder"/>, loaded at creation.</summary>
     [NonSerialized] public AudioClip[] duckStepsAC = Array.Empty<AudioClip>();
@@ -280,6 +282,8 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     public static void PlayRocketExplosion() => Main(Current?.rocketExpl);
     public static void PlayExplosion() => Main(Current?.exploSfxAC);
     public static void PlayTakeObject() => Main(Current?.takeSfxAC);
+    public static void PlayCheckpoint() => Main(Current?.checkpointAC);
+    public static void PlayHiddenDuck() => Main(Current?.hiddenDuckAC);
 
     public static void PlayMinigunLoop() => Current?.Play2DAudio(Current.minigunLoop, false, true, false, false, 0f, 0f, "");
     public static void StopMinigunLoop() => StopLoop(Current?.minigunLoop);

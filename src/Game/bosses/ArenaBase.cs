@@ -95,13 +95,16 @@ public abstract class ArenaBase : Component, ISaveable
         Started++;
         if (!keepLevelCameraBorder) container?.Activate();
         Log.Info("starting arena " + Name);
-        MainAudioManager.PlayArenaMusic();
+        StartFightMusic();
         startWave ??= StartWave;
         if (dangerText != null) dangerText.StartAnimation(startWave);
         else StartWave();
     }
 
     public abstract void StartWave();
+
+    /// <summary>The music of the fight: the arena music here; a boss fight plays its own.</summary>
+    protected virtual void StartFightMusic() => MainAudioManager.PlayArenaMusic();
 
     /// <summary>The wave in play is cleared: the next one follows after a pause, or the arena is done.</summary>
     protected void OnWaveDestroyed()

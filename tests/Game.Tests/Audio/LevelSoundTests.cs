@@ -23,4 +23,17 @@ public class LevelSoundTests : AudioFixture
         Assert.True((int)audio["clipsPlayed"]! > 20);
         Assert.InRange((int)audio["voicesPeak"]!, 3, 40);
     }
+
+    [Fact]
+    public void Passing_a_checkpoint_is_heard_and_a_continue_that_restores_it_is_quiet()
+    {
+        var heard = 0;
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level1", LevelReplay.ReplayPath("level1_checkpoint_seed7.txt"), 12.5f, 7, DataDir),
+            afterEachFrame: () => heard = Math.Max(heard, MainAudioManager.Current?.QueuedCount("checkpoint") ?? 0));
+        Assert.Equal(1, heard);
+        var restored = 0;
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level1", LevelReplay.ReplayPath("level1_standstill.txt"), 1f, 7, DataDir),
+            afterEachFrame: () => restored = Math.Max(restored, MainAudioManager.Current?.QueuedCount("checkpoint") ?? 0));
+        Assert.Equal(0, restored);
+    }
 }

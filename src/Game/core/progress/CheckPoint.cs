@@ -3,6 +3,7 @@ using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
+using Duckstorm.Game.Audio;
 
 namespace Duckstorm.Game.Core;
 
@@ -56,6 +57,7 @@ public sealed class CheckPoint : Component, ISaveable
         textTemplate?.Instantiate(Transform);
         if (_flagTransform != null) StartRoutine(RaiseFlag(_flagTransform));
         ps?.Play();
+        MainAudioManager.PlayCheckpoint();
     }
 
     private void ShowRaisedFlag()

@@ -1,5 +1,6 @@
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Audio;
 
 namespace Duckstorm.Game.Core;
 
@@ -16,7 +17,9 @@ public sealed class HiddenDuck : Component, ISaveable
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag)) Toggle(false);
+        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        MainAudioManager.PlayHiddenDuck();
+        Toggle(false);
     }
 
     public string GetID() => objectId;
