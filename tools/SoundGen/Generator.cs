@@ -55,6 +55,11 @@ public sealed class Generator
     {
         var raw = spec.Render();
         var samples = spec.Loop ? Mastering.FinishLoop(raw) : Mastering.FinishOneShot(raw, sampleRate);
+        int minLength = (int)(spec.MinSeconds * sampleRate);
+        if (samples.Length < minLength)
+        {
+            Array.Resize(ref samples, minLength);
+        }
         string file = $"{spec.Folder}/{spec.Name}.wav";
         var (clip, bytes) = WriteAndReadBack(file, samples, sampleRate);
         var entry = new SoundEntry(spec.Name, file, spec.Group, spec.Loop, spec.VolumeDb, spec.Clip, null,

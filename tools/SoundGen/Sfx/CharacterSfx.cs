@@ -7,6 +7,8 @@ namespace SoundGen.Sfx;
 public sealed class CharacterSfx
 {
     private const int StepVariants = 3;
+    /// <summary>A footstep lasts one stride of the walk (six frames at 12 per second, two steps).</summary>
+    private const double StrideSeconds = 0.25;
     private static readonly string[] Surfaces = { "grass", "sand", "snow", "metal", "stone", "wood" };
     private const double QuackFormant1 = 1050;
     private const double QuackFormant2 = 2500;
@@ -28,7 +30,8 @@ public sealed class CharacterSfx
             {
                 int surface = s, variant = i;
                 yield return new SfxSpec($"step_{Surfaces[s]}_{i}", MixerGroup.Env, -14, "duckStepsAC",
-                    $"footstep on {Surfaces[s]}, variant {i}", () => Step(surface, variant), Folder: "sfx/steps");
+                    $"footstep on {Surfaces[s]}, variant {i}", () => Step(surface, variant), Folder: "sfx/steps",
+                    MinSeconds: StrideSeconds);
             }
         }
         yield return new SfxSpec("deathEnemy", MixerGroup.SmallFX, -5, "deathEnemyAC", "enemy dies: squelch and pop", DeathEnemySquelch);

@@ -2,7 +2,8 @@ namespace SoundGen.Sfx;
 
 /// <summary>
 /// One effect to render: its file name, mixer group, suggested volume, the audio manager's clip
-/// field it fills (if any), and the recipe that makes its samples.
+/// field it fills (if any), and the recipe that makes its samples. <see cref="MinSeconds"/> pads a
+/// one-shot with silence to that length (a footstep lasts a stride: the next waits for it to end).
 /// </summary>
 public sealed record SfxSpec(
     string Name,
@@ -12,4 +13,5 @@ public sealed record SfxSpec(
     string Description,
     Func<float[]> Render,
     bool Loop = false,
-    string Folder = "sfx");
+    string Folder = "sfx",
+    double MinSeconds = 0);
