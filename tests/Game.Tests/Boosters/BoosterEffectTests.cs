@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Duckstorm.Engine.Core;
 using Duckstorm.Game.Boosters;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
@@ -155,5 +156,35 @@ public class BoosterEffectTests : BoosterFixture
         var before = GC.GetAllocatedBytesForCurrentThread();
         Steps(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Another_user_takes_death_fist_for_the_time_it_asks_and_only_the_aura_of_the_other_kinds()
+    {
+        var bossObject = new SceneObject("Boss");
+        bossObject.Transform.Position = new Vector3(10f, 1f, 0f);
+        var boss = bossObject.AddComponent<BoostableProbe>();
+        boss.canAttack = new Engine.Physics.LayerMask(1 << GameLayers.Enemy);
+        var victim = Target(new Vector2(10.5f, 1f));
+        var fist = (Booster)Catalogue.CreateBoosterByType(BoosterType.death_fist)!;
+        Assert.True(fist.Pick(bossObject.Transform));
+        fist.Activate(boss, Vector2.One, bossObject.Transform, 2f);
+        Assert.True(boss.armour);
+        Assert.Equal(2f, boss.timerLength);
+        Assert.Equal(1.2f, boss.speed, 4);
+        Steps(10);
+        Assert.Equal(10 * Data(BoosterType.death_fist).values[1], victim.Damage, 3);
+        Assert.NotNull(bossObject.GetComponentInChildren<BoosterEffect>());
+        fist.DeactivateBooster(boss);
+        Assert.False(boss.armour);
+        Assert.Equal(1f, boss.speed, 4);
+
+        var rage = (Booster)Catalogue.CreateBoosterByType(BoosterType.rage)!;
+        rage.Pick(bossObject.Transform);
+        boss.timerLength = -1f;
+        rage.Activate(boss, Vector2.One, bossObject.Transform, 2f);
+        Assert.Equal(-1f, boss.timerLength); // no timer: nothing of rage works on it
+        rage.DeactivateBooster(boss);
+        Assert.Equal(2, boss.stopped);
     }
 }

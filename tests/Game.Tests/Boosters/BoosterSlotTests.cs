@@ -93,4 +93,19 @@ public class BoosterSlotTests : BoosterFixture
         Assert.Equal(6f, dropped.Transform.Position.X, 1);
         Assert.True(crate.SceneObject.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(BoosterType.electro, BoosterType.electro)]
+    [InlineData(BoosterType.NONE, BoosterType.NONE)]
+    public void A_checkpoint_gives_back_the_stored_booster_in_the_slot_not_running(BoosterType stored, BoosterType held)
+    {
+        var data = CheckPointData.Cleared();
+        data.levelName = "Level1";
+        data.weaponType = WeaponType.Gun;
+        data.booster = stored;
+        Duck.LoadCharacter(data);
+        Assert.Equal(held, Duck.booster?.BoosterType ?? BoosterType.NONE);
+        Assert.False(Duck.isUsingBooster);
+        Assert.Equal(held, Duck.GetBoosterForSave());
+    }
 }
