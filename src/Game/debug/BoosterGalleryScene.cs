@@ -26,6 +26,7 @@ public static class BoosterGalleryScene
     private const float LabelDrop = 0.45f;
     private const float LabelSize = 0.26f;
     private const float CameraSize = 3.9f;
+    private const float GroundWidth = 40f;
     private static readonly Color Background = new(40, 48, 70);
     private static readonly Color LabelColor = new(225, 230, 245);
 
@@ -41,10 +42,10 @@ public static class BoosterGalleryScene
         var kinds = catalogue.boosterDatum;
         var left = -(Columns - 1) * CellWidth * 0.5f;
         var rows = (kinds.Count + Columns - 1) / Columns;
-        for (var row = 0; row < rows; row++) AddGround(TopGroundY - row * RowHeight);
+        for (var row = 0; row < rows; row++) DebugSceneParts.Ground(TopGroundY - row * RowHeight, GroundWidth);
         for (var i = 0; i < kinds.Count; i++)
             AddCell(kinds[i], new Vector2(left + i % Columns * CellWidth, TopGroundY - i / Columns * RowHeight));
-        AddCamera();
+        DebugSceneParts.Camera(Vector2.Zero, CameraSize, Background);
     }
 
     private static void AddCell(BoosterData data, Vector2 at)
@@ -61,28 +62,6 @@ public static class BoosterGalleryScene
         sprite.sprite = data.sprite;
         sprite.sortingLayer = SortingLayers.Foreground;
 
-        var label = new SceneObject("Label " + data.type);
-        label.Transform.Position = new Vector3(at.X, at.Y - LabelDrop, 0f);
-        var text = label.AddComponent<TextRenderer>();
-        text.text = data.type.ToString();
-        text.fontSize = LabelSize;
-        text.color = LabelColor;
-        text.sortingLayer = SortingLayers.Foreground;
-    }
-
-    private static void AddGround(float y)
-    {
-        var o = new SceneObject("Ground") { Layer = GameLayers.Ground };
-        o.Transform.Position = new Vector3(0f, y - 0.5f, 0f);
-        o.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 1f);
-    }
-
-    private static void AddCamera()
-    {
-        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        o.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = o.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.backgroundColor = Background;
+        DebugSceneParts.Label(data.type.ToString(), new Vector3(at.X, at.Y - LabelDrop, 0f), LabelSize, LabelColor);
     }
 }

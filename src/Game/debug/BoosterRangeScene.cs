@@ -59,14 +59,12 @@ public static class BoosterRangeScene
         spawner.autoStartSpawn = true; // on its own, outside any arena: a new booster each time one is taken
         spawner.spawnInfinitely = true;
         spawner.spawnPerChunk = 1;
-        AddCamera();
+        DebugSceneParts.Camera(CameraCentre, CameraSize, Background);
     }
 
     private static void AddGround()
     {
-        var o = new SceneObject("Ground") { Layer = GameLayers.Ground };
-        o.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        o.AddComponent<BoxCollider2D>().Size = new Vector2(GroundTiles, 1f);
+        var o = DebugSceneParts.Ground(0f, GroundTiles);
         for (var i = 0; i < GroundTiles; i++)
         {
             var tile = new SceneObject("Tile");
@@ -74,14 +72,5 @@ public static class BoosterRangeScene
             tile.Transform.LocalPosition = new Vector3(i - GroundTiles * 0.5f + 0.5f, 0f, 0f);
             tile.AddComponent<SpriteRenderer>().sprite = Sprites.Get("tiles1/ground_top");
         }
-    }
-
-    private static void AddCamera()
-    {
-        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        o.Transform.Position = new Vector3(CameraCentre, -10f);
-        var camera = o.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.backgroundColor = Background;
     }
 }

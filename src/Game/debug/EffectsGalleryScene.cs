@@ -39,7 +39,7 @@ public static class EffectsGalleryScene
             var at = origin + new Vector2(i % Columns * CellWidth, -(i / Columns) * CellHeight);
             AddCell(catalogue, keys[i], at, i % StaggerSteps * StaggerSeconds);
         }
-        AddCamera();
+        DebugSceneParts.Camera(Vector2.Zero, CameraSize, Background);
     }
 
     /// <summary>The size the game's callers play a key at: impacts, splashes and the duck's death at 3, the rest at 1.</summary>
@@ -69,22 +69,6 @@ public static class EffectsGalleryScene
         cell.scale = ScaleOf(key);
         cell.firstDelay = delay;
 
-        var label = new SceneObject("Label");
-        label.Transform.SetParent(o.Transform, false);
-        label.Transform.LocalPosition = new Vector3(0f, -LabelDrop, 0f);
-        var text = label.AddComponent<TextRenderer>();
-        text.text = $"{key} {EffectKeys.NameOf(key)}";
-        text.fontSize = LabelSize;
-        text.color = LabelColor;
-        text.sortingLayer = SortingLayers.Foreground;
-    }
-
-    private static void AddCamera()
-    {
-        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        o.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = o.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.backgroundColor = Background;
+        DebugSceneParts.Label($"{key} {EffectKeys.NameOf(key)}", new Vector3(0f, -LabelDrop, 0f), LabelSize, LabelColor, o.Transform);
     }
 }
