@@ -69,10 +69,17 @@ public sealed class SceneObject
 
     public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
 
+    /// <summary>
+    /// Components attached so far, anywhere (templates and clones included). A search for a component that found
+    /// none stays true for as long as this has not changed, so a cached miss need not search again.
+    /// </summary>
+    public static long ComponentsAdded { get; private set; }
+
     /// <summary>Attaches a component built elsewhere (the template loader builds them before attaching).</summary>
     public Component AddComponent(Component component)
     {
         if (component is Transform) throw new InvalidOperationException("An object has exactly one Transform.");
+        ComponentsAdded++;
         component.owner = this;
         component.hooks = HookScanner.For(component.GetType());
         components.Add(component);

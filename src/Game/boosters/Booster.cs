@@ -124,7 +124,7 @@ public class Booster : DroppableObject, IBooster
     {
         var effect = curBoosterData!.effectType;
         if (effect == BoosterEffectType.Default) return;
-        GameController.Instance?.PlayEffect((uint)effect, Vector2.Zero, localScale, effectParent, 0f, false, duration, true);
+        GameController.Instance?.PlayEffect((uint)effect, Vector2.Zero, localScale, attachTarget: effectParent, duration: duration);
     }
 
     /// <summary>How long the user's timer runs; −1 (the aura's own length) for the health booster, which has none.</summary>

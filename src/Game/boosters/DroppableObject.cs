@@ -69,13 +69,13 @@ public class DroppableObject : Component, ISpawnable
 
     public virtual void SetInitialScale() => Transform.LocalScale = Vector3.One;
 
-    /// <summary>Lets go of it beside the holder: <paramref name="minMove"/> units sideways, short of any wall.</summary>
-    public virtual void Drop(float minMove, bool makePickable, bool destroy, bool startPickUpCooldown)
+    /// <summary>Lets go of it beside the holder: <paramref name="minMoveDistance"/> units sideways, short of any wall.</summary>
+    public virtual void Drop(float minMoveDistance, bool makePickable, bool destroy, bool startPickUpCooldown)
     {
         Transform.SetParent(null, true);
         Transform.LocalScale = new Vector3(DroppedScale, DroppedScale, 1f);
         if (sr != null) sr.color = Color.White;
-        MoveAside(minMove);
+        MoveAside(minMoveDistance);
         TurnGravityOn(true);
         if (!startPickUpCooldown && makePickable)
         {
@@ -211,7 +211,7 @@ public class DroppableObject : Component, ISpawnable
     {
         if (IsRemoved || SceneObject.IsDestroyed) return;
         if (isLastWave) onPicked = null;
-        else Drop(0f, true, true, true);
+        else Drop(minMoveDistance: 0f, makePickable: true, destroy: true, startPickUpCooldown: true);
     }
 
     public float GetSemiHeight() => sr?.sprite == null ? 0f : sr.sprite.WorldSize.Y * 0.5f;

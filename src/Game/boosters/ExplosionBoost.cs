@@ -59,7 +59,6 @@ public sealed class ExplosionBoost : HummerMovementInfluencer
             CosmeticRand.Range(BlastBelow, BlastAbove));
         var scale = Transform.LocalScale;
         var growth = CosmeticRand.Range(1f, BlastGrowthMax);
-        GameController.Instance?.PlayEffect((uint)DestroyEffectType.Fire, at, new Vector2(scale.X, scale.Y) * growth,
-            null, 0f, false, -1f, true);
+        GameController.Instance?.PlayEffect((uint)DestroyEffectType.Fire, at, new Vector2(scale.X, scale.Y) * growth);
     }
 }

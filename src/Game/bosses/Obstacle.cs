@@ -13,8 +13,7 @@ public class Obstacle : DestructableObject
     public override void Die()
     {
         var scale = Transform.LocalScale;
-        GameController.Instance?.PlayEffect((uint)destroyEffectType, Transform.Position2D, new Vector2(scale.X, scale.Y),
-            null, 0f, false, -1f, true);
+        GameController.Instance?.PlayEffect((uint)destroyEffectType, Transform.Position2D, new Vector2(scale.X, scale.Y));
         base.Die();
     }
 }

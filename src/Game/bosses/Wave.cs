@@ -153,7 +153,7 @@ public class Wave
         foreach (var item in items_to_enable)
         {
             if (item == null) continue;
-            GameController.Instance?.PlayEffect(ItemEffect, item.Transform.Position2D, Vector2.One, null, 0f, false, -1f, true);
+            GameController.Instance?.PlayEffect(ItemEffect, item.Transform.Position2D, Vector2.One);
             item.SetActive(show);
         }
     }

@@ -70,7 +70,7 @@ public abstract class DamageableObject : Component
     public virtual void ReInit() => Health.ResetHealthValues(MaxHp, MaxHp);
 
     public virtual void PlayDeathEffect(uint deathType, Vector2 scale) =>
-        GameController.Instance?.PlayEffect(deathType, Transform.Position2D, scale, null, 0f, false, -1f, true);
+        GameController.Instance?.PlayEffect(deathType, Transform.Position2D, scale);
 
     public virtual void ShowDamage() => dmgIndicator?.IndicateDamage(null);
 

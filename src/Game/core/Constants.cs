@@ -15,8 +15,8 @@ public static class Constants
     public const float WEAPON_DESTROY_COOLDOWN = 2f;
     public static readonly Vector2 WEAPON_INITIAL_SCALE = new(3f, 3f);
     public const int WEAPON_SORTING_ORDER_AFTER_PICK = 6;
-    /// <summary>Line-of-sight blockers for enemies: layers 13 and 15.</summary>
-    public static readonly LayerMask OBSTACLE_MASK = new((1 << 13) | (1 << 15));
+    /// <summary>Line-of-sight blockers for enemies: boxes and the ground.</summary>
+    public static readonly LayerMask OBSTACLE_MASK = new((1 << GameLayers.Box) | (1 << GameLayers.Ground));
     public const float ENEMY_ATTACK_SPEED_SCALE = 0.5f;
     public const float PLAYER_MOVE_SPEED_SCALE = 8f;
     public const float ENEMY_MOVE_SPEED_SCALE = PLAYER_MOVE_SPEED_SCALE * 0.65f;

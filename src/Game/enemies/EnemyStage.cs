@@ -187,7 +187,7 @@ public class EnemyStage
         if (weapon == null) return;
         if (drop && Rand.Range(0, PercentDraw) < weaponDropChance)
         {
-            weapon.Drop(0f, true, false, false);
+            weapon.Drop(minMoveDistance: 0f, makePickable: true, destroy: false, startPickUpCooldown: false);
             return;
         }
         weapon.Enable(false);

@@ -286,8 +286,7 @@ public class Duck : Player, IBoostablePlayer
         if (moveController.IsGroundedOnGround())
         {
             Sounds?.PlayJump();
-            GameController.Instance?.PlayEffect((uint)CommonEffectType.FallGround, Transform.Position2D, Vector2.One,
-                null, 0f, false, -1f, true);
+            GameController.Instance?.PlayEffect((uint)CommonEffectType.FallGround, Transform.Position2D, Vector2.One);
         }
         onJump?.Invoke();
     }
@@ -325,7 +324,7 @@ public class Duck : Player, IBoostablePlayer
         var forwardZ = Transform.Forward.Z;
         var at = new Vector2(position.X + forwardZ * duckWidth * MeleeEffectReach, position.Y);
         var flip = FacingX < 0f;
-        GameController.Instance?.PlayEffect((uint)melee.defWeaponShotEffect, at, MeleeEffectScale, null, 0f, flip, -1f, true);
+        GameController.Instance?.PlayEffect((uint)melee.defWeaponShotEffect, at, MeleeEffectScale, isFlipNeeded: flip);
     }
 
     public override void FinishAltMode()
@@ -348,7 +347,8 @@ public class Duck : Player, IBoostablePlayer
             SceneObject.Destroy(newWeapon.SceneObject);
             return;
         }
-        if (pickedWeapon != null) pickedWeapon.Drop(GetMinDropDistance(), false, false, true);
+        if (pickedWeapon != null)
+            pickedWeapon.Drop(minMoveDistance: GetMinDropDistance(), makePickable: false, destroy: false, startPickUpCooldown: true);
         else defaultWeapon?.SceneObject.SetActive(false);
         pickedWeapon = newWeapon;
         SetWeapon(newWeapon, InfiniteBullets);
@@ -368,7 +368,7 @@ public class Duck : Player, IBoostablePlayer
 
     public void DropEmptyWeapon(bool destroy, bool distanceIsZero)
     {
-        pickedWeapon?.Drop(distanceIsZero ? 0f : GetMinDropDistance(), false, destroy, false);
+        pickedWeapon?.Drop(minMoveDistance: distanceIsZero ? 0f : GetMinDropDistance(), makePickable: false, destroy, startPickUpCooldown: false);
         pickedWeapon = null;
         if (getRandomWeapon && GameController.Instance?.DropRandomWeapon(Vector2.Zero, null) is ShootingWeapon random)
         {
@@ -391,12 +391,12 @@ public class Duck : Player, IBoostablePlayer
         newBooster.SceneObject.SetActive(false);
         if (isUsingBooster)
         {
-            nextBooster?.Drop(GetMinDropDistance(), true, false, true);
+            nextBooster?.Drop(minMoveDistance: GetMinDropDistance(), makePickable: true, destroy: false, startPickUpCooldown: true);
             nextBooster = newBooster;
             uiController?.SetNextBoosterIcon(newBooster.GetIcon());
             return;
         }
-        booster?.Drop(GetMinDropDistance(), true, false, true);
+        booster?.Drop(minMoveDistance: GetMinDropDistance(), makePickable: true, destroy: false, startPickUpCooldown: true);
         booster = newBooster;
         uiController?.SetBoosterIcon(newBooster.GetIcon());
     }

@@ -3,6 +3,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Effects;
 
 namespace Duckstorm.Game.Player;
 
@@ -18,7 +19,7 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     public const float shellRadius = 0.009f;
     private const int HitBufferSize = 16;
     private const float DefaultGravityModifier = 5f;
-    private const uint FallGroundEffect = 1001; // CommonEffectType.FallGround
+    private const uint FallGroundEffect = (uint)CommonEffectType.FallGround;
     /// <summary>A vertical move per step steeper than this when touching down is a landing worth dust.</summary>
     private const float HardLandingMove = -0.1f;
     private const float LandingEffectDepth = 0.9f;
@@ -228,7 +229,7 @@ public abstract class PhysicsObject : MoveExplicitlyByX
             var scale = Transform.LocalScale;
             var feetDepth = p.Y - c2d.Bounds.Min.Y;
             GameController.Instance?.PlayEffect(FallGroundEffect, new Vector2(p.X, p.Y - LandingEffectDepth * feetDepth),
-                new Vector2(scale.X, scale.Y), null, 0f, false, -1f, true);
+                new Vector2(scale.X, scale.Y));
             Sounds?.PlayLand();
         }
         initedGround = true;

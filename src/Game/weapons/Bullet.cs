@@ -293,7 +293,7 @@ public class Bullet : Component
     /// <summary>Plays an impact effect, unattached and at its own length, and the impact sound if asked.</summary>
     public void PlayImpactEffect(uint effectKey, Vector2 worldPosition, bool playSound, float yRot)
     {
-        GameController.Instance?.PlayEffect(effectKey, worldPosition, ImpactEffectScale, null, yRot, false, -1f, true);
+        GameController.Instance?.PlayEffect(effectKey, worldPosition, ImpactEffectScale, yRot: yRot);
         if (playSound) MainAudioManager.PlayAudio(impactSound);
     }
 

@@ -191,7 +191,7 @@ public class ShootingWeapon : Weapon
         SceneObject.Layer = GameLayers.PickableObject;
         cooldown = null;
         setAmountOfBulletsDel = null;
-        DropPick?.Drop(minMoveDistance, makePickable && currAmountOfBullets > 0, destroy, startPickUpCooldown);
+        DropPick?.Drop(minMoveDistance, makePickable: makePickable && currAmountOfBullets > 0, destroy, startPickUpCooldown);
         SetSpriteOrderInLayer("Default", DroppedSortingOrder);
     }
 
@@ -241,7 +241,7 @@ public class ShootingWeapon : Weapon
     {
         var muzzle = bulletSpawnPlace ?? Transform;
         var key = EffectKeys.Randomize((uint)effect);
-        GameController.Instance?.PlayEffect(key, muzzle.Position2D, scale, attachDefEffectToSpawnPlace ? muzzle : null,
-            CalcEffectRotation(), false, duration, withSound);
+        GameController.Instance?.PlayEffect(key, muzzle.Position2D, scale, attachTarget: attachDefEffectToSpawnPlace ? muzzle : null,
+            yRot: CalcEffectRotation(), duration: duration, audioEffectIsNeeded: withSound);
     }
 }

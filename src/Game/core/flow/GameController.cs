@@ -6,6 +6,7 @@ using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Engine.UI;
 using Duckstorm.Game.Combat;
+using Duckstorm.Game.Effects;
 
 namespace Duckstorm.Game.Core;
 
@@ -20,9 +21,14 @@ public class GameController : Component
     private const float PlayTimeScale = 1f;
     private const float StoppedTimeScale = 0f;
     /// <summary>The first of the two walking-dust variants of the common effects.</summary>
-    private const uint WalkingEffectKey = 1003;
+    private const uint WalkingEffectKey = (uint)CommonEffectType.Walking_1;
+
+    private const long NotMissed = -1;
+    /// <summary>The duration that plays an effect for its own length.</summary>
+    public const float EffectOwnDuration = -1f;
 
     private static GameController? instance;
+    private static long missedAt = NotMissed;
     private Camera? mainCamera;
 
     public IEffectCatalogue? effectController;
@@ -43,13 +49,18 @@ public class GameController : Component
     /// <summary>True between <see cref="PauseMenu"/> and <see cref="ResumeGame"/>.</summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>The current controller; found (and initialised early) if asked for before its creation step.</summary>
+    /// <summary>
+    /// The current controller; found (and initialised early) if asked for before its creation step. A scene
+    /// without one is searched once, then again only after components were added somewhere.
+    /// </summary>
     public static GameController? Instance
     {
         get
         {
             if (instance != null && !instance.IsRemoved) return instance;
+            if (missedAt == SceneObject.ComponentsAdded) return null;
             instance = SceneObject.FindObjectOfType<GameController>(true);
+            missedAt = instance == null ? SceneObject.ComponentsAdded : NotMissed;
             instance?.Init();
             return instance;
         }
@@ -240,8 +251,12 @@ public class GameController : Component
     public Component? DropRandomWeapon(Vector2 position, Action? onPeekWeapon) =>
         weaponsController?.DropRandomWeapon(position, onPeekWeapon, null, null);
 
-    public void PlayEffect(uint effectKey, Vector2 worldPosition, Vector2 localScale, Transform? attachTarget,
-        float yRot, bool isFlipNeeded, float duration, bool audioEffectIsNeeded) =>
+    /// <summary>
+    /// Plays a pooled effect. Left out, it is not attached, not turned or flipped, plays for its own length and
+    /// with its sound.
+    /// </summary>
+    public void PlayEffect(uint effectKey, Vector2 worldPosition, Vector2 localScale, Transform? attachTarget = null,
+        float yRot = 0f, bool isFlipNeeded = false, float duration = EffectOwnDuration, bool audioEffectIsNeeded = true) =>
         effectController?.PlayUnspecifiedEffect(effectKey, worldPosition, localScale, attachTarget, yRot,
             isFlipNeeded, duration, audioEffectIsNeeded);
 
@@ -258,8 +273,7 @@ public class GameController : Component
         var facingLeft = go.Transform.Rotation.Y == 0f;
         var dx = facingLeft ? extents.X + offset.X : -(extents.X + offset.X);
         var at = new Vector2(position.X + dx, position.Y + offset.Y - extents.Y);
-        PlayEffect(RandomizeEffect(WalkingEffectKey, true), at, new Vector2(scale.X, scale.Y), null, 0f, facingLeft,
-            -1f, true);
+        PlayEffect(RandomizeEffect(WalkingEffectKey, true), at, new Vector2(scale.X, scale.Y), isFlipNeeded: facingLeft);
     }
 
     /// <summary>
