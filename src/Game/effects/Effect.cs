@@ -29,6 +29,7 @@ public abstract class Effect : Component
     private ParticleEmitter[] particleSystems = Array.Empty<ParticleEmitter>();
     private EmitterSettings[] emitterSettings = Array.Empty<EmitterSettings>();
     private VoiceRef sound;
+    private bool soundLoops;
     private float ownDuration;
     private float playDuration;
     private float elapsed;
@@ -110,7 +111,7 @@ public abstract class Effect : Component
         stopping = true;
         foreach (var f in frames) f.Stop();
         foreach (var e in particleSystems) e.Stop();
-        if (IsLooping) sound.Stop();
+        if (soundLoops) sound.Stop();
     }
 
     /// <summary>Every part has run out: detach, switch off and go back to the pool.</summary>
@@ -118,6 +119,8 @@ public abstract class Effect : Component
     {
         playing = false;
         stopping = false;
+        // However the play ended (stopped, run out, fetched back from a switched-off target), its loop ends too.
+        if (soundLoops) sound.Stop();
         if (isAttached)
         {
             Transform.SetParent(effectController?.Root, false);
@@ -176,7 +179,10 @@ public abstract class Effect : Component
             f.SetFlip(flipX, flipY);
             f.Play();
         }
-        sound = withSound ? MainAudioManager.PlayAudio(audioEffect, true, IsLooping) : default;
+        // A look that repeats repeats its sound only when the sound is made to loop; a one-shot (a power-up
+        // sweep under a booster's aura) sounds once as the look starts.
+        soundLoops = IsLooping && audioEffect is { Loop: true };
+        sound = withSound ? MainAudioManager.PlayAudio(audioEffect, true, soundLoops) : default;
     }
 
     private void AttachTo(Transform target)

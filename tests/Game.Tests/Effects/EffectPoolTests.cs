@@ -149,6 +149,19 @@ public class EffectPoolTests : EffectsFixture
     }
 
     [Fact]
+    public void A_repeating_aura_sounds_its_one_shot_once_as_it_starts()
+    {
+        MainAudioManager.Ensure();
+        var aura = Play(Aura, sound: true, duration: 5f);
+        Assert.True(aura.IsLooping);
+        var voice = aura.Sound;
+        Assert.True(voice.IsPlaying);
+        Frames(150);
+        Assert.True(aura.IsPlaying);
+        Assert.False(voice.Exists);
+    }
+
+    [Fact]
     public void A_booster_aura_faces_the_way_the_duck_faces()
     {
         var duck = new SceneObject("Duck") { Tag = BoosterEffect.PlayerTag };
