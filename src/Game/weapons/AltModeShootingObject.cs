@@ -1,32 +1,31 @@
 using System.Numerics;
-using Duckstorm.Engine.Rendering;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Game.UI;
 
 namespace Duckstorm.Game.Weapons;
 
 /// <summary>
-/// The emitter of alternative fire: fires like the ordinary one and, while the owner aims, shows a straight
-/// aim line from the muzzle, cleared when it fires or the shot is refused.
+/// The emitter of alternative fire: fires like the ordinary one and, while the owner aims, shows its aim line
+/// from the muzzle (dotted, or a falling curve for lobbed shots), cleared when it fires or the shot is refused.
 /// </summary>
 public class AltModeShootingObject : ShootingObject
 {
-    public LineRenderer? lineDrawer;
-    /// <summary>World units of the straight aim line.</summary>
-    public float aimLineLength = 6f;
+    public LineDrawer? lineDrawer;
     /// <summary>The aim curve depends on the weapon's speed scale (lobbed projectiles).</summary>
     public bool needScale;
+    /// <summary>Launch force of a lobbed shot at speed scale 1, for its aim curve.</summary>
+    public float throwForce = 10f;
 
-    public virtual void DrawAimLine(Vector2 direction, bool resetIndex)
-    {
-        if (lineDrawer == null) return;
-        var from = (spawnPlace ?? Transform).Position;
-        lineDrawer.SetPosition(0, from);
-        lineDrawer.SetPosition(1, from + new Vector3(Engine.Core.Mathx.NormalizeOrZero(direction) * aimLineLength, 0f));
-        lineDrawer.Enabled = true;
-    }
+    private Vector2 SpawnPoint => (spawnPlace ?? Transform).Position2D;
 
-    /// <summary>Lobbed aim curves need a curve drawer; a straight line draws nothing here.</summary>
+    public virtual void DrawAimLine(Vector2 direction, bool resetIndex) => lineDrawer?.Draw(SpawnPoint, direction, resetIndex);
+
+    /// <summary>Lobbed aim curves need a curve drawer; a straight drawer draws nothing here.</summary>
     public virtual void DrawAimLine(Vector2 direction, float timeScale, bool resetIndex)
     {
+        if (lineDrawer is not GravityLineDrawer curve) return;
+        var body = bullet?.Prototype.GetComponent<RigidBody2D>();
+        curve.DrawCurve(SpawnPoint, direction, body?.GravityScale ?? 1f, body?.Mass ?? 1f, throwForce * timeScale, resetIndex);
     }
 
     public override int Fire(Vector2 direction, float impulse, float dmgScale, float speedScale)
@@ -35,8 +34,5 @@ public class AltModeShootingObject : ShootingObject
         return base.Fire(direction, impulse, dmgScale, speedScale);
     }
 
-    public void ClearAltLine()
-    {
-        if (lineDrawer != null) lineDrawer.Enabled = false;
-    }
+    public void ClearAltLine() => lineDrawer?.Clear();
 }
