@@ -187,4 +187,18 @@ public class BoosterEffectTests : BoosterFixture
         rage.DeactivateBooster(boss);
         Assert.Equal(2, boss.stopped);
     }
+
+    [Fact]
+    public void An_enemy_that_comes_during_adrenaline_slows_at_once_and_ends_at_its_own_pace()
+    {
+        Give(BoosterType.adrenaline);
+        Duck.UseBooster();
+        Seconds(1f);
+        var lateComer = 1f; // the pace of an enemy spawned now
+        Controller.onTimeScaleChanged += f => lateComer *= f;
+        Assert.Equal(0.5f, lateComer);
+        Seconds(Booster.TimerLength(Data(BoosterType.adrenaline)));
+        Assert.Equal(1f, lateComer);
+        Assert.Equal(1f, Controller.TimeScaleFactor);
+    }
 }

@@ -20,6 +20,8 @@ public class GameController : Component
     private const string NextLevelFailed = "Couldn't load scene [{0}] with index [{1}]\n {2}";
     private const float PlayTimeScale = 1f;
     private const float StoppedTimeScale = 0f;
+    /// <summary>A factor and its reciprocal multiply back to 1 only within float rounding.</summary>
+    private const float TimeScaleFactorSlack = 1e-4f;
     /// <summary>The first of the two walking-dust variants of the common effects.</summary>
     private const uint WalkingEffectKey = (uint)CommonEffectType.Walking_1;
 
@@ -66,11 +68,22 @@ public class GameController : Component
         }
     }
 
+    /// <summary>
+    /// Subscribers joining while a factor is in force (an enemy spawned during a booster) get it at once, so
+    /// that the factor's undo at the end brings them back to their own pace, not past it.
+    /// </summary>
     public event ApplyChangedTimeScale onTimeScaleChanged
     {
-        add => AtomicEvent.Add(ref timeScaleChanged, value);
+        add
+        {
+            AtomicEvent.Add(ref timeScaleChanged, value);
+            if (MathF.Abs(TimeScaleFactor - 1f) > TimeScaleFactorSlack) value(TimeScaleFactor);
+        }
         remove => AtomicEvent.Remove(ref timeScaleChanged, value);
     }
+
+    /// <summary>The product of the speed factors passed so far: 1 when none is in force.</summary>
+    public float TimeScaleFactor { get; private set; } = 1f;
 
     public Camera? MainCamera => mainCamera ??= Camera.Main;
 
@@ -121,7 +134,11 @@ public class GameController : Component
     }
 
     /// <summary>Passes a speed factor to enemy weapons and movement; the global time scale stays as it is.</summary>
-    public void ScaleTime(float timeScale) => timeScaleChanged?.Invoke(timeScale);
+    public void ScaleTime(float timeScale)
+    {
+        TimeScaleFactor *= timeScale;
+        timeScaleChanged?.Invoke(timeScale);
+    }
 
     public void LoadGameController(CheckPointData cpData) => Money = cpData.pointsEarned;
 
