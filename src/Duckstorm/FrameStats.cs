@@ -40,6 +40,17 @@ public sealed class FrameStats
         return (allocated[last] - allocated[mid]) / (double)span;
     }
 
+    /// <summary>
+    /// Bytes allocated per frame from the end of frame <paramref name="first"/> to the end of the run, leaving out
+    /// the final frame; 0 when the frames kept no longer reach back that far.
+    /// </summary>
+    public double AllocatedBytesPerFrameFrom(int first)
+    {
+        var last = Frames - 2;
+        if (last <= first || Frames > Capacity) return 0;
+        return (allocated[last] - allocated[first]) / (double)(last - first);
+    }
+
     public double Percentile(double fraction)
     {
         var kept = Math.Min(Frames, Capacity);

@@ -8,6 +8,8 @@ namespace Duckstorm;
 /// <summary>Writes the run's JSON summary: the engine's numbers, then whatever the game adds.</summary>
 public static class ReportWriter
 {
+    private const int PlayStartFrame = 1;
+
     public static Dictionary<string, object?> Build(FrameStats stats, int loopExceptions)
     {
         var report = new Dictionary<string, object?>
@@ -18,6 +20,8 @@ public static class ReportWriter
             ["errors"] = Log.ErrorCount,
             ["exceptions"] = GameHost.ExceptionCount + loopExceptions,
             ["allocatedBytesPerFrameSteady"] = Math.Round(stats.AllocatedBytesPerFrameSteady(), 2),
+            // Over the whole run after its start: the first frame runs every start step, the second the first physics step.
+            ["allocatedBytesPerFramePlay"] = Math.Round(stats.AllocatedBytesPerFrameFrom(PlayStartFrame), 2),
             ["frameMsMedian"] = Math.Round(stats.Percentile(0.5), 3),
             ["frameMsP99"] = Math.Round(stats.Percentile(0.99), 3),
             ["sceneLoadError"] = SceneManager.LoadError,

@@ -22,6 +22,9 @@ public static class GameHost
     public static int ExceptionCount { get; private set; }
     public static int ActiveRoutineCount => Routines.ActiveCount;
 
+    /// <summary>Room for this many routines at once, made before play (a level at load).</summary>
+    public static void ReserveRoutines(int routines) => Routines.Reserve(routines);
+
     /// <summary>Raised after the simulation part of each frame (physics steps and updates), before drawing.</summary>
     public static event Action? SimulationDone;
 

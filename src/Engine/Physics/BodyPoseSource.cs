@@ -24,6 +24,9 @@ public sealed class BodyPoseSource : IDrawPoseSource
         return body.InterpolatedPosition(Time.FixedStepAlpha) - body.Transform.Position2D;
     }
 
+    /// <summary>Room to remember this many drawn transforms without growing in play.</summary>
+    public void Reserve(int transforms) => carriers.EnsureCapacity(transforms);
+
     /// <summary>Forgets the remembered carriers (a new scene brings new objects).</summary>
     public void Clear() => carriers.Clear();
 }

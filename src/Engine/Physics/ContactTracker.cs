@@ -44,6 +44,44 @@ internal sealed class ContactTracker
 
     public int CandidateCount => candidates.Count;
     public int TouchingCount => active.Count;
+    public int PeakCandidates { get; private set; }
+    public int PeakTouching { get; private set; }
+
+    /// <summary>
+    /// Makes room for this many candidate pairs and touching pairs at once, so that a level that reserves what
+    /// its fights need at load never grows the pools in play.
+    /// </summary>
+    public void Reserve(int pairs)
+    {
+        for (var i = candidatePool.Count + candidates.Count; i < pairs; i++) candidatePool.Push(new CandidatePair());
+        for (var i = pairPool.Count + active.Count; i < pairs; i++) pairPool.Push(new PairState());
+        candidates.EnsureCapacity(pairs);
+        candidateIndex.EnsureCapacity(pairs);
+        active.EnsureCapacity(pairs);
+        pairIndex.EnsureCapacity(pairs);
+        released.EnsureCapacity(pairs);
+        // An Exit and an Enter for each pair that restarts, one event for every other.
+        events.EnsureCapacity(pairs * 2);
+        ReserveBroadPhase(pairs);
+    }
+
+    // The library's broad phase grows its pair buffer by doubling as more pairs turn up in one step; it has no
+    // way to ask for room, so its two fields (Aether.Physics2D 2.2.0) are set here. Other versions skip this.
+    private void ReserveBroadPhase(int pairs)
+    {
+        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        System.Reflection.FieldInfo? buffer = null, capacity = null;
+        for (var type = broadPhase.GetType(); type != null && buffer == null; type = type.BaseType)
+        {
+            buffer = type.GetField("_pairBuffer", Private);
+            capacity = type.GetField("_pairCapacity", Private);
+        }
+        if (buffer?.GetValue(broadPhase) is not Array current || capacity == null || current.Length >= pairs) return;
+        var grown = Array.CreateInstance(current.GetType().GetElementType()!, pairs);
+        Array.Copy(current, grown, current.Length);
+        buffer.SetValue(broadPhase, grown);
+        capacity.SetValue(broadPhase, pairs);
+    }
 
     private void OnBroadPhasePair(int proxyA, int proxyB)
     {
@@ -80,6 +118,7 @@ internal sealed class ContactTracker
         c.B = b;
         candidates.Add(c);
         candidateIndex.Add(key, c);
+        if (candidates.Count > PeakCandidates) PeakCandidates = candidates.Count;
     }
 
     /// <summary>Drops the candidates of a shape that is about to be destroyed.</summary>
@@ -193,6 +232,7 @@ internal sealed class ContactTracker
             p.BodyObjectB = b.AttachedRigidBody?.SceneObject;
             pairIndex.Add(key, p);
             active.Add(p);
+            if (active.Count > PeakTouching) PeakTouching = active.Count;
             events.Add(new ContactEvent(p, ContactPhase.Enter, trigger));
         }
         p.Seen = generation;

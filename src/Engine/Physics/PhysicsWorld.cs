@@ -43,6 +43,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>Reserves room for this many touching pairs (and as many candidate pairs) before play.</summary>
+    public void ReserveContacts(int pairs) => Tracker.Reserve(pairs);
+
     public void Step(float deltaTime)
     {
         SyncIn(deltaTime);

@@ -52,6 +52,9 @@ public sealed class ParticleEmitter : Renderer
 
     internal override uint BatchKey => (sprite ?? Sprites.White).Texture.Handle;
 
+    /// <summary>Makes the particle buffer now rather than at the first play (pools filled at load).</summary>
+    public void Reserve() => EnsurePool();
+
     public void Play()
     {
         EnsurePool();

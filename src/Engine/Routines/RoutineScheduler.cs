@@ -19,6 +19,16 @@ internal sealed class RoutineScheduler
 
     public int ActiveCount { get; private set; }
 
+    /// <summary>Makes room for this many routines running at once, so that play never grows the pool.</summary>
+    public void Reserve(int routines)
+    {
+        for (var i = pool.Count + ActiveCount; i < routines; i++) pool.Push(new Routine());
+        frameBucket.EnsureCapacity(routines);
+        physicsBucket.EnsureCapacity(routines);
+        endBucket.EnsureCapacity(routines);
+        work.EnsureCapacity(routines);
+    }
+
     public RoutineHandle Start(Component owner, IEnumerator body)
     {
         if (owner.removed || !owner.owner.ActiveInHierarchy)

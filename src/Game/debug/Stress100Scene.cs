@@ -24,6 +24,14 @@ public static class Stress100Scene
     private const float EnemyHealth = 1_000_000f;
     private const float CameraSize = 24f;
     private const int StressEffectPool = 100;
+    private const int StressBulletsPerShooter = 6;
+    /// <summary>A crowd this close touches almost pair by pair: room for every pair the fight makes, made at load.</summary>
+    private const int StressContactPairs = 8192;
+    private const int StressRoutines = 2048;
+    /// <summary>Everything the fight may draw: the crowd, its parked projectiles and idle effects.</summary>
+    private const int StressDrawnTransforms = 8192;
+    /// <summary>What the crowd plays: walking dust, muzzle flashes and shells, bullet hits.</summary>
+    private static readonly uint[] StressEffects = { 1003, 1004, 7000, 7002, 7014, 8001 };
     private static readonly (string Template, int Share)[] Mix =
         { ("Enemy_Walker", 40), ("Enemy_Runner", 25), ("Enemy_Flier", 20), ("Enemy_Rammer", 15) };
 
@@ -35,6 +43,13 @@ public static class Stress100Scene
         // Ten times a level's shooters need ten times the idle effects, or every burst clones and removes them.
         var effects = rig?.GetComponentInChildren<EffectController>(includeInactive: true);
         if (effects != null) effects.maxIdlePerKey = StressEffectPool;
+        var warmer = new SceneObject("Pools").AddComponent<PoolWarmer>();
+        warmer.effectKeys = StressEffects;
+        warmer.effectsPerKey = StressEffectPool;
+        warmer.bulletsPerShooter = StressBulletsPerShooter;
+        Physics2D.World.ReserveContacts(StressContactPairs);
+        GameHost.ReserveRoutines(StressRoutines);
+        (RenderSystem.PoseSource as BodyPoseSource)?.Reserve(StressDrawnTransforms);
         AddGround();
         StressTarget.Spawn(Vector2.Zero, EnemyHealth);
         AddCamera();

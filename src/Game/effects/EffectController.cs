@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Effects;
@@ -24,6 +25,8 @@ public sealed class EffectController : Component, IEffectCatalogue
     public EffectEntry[] effects = Array.Empty<EffectEntry>();
 
     private readonly Dictionary<EffectGroup, Dictionary<uint, EffectEntry>> effectTemplates = new();
+    private readonly List<EffectFrames> readyFrames = new();
+    private readonly List<ParticleEmitter> readyEmitters = new();
     private readonly Dictionary<EffectGroup, Dictionary<uint, Queue<Effect>>> effectObjectPool = new();
     private readonly object poolGate = new();
     private Transform? root;
@@ -96,6 +99,31 @@ public sealed class EffectController : Component, IEffectCatalogue
             else
                 SceneObject.Destroy(effect.SceneObject);
         }
+    }
+
+    /// <summary>Makes idle instances of the key until this many wait (at level load, so play clones none).</summary>
+    public void Prewarm(uint effectKey, int count)
+    {
+        lock (poolGate)
+        {
+            var group = EffectKeys.GroupOf(effectKey);
+            if (!effectObjectPool.TryGetValue(group, out var queues) || !queues.TryGetValue(effectKey, out var queue)
+                || !effectTemplates[group].TryGetValue(effectKey, out var entry))
+                return;
+            while (queue.Count < Math.Min(count, maxIdlePerKey)) queue.Enqueue(Ready(CreateInstance(group, entry)));
+        }
+    }
+
+    /// <summary>An instance made ahead of play has its frames and particle buffers made too.</summary>
+    private Effect Ready(Effect effect)
+    {
+        effect.SceneObject.GetComponentsInChildren(readyFrames, includeInactive: true);
+        foreach (var frames in readyFrames) frames.Load();
+        effect.SceneObject.GetComponentsInChildren(readyEmitters, includeInactive: true);
+        foreach (var emitter in readyEmitters) emitter.Reserve();
+        readyFrames.Clear();
+        readyEmitters.Clear();
+        return effect;
     }
 
     /// <summary>An entry point for animation events; effects are played from code.</summary>

@@ -321,6 +321,9 @@ public class Bullet : Component
     // Parked: out of the simulation and not drawn, but kept alive so reuse creates no physics body.
     internal void Park()
     {
+        // A projectile parked before its first flight (a pool filled at load) finds its parts here.
+        rb2d ??= GetComponent<RigidBody2D>();
+        spriteRenderer ??= GetComponent<SpriteRenderer>();
         if (rb2d != null) rb2d.Simulated = false;
         if (spriteRenderer != null) spriteRenderer.Enabled = false;
         if (tracer != null) tracer.Hide();

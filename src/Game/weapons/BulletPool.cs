@@ -26,6 +26,21 @@ public sealed class BulletPool : Component
     /// <summary>How many projectiles of this template wait to be reused.</summary>
     public int ParkedCount(Template template) => parked.TryGetValue(template, out var stack) ? stack.Count : 0;
 
+    /// <summary>Parks new projectiles of the template until this many wait (at level load, so play clones none).</summary>
+    public void Prewarm(Template template, int count)
+    {
+        for (var i = ParkedCount(template); i < count; i++)
+        {
+            var bullet = template.Instantiate(Transform.Position, System.Numerics.Quaternion.Identity).GetComponent<Bullet>();
+            if (bullet == null) return;
+            bullet.pool = this;
+            bullet.template = template;
+            // Spent before it ever flies, so that its flight clock does not hand it back a second time.
+            bullet.Stop();
+            Return(bullet);
+        }
+    }
+
     /// <summary>A projectile of the template at the position, ready for <see cref="Bullet.Fire"/>.</summary>
     public Bullet? Take(Template template, System.Numerics.Vector3 position)
     {

@@ -42,4 +42,22 @@ public class AllocationTests : PhysicsFixture
         Assert.True(load.hitsSeen > 0);
         Assert.Equal(0, allocated);
     }
+
+    // A crowd of kinematic walkers that all overlap, put down at once: without room made beforehand the first
+    // steps grow the pair pools; with it they take their pairs from the pools.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ContactsReservedBeforePlayAreTakenFromThePools(bool reserve)
+    {
+        if (reserve) Physics2D.World.ReserveContacts(2048);
+        for (var i = 0; i < 60; i++)
+            Box($"walker{i}", new Vector2(i * 0.05f, 0f), new Vector2(1f, 1f), RigidBodyType2D.Kinematic).AddComponent<ContactCounter>();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // About 400 KB of pairs and their indexes without; what is left with it is the library's first step.
+        if (reserve) Assert.True(allocated < 50_000, $"the first steps allocated {allocated} B");
+        else Assert.True(allocated > 200_000, $"the first steps allocated only {allocated} B");
+    }
 }

@@ -141,4 +141,25 @@ public class BulletTests : WeaponFixture
         Assert.True(Effects.Count - effects > 20);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ProjectilesParkedAtLoadWaitOutOfPlayAndAreHandedOutWithoutCloning()
+    {
+        var template = Templates.Get("Bullet_Gun");
+        var before = new List<Bullet>();
+        SceneObject.FindObjectsOfType(before, includeInactive: true);
+        BulletPool.Instance.Prewarm(template, 4);
+        Steps(5);
+        Assert.Equal(4, BulletPool.Instance.ParkedCount(template));
+        var all = new List<Bullet>();
+        SceneObject.FindObjectsOfType(all, includeInactive: true);
+        var parked = all.Except(before).ToList();
+        Assert.Equal(4, parked.Count);
+        Assert.All(parked, b => Assert.False(b.GetComponent<RigidBody2D>()!.Simulated));
+        Assert.All(parked, b => Assert.False(b.GetComponent<Engine.Rendering.SpriteRenderer>()!.Enabled));
+        var taken = new HashSet<Bullet>();
+        for (var i = 0; i < 4; i++) taken.Add(BulletPool.Instance.Take(template, Vector3.Zero)!);
+        Assert.Equal(parked.ToHashSet(), taken);
+        Assert.Equal(0, BulletPool.Instance.ParkedCount(template));
+    }
 }

@@ -1,0 +1,44 @@
+using Duckstorm.Engine.Core;
+using Duckstorm.Game.Effects;
+using Duckstorm.Game.Weapons;
+
+namespace Duckstorm.Game.Core;
+
+/// <summary>
+/// Fills a level's pools before play: parked projectiles for every weapon in the level (spawners' waiting
+/// clones included), and idle instances of the effects a fight plays most, so that a running level clones
+/// nothing. It works at the level's first frame, when the effect catalogue has built its pools.
+/// </summary>
+public class PoolWarmer : Component
+{
+    /// <summary>Projectiles parked per weapon that fires them.</summary>
+    public int bulletsPerShooter = 3;
+    public uint[] effectKeys = Array.Empty<uint>();
+    /// <summary>Idle instances made per effect key (never more than the catalogue keeps idle).</summary>
+    public int effectsPerKey = 10;
+
+    private readonly List<ShootingObject> shooters = new();
+    private readonly Dictionary<Template, int> perTemplate = new();
+
+    protected override void OnStart()
+    {
+        WarmProjectiles();
+        WarmEffects();
+    }
+
+    private void WarmProjectiles()
+    {
+        SceneObject.FindObjectsOfType(shooters, includeInactive: true);
+        foreach (var shooter in shooters)
+            if (shooter.bullet != null) perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + bulletsPerShooter;
+        foreach (var (template, count) in perTemplate) BulletPool.Instance.Prewarm(template, count);
+        shooters.Clear();
+        perTemplate.Clear();
+    }
+
+    private void WarmEffects()
+    {
+        if (GameController.Instance?.effectController is not EffectController effects) return;
+        foreach (var key in effectKeys) effects.Prewarm(key, effectsPerKey);
+    }
+}
