@@ -37,4 +37,30 @@ public class BoosterLevelTests : GameFixture
         Assert.Equal(0, GameHost.ExceptionCount);
         Templates.Clear();
     }
+
+    [Fact]
+    public void In_Level1_the_display_shows_the_running_booster_and_the_waiting_one_and_its_timer_ends_it()
+    {
+        SceneManager.SetBuildList(GameScenes.BuildList());
+        SceneManager.LoadScene("Level1");
+        Frames(30);
+        var duck = Duck.DuckInstance!;
+        var display = SceneObject.FindObjectOfType<Duckstorm.Game.UI.DuckUIDefault>()!;
+        Assert.Same(display, duck.uiController);
+        var controller = GameController.Instance!;
+        duck.PickBooster((Booster)controller.CreateBoosterByType(BoosterType.electro)!);
+        duck.UseBooster();
+        duck.PickBooster((Booster)controller.CreateBoosterByType(BoosterType.health)!);
+        Frames(5);
+        Assert.True(display.boosterIcon!.Enabled);
+        Assert.Equal("pickups/booster_electro", display.boosterIcon.sprite!.Name);
+        Assert.Equal("pickups/booster_health", display.nextBoosterIcon!.sprite!.Name);
+
+        var seconds = Booster.TimerLength(((BoostersController)controller.boostersController!).GetData(BoosterType.electro)!);
+        Frames((int)(seconds * 60f) + 30);
+        Assert.False(duck.isUsingBooster);
+        Assert.Equal("pickups/booster_health", display.boosterIcon.sprite!.Name);
+        Assert.False(display.nextBoosterIcon.Enabled);
+        Templates.Clear();
+    }
 }
