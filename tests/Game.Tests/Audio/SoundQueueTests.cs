@@ -90,6 +90,16 @@ public class SoundQueueTests : AudioFixture
     }
 
     [Fact]
+    public void Pressing_an_interface_element_with_a_tap_sound_is_heard_in_the_interface_group()
+    {
+        var button = new SceneObject("Button").AddComponent<TapSound>();
+        button.OnPointerDown(new Engine.UI.PointerEventData());
+        var tap = Manager.OldestOf("tap");
+        Assert.True(tap.IsPlaying);
+        Assert.Equal("AmbientAndFX", tap.Voice!.MixerGroup);
+    }
+
+    [Fact]
     public void Sound_choices_leave_the_games_seeded_random_source_alone()
     {
         Rand.Init(7);
