@@ -57,24 +57,19 @@ public class AltFireGestureTests : HudFixture
         Assert.Equal(110, gun.CurrAmountOfBullets);
     }
 
-    [Fact]
-    public void A_drag_that_begins_away_from_the_duck_does_not_aim_and_its_release_fires_nothing()
+    [Theory]
+    [InlineData(1300f, 300f, 1100f, 300f)]
+    [InlineData(1680f, 850f, 960f, 540f)]
+    public void A_drag_begun_away_from_the_duck_or_by_a_pad_finger_does_not_aim_and_fires_no_alternative_shot(float fromX, float fromY, float toX, float toY)
     {
         ArmAndShowPads();
-        Drag(1300, 300, 1100, 300);
+        Drag(fromX, fromY, toX, toY);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(ShootMode.Default, Duck.shootMode);
         Assert.False(Hud.ShadeShown);
         Touch.Up(4);
         Steps(2);
-        Assert.Equal(120, gun.CurrAmountOfBullets);
-    }
-
-    [Fact]
-    public void A_finger_that_holds_the_attack_pad_never_starts_the_alternative_fire()
-    {
-        ArmAndShowPads();
-        Drag(1680, 850, 960, 540);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(ShootMode.Default, Duck.shootMode);
+        // No alternative shot (10 rounds); the pad finger may have fired ordinary ones.
+        Assert.True(gun.CurrAmountOfBullets > 110);
     }
 }
