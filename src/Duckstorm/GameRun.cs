@@ -34,6 +34,7 @@ public sealed class GameRun
     private string scene = "";
     private string? replayDataDirectory;
     private int loopExceptions;
+    private bool quitAsked;
 
     public GameRun(Options options)
     {
@@ -82,7 +83,7 @@ public sealed class GameRun
         var code = StartHeadless();
         if (code != Success) return code;
         var frames = HeadlessFrames;
-        for (var i = 0; i < frames; i++) RunHeadlessFrame();
+        for (var i = 0; i < frames && !quitAsked; i++) RunHeadlessFrame();
         return Success;
     }
 
@@ -92,12 +93,13 @@ public sealed class GameRun
         if (code != Success) return code;
         using var window = DesktopBackend.OpenWindow();
         if (window == null) return NoWindow;
+        window.InstallAppWindow();
         AudioSystem.Install(DesktopBackend.CreateAudio());
         code = Start(window.Graphics, DesktopBackend.CreateInputDevice());
         if (code != Success) return code;
         var clock = new Engine.Raylib.FrameClock(FixedWindowFrames ? HeadlessFrameTime : null);
         var last = false;
-        while (!last && !window.ShouldClose)
+        while (!last && !window.ShouldClose && !quitAsked)
         {
             last = IsLastFrame(clock.ElapsedAfterNextFrame);
             if (last && options.Screenshot != null) window.Graphics.ScreenshotPath = options.Screenshot;
@@ -160,6 +162,9 @@ public sealed class GameRun
         SceneManager.SceneLoaded += _ => poses.Clear();
         RenderSystem.AddOverlay(ErrorOverlay);
         InputSystem.Install(device, SettingsStore.Default);
+        SceneManager.WaitForBackgroundLoads = options.Headless || FixedWindowFrames;
+        // The menus' "quit" ends the run after the frame it was chosen in.
+        LevelHooks.QuitApplication = () => quitAsked = true;
         if (options.PreloadClips) AudioClips.PreloadAll();
         if (options.Input != null && !InputSystem.PlayReplay(options.Input)) return BadInput;
         if (options.Record != null && !InputSystem.StartRecording(options.Record)) return BadInput;

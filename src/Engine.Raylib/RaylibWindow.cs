@@ -1,3 +1,4 @@
+using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Persistence;
 using Duckstorm.Engine.Rendering;
@@ -88,6 +89,19 @@ public sealed class RaylibWindow : IDisposable
             sizeChanged = true;
     }
 
+    /// <summary>Lets the game ask for the window's focus and fullscreen state (the options window, pause on focus loss).</summary>
+    public void InstallAppWindow()
+    {
+        AppWindow.IsFocused = () => RL.IsWindowFocused();
+        AppWindow.IsFullscreen = IsFullscreen;
+        AppWindow.SetFullscreen = on =>
+        {
+            if (on != IsFullscreen()) ToggleFullscreen();
+        };
+    }
+
+    private static bool IsFullscreen() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void ToggleFullscreen()
     {
         // Borderless keeps the desktop's mode, so switching is instant and does not upset other windows.
@@ -96,6 +110,7 @@ public sealed class RaylibWindow : IDisposable
 
     public void Dispose()
     {
+        AppWindow.Reset();
         if (sizeChanged && settings != null)
         {
             settings.SetInt(WidthKey, RL.GetScreenWidth());

@@ -15,7 +15,103 @@ public static class DuckSkins
         new("Skin_Viking", new DuckLook(Palette.C(0xFFF2DA), Palette.C(0xFFFFFF), Palette.DuckBeak, Palette.DuckFeet, Beard), VikingHelmet),
         new("Skin_Santa", DuckLook.Default with { Costume = Scarf }, SantaHat),
         new("Skin_Punk", new DuckLook(Palette.C(0xB07AE8), Palette.C(0xD6B4F5), Palette.C(0xFF9A3A), Palette.DuckFeet, Collar), Mohawk),
+        new("Skin_Chef", new DuckLook(Palette.C(0xFFFFFF), Palette.C(0xF2F2F2), Palette.DuckBeak, Palette.DuckFeet, Neckerchief), ChefHat),
+        new("Skin_Knight", new DuckLook(Palette.C(0xA9B4BE), Palette.C(0xC9D2DA), Palette.DuckBeak, Palette.C(0x6A7680), Breastplate), KnightHelmet),
+        new("Skin_Astronaut", new DuckLook(Palette.C(0xF4F6F8), Palette.C(0xFFFFFF), Palette.DuckBeak, Palette.C(0xB0B8C0), SpaceBadge), SpaceHelmet),
+        new("Skin_Wizard", new DuckLook(Palette.C(0x5A4AB8), Palette.C(0x7A6AD8), Palette.C(0xFFC24A), Palette.DuckFeet, WizardBeard), WizardHat),
+        new("Skin_Detective", new DuckLook(Palette.C(0xC8A878), Palette.C(0xE0C898), Palette.DuckBeak, Palette.DuckFeet, Monocle), DeerstalkerHat),
     };
+
+    private static void Neckerchief(SKCanvas c, DuckGeometry g)
+    {
+        float x = g.HeadX + 8, y = g.HeadY + g.HeadR - 2;
+        using var knot = Shapes.SoftPoly(4f, x - 26, y - 6, x + 24, y - 6, x + 4, y + 18);
+        Ink.Shape(c, knot, Palette.Red);
+    }
+
+    private static void ChefHat(SKCanvas c, DuckGeometry g)
+    {
+        float x = g.HeadX, y = g.HeadY - g.HeadR + 8;
+        using var puff = Shapes.Puff(x - 22, y - 30, 18, x, y - 40, 22, x + 22, y - 30, 18);
+        Ink.Shape(c, puff, SKColors.White);
+        using var band = Shapes.RoundRect(x - 30, y - 16, 60, 22, 6);
+        Ink.Shape(c, band, Palette.C(0xF4F4F4));
+    }
+
+    private static void Breastplate(SKCanvas c, DuckGeometry g)
+    {
+        using var plate = Shapes.RoundRect(g.BodyX - 30, g.BodyY - 18, 60, 40, 14);
+        Ink.Shape(c, plate, Palette.Steel);
+        Ink.Line(c, g.BodyX, g.BodyY - 14, g.BodyX, g.BodyY + 18, Palette.SteelDark, 2.5f);
+    }
+
+    private static void KnightHelmet(SKCanvas c, DuckGeometry g)
+    {
+        float x = g.HeadX, y = g.HeadY;
+        using var dome = new SKPath();
+        dome.AddArc(new SKRect(x - g.HeadR - 3, y - g.HeadR - 4, x + g.HeadR + 3, y + g.HeadR + 2), 180f, 180f);
+        dome.Close();
+        Ink.Shape(c, dome, Palette.Steel);
+        using var visor = Shapes.RoundRect(x - g.HeadR - 2, y - 12, g.HeadR * 2 + 4, 12, 4);
+        Ink.Shape(c, visor, Palette.SteelDark, 2.5f);
+        using var plume = Shapes.SoftPoly(6f, x - 4, y - g.HeadR - 2, x + 10, y - g.HeadR - 40, x + 34, y - g.HeadR - 30, x + 14, y - g.HeadR);
+        Ink.Shape(c, plume, Palette.Red);
+    }
+
+    private static void SpaceBadge(SKCanvas c, DuckGeometry g)
+    {
+        using var badge = Shapes.Circle(g.BodyX - 12, g.BodyY, 9);
+        Ink.Shape(c, badge, Palette.C(0x3E6EEA), 2f);
+        Ink.Line(c, g.BodyX - 18, g.BodyY + 2, g.BodyX - 6, g.BodyY - 2, Palette.Red, 2f);
+    }
+
+    private static void SpaceHelmet(SKCanvas c, DuckGeometry g)
+    {
+        using var glass = Shapes.Circle(g.HeadX, g.HeadY, g.HeadR + 10);
+        Ink.Flat(c, glass, Palette.C(0x9AD8FF).Alpha(0.35f));
+        Ink.Stroke(c, glass, Palette.C(0xE8EEF2), 6f);
+        Ink.Stroke(c, glass, Palette.Outline, 2.5f);
+        Ink.Gloss(c, g.HeadX - 16, g.HeadY - g.HeadR + 4, 14, 6, 0.8f);
+    }
+
+    private static void WizardBeard(SKCanvas c, DuckGeometry g)
+    {
+        float x = g.HeadX - 12, y = g.HeadY + 24;
+        using var beard = Shapes.SoftPoly(8f, x - 18, y - 6, x + 28, y - 8, x + 12, y + 44, x + 2, y + 50, x - 10, y + 30);
+        Ink.Shape(c, beard, Palette.C(0xF0F0F4));
+    }
+
+    private static void WizardHat(SKCanvas c, DuckGeometry g)
+    {
+        float x = g.HeadX, y = g.HeadY - g.HeadR + 12;
+        using var cone = Shapes.SoftPoly(4f, x - 40, y, x + 2, y - 74, x + 18, y - 60, x + 40, y);
+        Ink.Shape(c, cone, Palette.C(0x3A2E8A));
+        using var brim = Shapes.RoundRect(x - 50, y - 8, 100, 14, 7);
+        Ink.Shape(c, brim, Palette.C(0x4A3EA8));
+        using var star = Shapes.Star(x + 4, y - 32, 5, 10, 4.5f);
+        Ink.Shape(c, star, Palette.Gold, 1.5f);
+    }
+
+    private static void Monocle(SKCanvas c, DuckGeometry g)
+    {
+        using var ring = Shapes.Circle(g.HeadX - 10, g.HeadY - 6, 15);
+        Ink.Stroke(c, ring, Palette.Gold, 3f);
+        Ink.Line(c, g.HeadX - 2, g.HeadY + 8, g.HeadX + 8, g.HeadY + 36, Palette.Gold, 1.5f);
+    }
+
+    private static void DeerstalkerHat(SKCanvas c, DuckGeometry g)
+    {
+        float x = g.HeadX, y = g.HeadY - g.HeadR + 10;
+        using var cap = new SKPath();
+        cap.AddArc(new SKRect(x - 34, y - 28, x + 34, y + 24), 180f, 180f);
+        cap.Close();
+        Ink.Shape(c, cap, Palette.C(0x8A6A3A));
+        Ink.Line(c, x - 30, y - 4, x + 30, y - 4, Palette.C(0x5A4420), 2.5f);
+        Ink.Line(c, x - 14, y - 24, x - 14, y - 2, Palette.C(0x5A4420), 2f);
+        Ink.Line(c, x + 10, y - 26, x + 10, y - 2, Palette.C(0x5A4420), 2f);
+        using var peak = Shapes.SoftPoly(4f, x - 34, y - 2, x - 56, y + 4, x - 30, y + 8);
+        Ink.Shape(c, peak, Palette.C(0x7A5A2E));
+    }
 
     private static void EyePatch(SKCanvas c, DuckGeometry g)
     {

@@ -29,6 +29,19 @@ public static class Time
 
     public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
+    /// <summary>
+    /// The player's game-speed assist (1 = full speed, 0.7 = 70 %): it scales game time on top of
+    /// <see cref="TimeScale"/>, so the game's own slow motion and pauses keep their meaning.
+    /// </summary>
+    public static float SpeedAssist
+    {
+        get => speedAssist;
+        set => speedAssist = Math.Clamp(value, MinimumSpeedAssist, 1f);
+    }
+
+    public const float MinimumSpeedAssist = 0.1f;
+    private static float speedAssist = 1f;
+
     /// <summary>Scaled frame time; inside a fixed step, the fixed step length.</summary>
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : deltaTime;
     public static float UnscaledDeltaTime => unscaledDeltaTime;
@@ -55,7 +68,7 @@ public static class Time
     internal static void BeginFrame(float unscaledDelta)
     {
         unscaledDeltaTime = Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
-        deltaTime = unscaledDeltaTime * timeScale;
+        deltaTime = unscaledDeltaTime * timeScale * speedAssist;
         time += deltaTime;
         UnscaledTime += unscaledDeltaTime;
         accumulator += deltaTime;
@@ -78,6 +91,7 @@ public static class Time
     internal static void Reset()
     {
         timeScale = 1f;
+        speedAssist = 1f;
         accumulator = 0;
         time = 0;
         levelLoadTime = 0;

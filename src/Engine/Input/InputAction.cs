@@ -15,9 +15,13 @@ public static class InputAction
     public const int Alt = 6;
     public const int Booster = 7;
     public const int Pause = 8;
-    public const int Count = 9;
+    /// <summary>Choose the highlighted menu item.</summary>
+    public const int Confirm = 9;
+    /// <summary>Leave a menu window (or the pause).</summary>
+    public const int Back = 10;
+    public const int Count = 11;
 
-    private static readonly string[] NameTable = { "left", "right", "up", "down", "jump", "fire", "alt", "booster", "pause" };
+    private static readonly string[] NameTable = { "left", "right", "up", "down", "jump", "fire", "alt", "booster", "pause", "confirm", "back" };
     private static readonly Dictionary<string, int> Ids = BuildIds();
 
     public static IReadOnlyList<string> Names => NameTable;

@@ -54,6 +54,9 @@ public sealed class InputBindings
         AddAll(InputAction.Alt, InputBinding.Of(MouseButton.Right), InputBinding.Plus(GamepadAxis.LeftTrigger));
         AddAll(InputAction.Booster, InputBinding.Of(Key.E), InputBinding.Of(GamepadButton.RightFaceLeft));
         AddAll(InputAction.Pause, InputBinding.Of(Key.Escape), InputBinding.Of(GamepadButton.MiddleRight));
+        AddAll(InputAction.Confirm, InputBinding.Of(Key.Enter), InputBinding.Of(Key.KpEnter), InputBinding.Of(Key.Space),
+            InputBinding.Of(GamepadButton.RightFaceDown));
+        AddAll(InputAction.Back, InputBinding.Of(Key.Escape), InputBinding.Of(Key.Backspace), InputBinding.Of(GamepadButton.RightFaceRight));
     }
 
     private void AddAll(int action, params InputBinding[] bindings)

@@ -14,6 +14,13 @@ public static class SceneManager
     public static int SceneCountInBuildSettings => GameHost.Scenes.BuildList.Count;
     public static string? LoadError => GameHost.Scenes.LoadError;
 
+    /// <summary>See <see cref="SceneRegistry.WaitForBackgroundLoads"/>: fixed-frame runs set it for determinism.</summary>
+    public static bool WaitForBackgroundLoads
+    {
+        get => GameHost.Scenes.WaitForBackgroundLoads;
+        set => GameHost.Scenes.WaitForBackgroundLoads = value;
+    }
+
     public static event Action<Scene> SceneLoaded
     {
         add => AtomicEvent.Add(ref GameHost.Scenes.sceneLoaded, value);

@@ -18,6 +18,12 @@ internal sealed class SceneRegistry
 
     public Action<Scene>? sceneLoaded;
 
+    /// <summary>
+    /// A run on fixed frames (headless, or a replay in the window) waits for a background load at the end of
+    /// the frame it was asked in, so the frame a scene arrives in never depends on the machine's speed.
+    /// </summary>
+    public bool WaitForBackgroundLoads { get; set; }
+
     public Scene Active => active;
     public Scene Persistent => persistent;
     public Scene TargetScene => building ?? active;
@@ -85,6 +91,8 @@ internal sealed class SceneRegistry
             PrepareAndLoad(p.Def, p.Index);
         }
         var op = pendingAsync;
+        if (op != null && op.AllowSceneActivation && WaitForBackgroundLoads)
+            ((IAsyncResult)op.Preparation!).AsyncWaitHandle.WaitOne();
         if (op == null || !op.AllowSceneActivation || !op.Preparation!.IsCompleted) return;
         pendingAsync = null;
         object? prepared = null;
@@ -260,5 +268,6 @@ internal sealed class SceneRegistry
         pendingAsync = null;
         LoadError = null;
         sceneLoaded = null;
+        WaitForBackgroundLoads = false;
     }
 }

@@ -233,7 +233,7 @@ public class Duck : Player, IBoostablePlayer
     public override void ShowDamage()
     {
         immortalityIndicator?.StopShowingDamage();
-        CameraShake?.IndicateDamage(null);
+        if (GameOptions.ScreenShake) CameraShake?.IndicateDamage(null);
         if (dmgIndicator != null) dmgIndicator.IndicateDamage(unvulnerableTime, closeWindow);
         else isUnvulnerable = false;
     }

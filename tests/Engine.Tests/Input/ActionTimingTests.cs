@@ -73,7 +73,15 @@ public class ActionTimingTests : InputFixture
         { "booster", new Key[0], new MouseButton[0], new[] { GamepadButton.RightFaceLeft }, null, 0f },
         { "pause", new[] { Key.Escape }, new MouseButton[0], new GamepadButton[0], null, 0f },
         { "pause", new Key[0], new MouseButton[0], new[] { GamepadButton.MiddleRight }, null, 0f },
+        { "confirm", new[] { Key.Enter }, new MouseButton[0], new GamepadButton[0], null, 0f },
+        { "back", new[] { Key.Backspace }, new MouseButton[0], new GamepadButton[0], null, 0f },
+        { "back", new Key[0], new MouseButton[0], new[] { GamepadButton.RightFaceRight }, null, 0f },
     };
+
+    // The menus' actions share some inputs with play on purpose: pad A jumps and confirms, Esc pauses and goes back.
+    private static readonly (string, string)[] SharedInputs = { ("up", "jump"), ("confirm", "jump"), ("back", "pause") };
+
+    private static bool Shares(string a, string b) => SharedInputs.Contains((a, b)) || SharedInputs.Contains((b, a));
 
     [Theory]
     [MemberData(nameof(DefaultBindingCases))]
@@ -92,7 +100,7 @@ public class ActionTimingTests : InputFixture
         Frames();
         Assert.True(Actions.IsHeld(action));
         Assert.True(Actions.WasPressed(action));
-        foreach (var other in InputAction.Names.Where(n => n != action && !(n == "up" && action == "jump")))
+        foreach (var other in InputAction.Names.Where(n => n != action && !Shares(n, action)))
             Assert.False(Actions.IsHeld(other), other);
     }
 

@@ -114,7 +114,7 @@ public class LevelFlowTests : GameFixture
         controller.GameOver();
         if (way == "restart") controller.Restart();
         else controller.GoToMainMenu();
-        Frames(2);
+        FinishTransition();
         Assert.Equal(expectedScene, SceneManager.ActiveScene.Name);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, cleared);

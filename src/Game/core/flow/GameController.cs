@@ -102,6 +102,7 @@ public class GameController : Component
         instance = this;
         Init();
         gameGoesOn = true;
+        GameOptions.Apply();
         StartMusic();
         ShowAudioSwitches();
     }
@@ -221,7 +222,7 @@ public class GameController : Component
         LeaveLevel();
         LevelHooks.Audio?.StopCurrentMusic();
         LevelHooks.Audio?.PlayButtonClick();
-        SceneManager.LoadScene(0);
+        ScreenTransition.Instance.LoadSceneAsync(GameScenes.MenuScene());
     }
 
     /// <summary>Back to the last checkpoint, or to the start of the level without one.</summary>

@@ -58,7 +58,7 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList() => new[]
     {
         SceneDefinition.FromCode(StartupScene, _ => Preloader.Create()),
-        SceneDefinition.FromCode(MainMenu, _ => StartupLoader.Create("Level1")),
+        SceneDefinition.FromCode(MainMenu, Menu.MainMenuScene.Build),
     }.Concat(Levels()).Concat(new[]
     {
         SceneDefinition.FromCode(SandboxScene.Name, SandboxScene.Build),

@@ -47,9 +47,7 @@ public static class LevelScene
         BiomeAmbience.Create(biome);
         var camera = BuildCamera(level);
         LevelBackground.Create(biome, camera.Transform);
-        var controller = Templates.TryGet(RigTemplate)?.Instantiate().GetComponent<GameController>();
-        // Arenas narrow the camera's border through the controller while they fight.
-        if (controller != null) controller.vcbc = camera.SceneObject.AddComponent<VirtualCameraBorderController>();
+        Templates.TryGet(RigTemplate)?.Instantiate();
     }
 
     // The rig follows the duck; the lens under it shakes with the duck's hurts without fighting the follow.

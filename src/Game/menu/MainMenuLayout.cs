@@ -1,0 +1,209 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Engine.UI;
+using Duckstorm.Game.Player;
+
+namespace Duckstorm.Game.Menu;
+
+/// <summary>
+/// Lays the main menu out in reference pixels of 1920×1080: the title and the items with their pointer, the
+/// biome map, the level grid, the shop and its preview, credits and options. The controller fills it.
+/// </summary>
+public static class MainMenuLayout
+{
+    public static readonly Color Background = new(58, 120, 160);
+    public static readonly Color Shade = new(20, 36, 48, 235);
+    public static readonly Color Card = new(255, 246, 222);
+    private const float ItemX = 200f;
+    private const float ItemTop = 330f;
+    private const float ItemStep = 105f;
+    private const float ItemWidth = 560f;
+    private const float ItemHeight = 88f;
+    private const float LevelCell = 150f;
+    private const float LevelGap = 34f;
+    private const float SkinCellW = 230f;
+    private const float SkinCellH = 290f;
+    private const float SkinGap = 20f;
+    private static readonly string[] BiomeIcons = { "icon_star", "icon_coin", "icon_shield", "icon_ammo", "icon_heart" };
+
+    public static void Build(MainMenuUIController ui, SceneObject canvas)
+    {
+        var back = MenuWidgets.Window("Background", canvas, Background);
+        back.GetComponent<Image>()!.raycastTarget = false;
+        BuildMain(ui, canvas);
+        ui.bioms = BuildBioms(ui, canvas);
+        ui.levels = BuildLevels(ui, canvas);
+        ui.bonuses = BuildShop(ui, canvas);
+        ui.skinPreviewWindow = BuildPreview(ui, canvas);
+        ui.creators = BuildCredits(ui, canvas);
+        ui.options = OptionsWindow.Build(ui, canvas);
+    }
+
+    private static void BuildMain(MainMenuUIController ui, SceneObject canvas)
+    {
+        var main = MenuWidgets.Window("Main", canvas, Color.White.WithAlpha(0f));
+        ui.main = main;
+        MenuWidgets.Label(main, "DUCKSTORM", 140, 90, 1000, 170, 140f, TextAnchor.MiddleLeft, new Color(255, 214, 64));
+        var duck = MenuWidgets.Centered("Duck", main, 1380f, 560f, 600f, 600f);
+        var skin = duck.AddComponent<SkinBtn>();
+        FillDuck(skin, duck, 600f);
+        var current = SkinController.GetSkinData(Core.ProgressController.GetCurrentSkin());
+        if (current != null) skin.Init(current, ui, true);
+        var items = new (int Text, Action Choose)[]
+        {
+            (MenuTextIds.Continue, ui.Continue), (MenuTextIds.StartGame, ui.StartGame), (MenuTextIds.Skins, ui.ShowSkins),
+            (MenuTextIds.Options, ui.ShowOptions), (MenuTextIds.Credits, ui.ShowCreators), (MenuTextIds.Quit, ui.ExitGame),
+        };
+        for (var i = 0; i < items.Length; i++)
+        {
+            var item = TextItem(main, MenuWidgets.Text(items[i].Text), ItemX, ItemTop + i * ItemStep, items[i].Choose);
+            if (i == 0) ui.continueBtn = item;
+        }
+        ui.arrow = MenuWidgets.Widget("Arrow", main, ItemX - 90f, ItemTop + 12f, 64f, 64f, "ui/icon_next");
+    }
+
+    // A main-menu item is its label alone: the pointer and the label's colour show the highlight.
+    private static MenuItem TextItem(SceneObject parent, string label, float x, float y, Action choose)
+    {
+        var o = MenuWidgets.Widget("Item " + label, parent, x, y, ItemWidth, ItemHeight);
+        o.AddComponent<Image>().color = Color.White.WithAlpha(0f);
+        o.AddComponent<Button>();
+        var text = MenuWidgets.Label(o, label, 0, 0, ItemWidth, ItemHeight, 64f, TextAnchor.MiddleLeft, Color.White);
+        var item = o.AddComponent<MenuItem>();
+        item.label = text;
+        item.onChoose = choose;
+        return item;
+    }
+
+    /// <summary>A window of the menu with its title; hidden until opened.</summary>
+    public static SceneObject Page(SceneObject canvas, string name, string title)
+    {
+        var page = MenuWidgets.Window(name, canvas, Shade);
+        MenuWidgets.Label(page, title, 0, 40, 1920, 110, 80f, TextAnchor.MiddleCenter, Color.White);
+        page.SetActive(false);
+        return page;
+    }
+
+    private static SceneObject BuildBioms(MainMenuUIController ui, SceneObject canvas)
+    {
+        var page = Page(canvas, "Bioms", MenuWidgets.Text(MenuTextIds.ChooseBiome));
+        ui.biomGrid = MenuWidgets.Widget("Grid", page, 0, 0, 1920, 1080);
+        MenuWidgets.Button(page, MenuWidgets.Text(MenuTextIds.Back), 760, 900, 400, 100, ui.BackToMainMenu, "ui/button_grey");
+        return page;
+    }
+
+    /// <summary>One biome card: its number and name, a lock while it is closed.</summary>
+    public static BiomBtnScript BiomeButton(SceneObject grid, int biome)
+    {
+        const float w = 300f, h = 420f, gap = 40f;
+        var x = (1920f - (5 * w + 4 * gap)) / 2f + (biome - 1) * (w + gap);
+        var item = MenuWidgets.Button(grid, "", x, 280, w, h, null, "ui/panel");
+        var o = item.SceneObject;
+        MenuWidgets.Label(o, biome.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 30, w, 130, 120f);
+        MenuWidgets.Label(o, MenuWidgets.Text(MenuTextIds.FirstBiomeName + biome - 1), 0, 300, w, 70, 40f);
+        MenuWidgets.Centered("Icon", o, w / 2f, 230f, 90f, 90f, "ui/" + BiomeIcons[biome - 1]).GetComponent<Image>()!.raycastTarget = false;
+        var lockIcon = MenuWidgets.Centered("Lock", o, w / 2f, h / 2f, 160f, 160f, "ui/icon_lock");
+        lockIcon.GetComponent<Image>()!.raycastTarget = false;
+        var script = o.AddComponent<BiomBtnScript>();
+        script.lockIcon = lockIcon;
+        return script;
+    }
+
+    private static SceneObject BuildLevels(MainMenuUIController ui, SceneObject canvas)
+    {
+        var page = Page(canvas, "Levels", "");
+        ui.levelGrid = MenuWidgets.Widget("Grid", page, 0, 0, 1920, 1080);
+        MenuWidgets.Button(page, MenuWidgets.Text(MenuTextIds.Back), 760, 940, 400, 100, ui.BackToBiomSelection, "ui/button_grey");
+        return page;
+    }
+
+    public static void SetLevelsTitle(SceneObject levels, int biome) =>
+        levels.GetComponentInChildren<Text>(includeInactive: true)!.text = MenuWidgets.Text(MenuTextIds.FirstBiomeName + biome - 1);
+
+    /// <summary>The level button in cell <paramref name="cell"/> of a grid of <paramref name="columns"/> columns.</summary>
+    public static LevelIcon LevelButton(SceneObject grid, int cell, int columns)
+    {
+        var width = columns * LevelCell + (columns - 1) * LevelGap;
+        var x = (1920f - width) / 2f + cell % columns * (LevelCell + LevelGap);
+        var y = 180f + cell / columns * (LevelCell + LevelGap);
+        var item = MenuWidgets.Button(grid, "", x, y, LevelCell, LevelCell, null, "ui/button_round", 64f);
+        var icon = item.SceneObject.AddComponent<LevelIcon>();
+        icon.buttonComponent = item.GetComponent<Button>();
+        icon.levelLabel = item.label;
+        icon.levelImage = item.SceneObject.Transform.Find("Face")!.SceneObject.GetComponent<Image>();
+        return icon;
+    }
+
+    private static SceneObject BuildShop(MainMenuUIController ui, SceneObject canvas)
+    {
+        var page = Page(canvas, "Skins", MenuWidgets.Text(MenuTextIds.Skins));
+        MenuWidgets.Widget("Coin", page, 1560, 60, 70, 70, "ui/icon_hidden_duck").GetComponent<Image>()!.raycastTarget = false;
+        ui.duckCurrencyBonuses = MenuWidgets.Label(page, "", 1640, 60, 240, 70, 52f, TextAnchor.MiddleLeft, Color.White);
+        ui.skinGrid = MenuWidgets.Widget("Grid", page, 0, 0, 1920, 1080);
+        MenuWidgets.Button(page, MenuWidgets.Text(MenuTextIds.Back), 760, 940, 400, 100, ui.BackToMainMenu, "ui/button_grey");
+        return page;
+    }
+
+    public static SkinBtn SkinButton(SceneObject grid, int cell, int columns)
+    {
+        var width = columns * SkinCellW + (columns - 1) * SkinGap;
+        var x = (1920f - width) / 2f + cell % columns * (SkinCellW + SkinGap);
+        var y = 180f + cell / columns * (SkinCellH + SkinGap);
+        var item = MenuWidgets.Button(grid, "", x, y, SkinCellW, SkinCellH, null, "ui/panel");
+        var o = item.SceneObject;
+        var button = o.AddComponent<SkinBtn>();
+        button.SkinBtnBack = o.Transform.Find("Face")!.SceneObject.GetComponent<Image>();
+        var duck = MenuWidgets.Widget("Duck", o, 20, 16, 190, 190);
+        FillDuck(button, duck, 190f);
+        button.nameText = MenuWidgets.Label(o, "", 0, 204, SkinCellW, 40, 30f);
+        button.priceText = MenuWidgets.Label(o, "", 0, 240, SkinCellW, 40, 30f, TextAnchor.MiddleCenter, new Color(120, 60, 10));
+        return button;
+    }
+
+    // The duck of a skin: the plain body, then the skin's body and hat drawn in the same frame.
+    private static void FillDuck(SkinBtn button, SceneObject duck, float size)
+    {
+        Image Part(string name)
+        {
+            var image = MenuWidgets.Widget(name, duck, 0, 0, size, size).AddComponent<Image>();
+            image.raycastTarget = false;
+            image.preserveAspect = true;
+            return image;
+        }
+        button.previewImage = Part("Body");
+        button.bodyImage = Part("SkinBody");
+        button.hatImage = Part("Hat");
+        button.duckBody = MenuWidgets.Sprite("duck/body");
+        button.withHair = MenuWidgets.Sprite("duck/idle_0");
+    }
+
+    private static SceneObject BuildPreview(MainMenuUIController ui, SceneObject canvas)
+    {
+        var page = Page(canvas, "Preview", MenuWidgets.Text(MenuTextIds.Skins));
+        MenuWidgets.Widget("Coin", page, 1560, 60, 70, 70, "ui/icon_hidden_duck").GetComponent<Image>()!.raycastTarget = false;
+        ui.duckCurrencyPreview = MenuWidgets.Label(page, "", 1640, 60, 240, 70, 52f, TextAnchor.MiddleLeft, Color.White);
+        var card = MenuWidgets.Centered("Card", page, 960f, 470f, 560f, 560f);
+        card.AddComponent<Image>().color = Card;
+        card.GetComponent<Image>()!.raycastTarget = false;
+        var item = MenuWidgets.Button(page, "", 760, 760, 400, 110, null);
+        var preview = item.SceneObject.AddComponent<SkinBtn>();
+        var duck = MenuWidgets.Centered("Duck", card, 280f, 250f, 440f, 440f);
+        FillDuck(preview, duck, 440f);
+        preview.SkinBtnBack = card.GetComponent<Image>();
+        preview.nameText = MenuWidgets.Label(card, "", 0, 480, 560, 70, 48f);
+        ui.skinPreviewSelectBtnText = item.label;
+        ui.previewPriceText = MenuWidgets.Label(page, "", 1180, 770, 300, 90, 56f, TextAnchor.MiddleLeft, Color.White);
+        ui.skinPreview = preview;
+        MenuWidgets.Button(page, MenuWidgets.Text(MenuTextIds.Back), 760, 920, 400, 100, ui.BackToSkins, "ui/button_grey");
+        return page;
+    }
+
+    private static SceneObject BuildCredits(MainMenuUIController ui, SceneObject canvas)
+    {
+        var page = Page(canvas, "Credits", MenuWidgets.Text(MenuTextIds.Credits));
+        MenuWidgets.Label(page, MenuWidgets.Text(MenuTextIds.CreditsText), 260, 260, 1400, 500, 48f, TextAnchor.MiddleCenter, Color.White);
+        MenuWidgets.Button(page, MenuWidgets.Text(MenuTextIds.Back), 760, 900, 400, 100, ui.BackToMainMenu, "ui/button_grey");
+        return page;
+    }
+}

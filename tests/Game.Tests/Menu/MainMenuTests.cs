@@ -1,0 +1,181 @@
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Input;
+using Duckstorm.Engine.Persistence;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Engine.Scenes;
+using Duckstorm.Engine.UI;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Menu;
+using Duckstorm.Game.Player;
+
+namespace Duckstorm.Game.Tests.Menu;
+
+/// <summary>The main menu scene: the unlock rule, the level grids, the skins shop and its preview, the language of its labels.</summary>
+public class MainMenuTests : GameFixture
+{
+    private static MainMenuUIController OpenMenu()
+    {
+        SceneManager.SetBuildList(GameScenes.BuildList());
+        InputSystem.Install(NullInputDevice.Instance, SettingsStore.Default);
+        SceneManager.LoadScene(GameScenes.MainMenu);
+        Frames(2);
+        return SceneObject.FindObjectOfType<MainMenuUIController>()!;
+    }
+
+    private static void Finish(params string[] levels)
+    {
+        foreach (var level in levels) ProgressController.Instance.progressData.UpdateLevelProgress(level, 10f, 10f);
+    }
+
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(2, 0, false)]
+    [InlineData(2, 1, true)]
+    [InlineData(5, 3, false)]
+    [InlineData(5, 4, true)]
+    public void A_biome_opens_once_the_biomes_before_it_are_finished(int biome, int finished, bool open) =>
+        Assert.Equal(open, BiomBtnScript.IsBiomeOpen(biome, finished));
+
+    [Theory]
+    [InlineData("", 1, true)]
+    [InlineData("", 2, false)]
+    [InlineData("Level1", 2, true)]
+    [InlineData("Level1", 3, false)]
+    [InlineData("Level10", 11, true)]
+    [InlineData("Level5", 5, true)]
+    public void A_level_opens_after_the_level_before_it_even_across_biomes(string completed, int level, bool open) =>
+        Assert.Equal(open, LevelIcon.IsLevelOpen(level, new List<int> { 1 }, name => name == completed));
+
+    [Fact]
+    public void Finishing_Level10_opens_biome_2_and_its_first_level()
+    {
+        Finish("Level10");
+        var menu = OpenMenu();
+        menu.ToggleBiomsWindow();
+        var biomes = new List<BiomBtnScript>();
+        menu.biomGrid!.GetComponentsInChildren(biomes);
+        Assert.Equal(new[] { true, true, false, false, false }, biomes.Select(b => b.GetComponent<Button>()!.Interactable));
+        menu.ToggleLevelsWindow(2);
+        Assert.True(menu.LevelIcons[0].GetComponent<Button>()!.Interactable);
+        Assert.False(menu.LevelIcons[1].GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void Biome_3_numbers_its_levels_21_to_36_and_labels_them_1_to_16()
+    {
+        var menu = OpenMenu();
+        menu.ToggleLevelsWindow(3);
+        Assert.Equal(Enumerable.Range(21, 16), menu.LevelIcons.Select(l => l.sceneIndex));
+        Assert.Equal(Enumerable.Range(1, 16).Select(n => n.ToString()), menu.LevelIcons.Select(l => l.levelLabel!.text));
+        menu.ToggleLevelsWindow(1);
+        Assert.Equal(10, menu.LevelIcons.Count);
+    }
+
+    private static SkinData Skin(string id) => SkinController.GetSkinData(id)!;
+
+    [Fact]
+    public void Not_enough_money_flashes_for_half_a_second_once_at_a_time_and_again_on_the_next_press()
+    {
+        var menu = OpenMenu();
+        var pirate = Skin("Skin_Pirate");
+        ProgressController.Instance.progressData.duckCurrency = pirate.skinPrice - 1;
+        menu.ShowSkinPreview(pirate);
+        menu.PurchaseOrSelectPreviewSkin();
+        Assert.True(menu.IsFlashing);
+        Frames(5);
+        menu.PurchaseOrSelectPreviewSkin();
+        var red = false;
+        for (var i = 0; i < 20; i++)
+        {
+            red |= menu.duckCurrencyPreview!.color != Color.White;
+            Frames(1);
+        }
+        Assert.True(red);
+        Frames(20);
+        Assert.False(menu.IsFlashing);
+        Assert.Equal(Color.White, menu.previewPriceText!.color);
+        Assert.DoesNotContain(pirate.skinId, ProgressController.GetPurchasedSkins());
+        menu.PurchaseOrSelectPreviewSkin();
+        Assert.True(menu.IsFlashing);
+    }
+
+    [Fact]
+    public void A_skin_bought_with_exactly_enough_money_is_owned_and_worn_only_after_a_second_press()
+    {
+        var menu = OpenMenu();
+        var pirate = Skin("Skin_Pirate");
+        ProgressController.Instance.progressData.duckCurrency = pirate.skinPrice;
+        menu.ShowSkins();
+        menu.ShowSkinPreview(pirate);
+        menu.ShowSkinPreview(pirate);
+        menu.ShowSkinPreview(pirate);
+        menu.skinPreview!.GetComponent<MenuItem>()!.Choose();
+        Assert.Equal(0, ProgressController.GetCurrentCurrencyAmount());
+        Assert.Equal(new[] { "Skin_Pirate" }, ProgressController.GetPurchasedSkins());
+        var button = menu.SkinButtons.First(b => b.skinData == pirate);
+        Assert.Equal("PURCHASED", button.priceText!.text);
+        Assert.Equal(button.notSelectedSkinBack, button.SkinBtnBack!.color);
+        Assert.Equal(SkinData.DefaultSkinId, ProgressController.GetCurrentSkin());
+
+        menu.ShowSkinPreview(pirate);
+        Assert.Equal("SELECT", menu.skinPreviewSelectBtnText!.text);
+        menu.PurchaseOrSelectPreviewSkin();
+        Assert.Equal("Skin_Pirate", ProgressController.GetCurrentSkin());
+        Assert.Equal(button.selectedSkinBack, button.SkinBtnBack.color);
+    }
+
+    [Theory]
+    [InlineData("RU", "КУПИТЬ", "ВЫБРАТЬ", "КУПЛЕН")]
+    [InlineData("EN", "PURCHASE", "SELECT", "PURCHASED")]
+    [InlineData(null, "PURCHASE", "SELECT", "PURCHASED")]
+    public void The_shop_labels_follow_the_stored_language(string? language, string buy, string select, string owned)
+    {
+        if (language != null) SettingsStore.Default.SetString("Localization", language);
+        var menu = OpenMenu();
+        menu.ShowSkins();
+        menu.ShowSkinPreview(Skin("Skin_Ninja"));
+        Assert.Equal(buy, menu.skinPreviewSelectBtnText!.text);
+        menu.ShowSkinPreview(Skin(SkinData.DefaultSkinId));
+        Assert.Equal(select, menu.skinPreviewSelectBtnText!.text);
+        Assert.Equal(owned, menu.SkinButtons.First(b => b.skinData!.skinId == SkinData.DefaultSkinId).priceText!.text);
+    }
+
+    [Fact]
+    public void The_shop_offers_at_least_twelve_skins_each_with_its_art_and_price()
+    {
+        var skins = SkinController.GetSkinsList();
+        Assert.True(skins.Count >= 12, $"{skins.Count} skins");
+        Assert.All(skins, s => Assert.NotNull(s.skinHat));
+        Assert.All(skins.Where(s => s.skinId != SkinData.DefaultSkinId), s => Assert.True(s.skinPrice > 0, s.skinId));
+        Assert.Equal(skins.Count, skins.Select(s => s.skinId).Distinct().Count());
+    }
+
+    [Fact]
+    public void Continue_is_offered_only_with_a_checkpoint()
+    {
+        var menu = OpenMenu();
+        Assert.False(menu.continueBtn!.Available);
+        ProgressController.Instance.progressData.hasCheckpointData = true;
+        menu = OpenMenu();
+        Assert.True(menu.continueBtn!.Available);
+        Assert.Same(menu.continueBtn, menu.Navigator.Current);
+    }
+
+    [Fact]
+    public void A_rebound_key_replaces_the_action_keys_keeps_its_pad_button_is_stored_and_resets()
+    {
+        var menu = OpenMenu();
+        var page = menu.options!.GetComponent<OptionsWindow>()!.bindings!;
+        page.Open();
+        page.StartCapture(InputAction.Jump);
+        Assert.True(menu.Navigator.Suspended);
+        page.Rebind(BindingKind.Key, InputBinding.Of(Key.K));
+        var jump = InputSystem.Active!.Bindings.For(InputAction.Jump);
+        Assert.Equal(new[] { InputBinding.Of(GamepadButton.RightFaceDown), InputBinding.Of(Key.K) }, jump);
+        Assert.False(menu.Navigator.Suspended);
+        var stored = InputBindings.Load(new SettingsStore(SettingsStore.Default.Directory));
+        Assert.Contains(InputBinding.Of(Key.K), stored.For(InputAction.Jump));
+        page.ResetToDefaults();
+        Assert.Contains(InputBinding.Of(Key.Space), InputSystem.Active.Bindings.For(InputAction.Jump));
+    }
+}

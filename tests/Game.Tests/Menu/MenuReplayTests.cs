@@ -1,0 +1,40 @@
+using Duckstorm.Game.Tests.Player;
+
+namespace Duckstorm.Game.Tests.Menu;
+
+/// <summary>The game started as a player starts it, driven by the committed keyboard replays through the menu.</summary>
+public class MenuReplayTests : GameFixture
+{
+    private Dictionary<string, object?> Run(string replay, float seconds)
+    {
+        var args = new[]
+        {
+            "--headless", "--seed", "7", "--input", LevelReplay.ReplayPath(replay),
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", DataDir,
+        };
+        // The log's counts are the process's; this run counts from zero.
+        Duckstorm.Engine.Diagnostics.Log.ResetCounts();
+        var host = new GameRun(Options.Parse(args));
+        Assert.Equal(GameRun.Success, host.StartHeadless());
+        for (var i = 0; i < host.HeadlessFrames; i++) host.RunHeadlessFrame();
+        return host.Finish();
+    }
+
+    [Theory]
+    [InlineData("menu_start_level1.txt", 4f)]
+    [InlineData("menu_nav_level1.txt", 5f)]
+    public void Keys_alone_lead_from_the_start_up_scene_through_the_menu_into_Level1(string replay, float seconds)
+    {
+        var report = Run(replay, seconds);
+        Assert.Equal("Level1", report["scene"]);
+        Assert.Equal(0, report["errors"]);
+        Assert.Equal(0, report["exceptions"]);
+    }
+
+    [Fact]
+    public void Without_input_the_game_waits_in_the_main_menu()
+    {
+        var report = Run("level1_standstill.txt", 3f);
+        Assert.Equal("MainMenu", report["scene"]);
+    }
+}
