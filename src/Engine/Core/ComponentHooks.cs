@@ -1,6 +1,6 @@
 namespace Duckstorm.Engine.Core;
 
-/// <summary>Which per-frame hooks a component type overrides; found once per type.</summary>
+/// <summary>Which per-frame and contact hooks a component type overrides; found once per type.</summary>
 [Flags]
 internal enum ComponentHooks
 {
@@ -8,4 +8,10 @@ internal enum ComponentHooks
     Update = 1,
     PhysicsStep = 2,
     LateUpdate = 4,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
+    ContactEnter = 64,
+    ContactStay = 128,
+    ContactExit = 256,
 }

@@ -282,12 +282,15 @@ internal sealed class ContactTracker
     private static void DeliverTo(SceneObject obj, in ContactEvent e, Collider2D other, Contact2D contact)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        var hook = HookOf(e);
         var components = obj.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || c.IsRemoved) continue;
+            // Only components that override this callback hear it: a crowd's Stays would otherwise call
+            // every empty hook of every component of both sides, every step.
+            if ((c.hooks & hook) == 0 || !c.IsActiveAndEnabled || c.IsRemoved) continue;
             try
             {
                 Invoke(c, e, other, contact);
@@ -298,6 +301,16 @@ internal sealed class ContactTracker
             }
         }
     }
+
+    private static ComponentHooks HookOf(in ContactEvent e) => (e.Phase, e.IsTrigger) switch
+    {
+        (ContactPhase.Enter, true) => ComponentHooks.TriggerEnter,
+        (ContactPhase.Stay, true) => ComponentHooks.TriggerStay,
+        (ContactPhase.Exit, true) => ComponentHooks.TriggerExit,
+        (ContactPhase.Enter, false) => ComponentHooks.ContactEnter,
+        (ContactPhase.Stay, false) => ComponentHooks.ContactStay,
+        _ => ComponentHooks.ContactExit,
+    };
 
     private static void Invoke(Component c, in ContactEvent e, Collider2D other, Contact2D contact)
     {
