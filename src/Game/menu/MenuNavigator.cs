@@ -64,9 +64,12 @@ public sealed class MenuNavigator : Component
         else if (Actions.WasPressed(InputAction.Down)) Move(new Vector2(0f, 1f));
         else if (Actions.WasPressed(InputAction.Left)) Move(new Vector2(-1f, 0f));
         else if (Actions.WasPressed(InputAction.Right)) Move(new Vector2(1f, 0f));
-        if (Actions.WasPressed(InputAction.Confirm)) Current?.Choose();
+        // Alt+Enter belongs to the window (fullscreen), not to the menu.
+        if (Actions.WasPressed(InputAction.Confirm) && !AltHeld()) Current?.Choose();
         else if (Actions.WasPressed(InputAction.Back)) back?.Invoke();
     }
+
+    private static bool AltHeld() => InputSystem.IsKeyDown(Key.LeftAlt) || InputSystem.IsKeyDown(Key.RightAlt);
 
     /// <summary>The nearest available item whose centre lies in <paramref name="direction"/> (canvas units, y down).</summary>
     public void Move(Vector2 direction)

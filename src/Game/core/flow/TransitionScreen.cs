@@ -9,8 +9,8 @@ namespace Duckstorm.Game.Core;
 /// <summary>
 /// The screen that covers a scene change: it fades in over the old scene, shows a bobbing duck and
 /// "Loading…" while the next scene loads, and fades out over the new one. When the load fails it stays,
-/// says why, and offers one way on (the main menu), by mouse, keyboard or pad. Fades run on the real
-/// clock, so a stopped game fades too.
+/// says why, and offers one way on (the main menu): a click, or confirm or back on the keyboard or pad.
+/// Fades run on the real clock, so a stopped game fades too.
 /// </summary>
 public sealed class TransitionScreen : Component
 {
@@ -93,7 +93,7 @@ public sealed class TransitionScreen : Component
         alpha = fadeSeconds <= 0f ? targetAlpha : MoveTowards(alpha, targetAlpha, dt / fadeSeconds);
         ApplyAlpha();
         if (icon != null) icon.anchoredPosition = new Vector2(0f, -MathF.Abs(MathF.Sin(age * bobSpeed)) * bobHeight);
-        if (ShowsError && (Actions.WasPressed(InputAction.Jump) || Actions.WasPressed(InputAction.Pause))) Choose();
+        if (ShowsError && (Actions.WasPressed(InputAction.Confirm) || Actions.WasPressed(InputAction.Back))) Choose();
     }
 
     private void Choose()
