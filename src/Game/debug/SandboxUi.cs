@@ -87,28 +87,10 @@ public static class SandboxUi
         Label(panel, "70%", 350, 490, 120, 40, 28f, TextAnchor.MiddleCenter);
     }
 
-    private static SceneObject Widget(string name, SceneObject parent, float x, float y, float w, float h, string? sprite)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        var rt = o.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = new Vector2(x, y);
-        rt.sizeDelta = new Vector2(w, h);
-        if (sprite != null) o.AddComponent<Image>().sprite = Sprites.Get(sprite);
-        return o;
-    }
+    private static SceneObject Widget(string name, SceneObject parent, float x, float y, float w, float h, string? sprite) =>
+        Menu.MenuWidgets.Widget(name, parent, x, y, w, h, sprite);
 
     private static Text Label(SceneObject parent, string text, float x, float y, float w, float h, float size,
-        TextAnchor alignment, Color? color = null)
-    {
-        var t = Widget("Label", parent, x, y, w, h, null).AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.alignment = alignment;
-        t.color = color ?? Ink;
-        t.raycastTarget = false;
-        return t;
-    }
+        TextAnchor alignment, Color? color = null) =>
+        Menu.MenuWidgets.Label(parent, text, x, y, w, h, size, alignment, color ?? Ink);
 }
