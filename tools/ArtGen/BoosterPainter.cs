@@ -247,8 +247,11 @@ public static class BoosterPainter
                 continue;
             Round(c, x, y, 30f * depth, MathF.Cos(angle) * 0.5f, near ? 1f : 0.65f);
         }
-        if (front)
-            Icons.Infinity(c, Cx, 42f, 30f, SKColors.White.Alpha(0.55f + 0.35f * MathF.Sin(t * MathF.Tau)));
+        if (!front)
+            return;
+        float shine = 0.5f + 0.5f * MathF.Sin(t * MathF.Tau);
+        Ink.Glow(c, Cx, 42f, 44f, Palette.Blue, 0.35f + 0.25f * shine);
+        Icons.Infinity(c, Cx, 42f, 30f, Palette.Blue.Lighten(0.5f + 0.3f * shine));
     }
 
     private static void Round(SKCanvas c, float x, float y, float s, float tilt, float alpha)
