@@ -21,8 +21,6 @@ public class AltModeAimController : Component, IPointerDownHandler, IBeginDragHa
     [NonSerialized] public ControlButtons? controlButtons;
     [NonSerialized] public Camera? mainCamera;
 
-    protected override void OnCreate() => mainCamera = Camera.Main;
-
     protected override void OnDisable() => StopAiming();
 
     public void SetController(ControlButtons buttons) => controlButtons = buttons;
@@ -69,9 +67,10 @@ public class AltModeAimController : Component, IPointerDownHandler, IBeginDragHa
     private bool StartsOnPlayer(Vector2 screenPoint) =>
         controlButtons?.duckUIController?.GetPlayer()?.AltModeStartController is { } area && area.Contains(ToWorld(screenPoint));
 
+    // Asked each time: a restarted level brings a new camera.
     private Vector2 ToWorld(Vector2 screenPoint)
     {
-        if (mainCamera == null || mainCamera.IsRemoved) mainCamera = Camera.Main;
+        mainCamera = Camera.Main;
         return mainCamera?.ScreenToWorld(screenPoint) ?? screenPoint;
     }
 }

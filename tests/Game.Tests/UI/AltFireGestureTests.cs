@@ -17,10 +17,10 @@ public class AltFireGestureTests : HudFixture
 
     protected override void BeforeDuck()
     {
-        base.BeforeDuck();
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().orthographicSize = 5f;
         cam.Transform.Position = new Vector3(0f, 0.5f, -10f);
+        base.BeforeDuck();
     }
 
     private void ArmAndShowPads()

@@ -1,6 +1,7 @@
 using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Input;
 using Duckstorm.Engine.Persistence;
+using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Tests.Player;
 using Duckstorm.Game.UI;
 
@@ -18,6 +19,8 @@ public abstract class HudFixture : DuckFixture
     {
         SettingsStore.Default = new SettingsStore(dataDir);
         InputSystem.Install(Touch);
+        // The drawn screen matches the touch screen (another test may have left it another size).
+        if (Screen.Graphics is NullGraphics screen) (screen.Width, screen.Height) = (1920, 1080);
         Hud = Templates.Get("DuckUI").Instantiate().GetComponent<DuckUIDefault>()!;
     }
 
