@@ -1,4 +1,5 @@
 using Duckstorm.Engine.Core;
+using Duckstorm.Game.Enemies;
 
 namespace Duckstorm.Game.Bosses;
 
@@ -17,6 +18,7 @@ internal sealed class SpawnedClone
     public SpawnedClone(ObjectSpawner owner, Template template, Transform holder)
         : this(owner, template.Instantiate(holder.Position, System.Numerics.Quaternion.Identity, holder), template)
     {
+        Clone.GetComponent<EnemyBase>()?.PrepareForPool();
     }
 
     /// <summary>A clone made in play.</summary>

@@ -11,6 +11,9 @@ namespace Duckstorm.Game.Core;
 /// </summary>
 public class PoolWarmer : Component
 {
+    /// <summary>What every fight plays: walking dust, muzzle flashes and shells, bullet hits, deaths, teleports.</summary>
+    public static readonly uint[] FightEffects = { 1003, 1004, 3000, 3007, 7000, 7002, 7014, 8001, 8002 };
+
     /// <summary>Projectiles parked per weapon that fires them.</summary>
     public int bulletsPerShooter = 3;
     public uint[] effectKeys = Array.Empty<uint>();

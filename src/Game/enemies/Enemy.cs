@@ -19,6 +19,15 @@ public class Enemy : EnemyBase
         SetStageValues(stage);
     }
 
+    /// <summary>Kept ready by a spawner: its strategies are cloned now, under an inactive holder, not when it steps out.</summary>
+    public override void PrepareForPool()
+    {
+        var holder = new Engine.Core.SceneObject("Ready strategies");
+        holder.SetActive(false);
+        holder.Transform.SetParent(Transform, false);
+        stage.PrepareStrategies(holder.Transform);
+    }
+
     public override void ApplyFullDamage()
     {
         base.ApplyFullDamage();

@@ -126,6 +126,11 @@ public abstract class EnemyBase : SpawnableObject
         if (handSprite != null) handSprite.sortingOrder = i + 3;
     }
 
+    /// <summary>Work a spawner's waiting clone can do at load instead of in play (nothing by default).</summary>
+    public virtual void PrepareForPool()
+    {
+    }
+
     public virtual void InitializeStrategies()
     {
         if (initialized) return;

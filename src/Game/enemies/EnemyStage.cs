@@ -67,6 +67,8 @@ public class EnemyStage
     /// <summary>The handler bound to the weapon's time scale, the one <see cref="EnableWeapon"/> subscribes.</summary>
     public ApplyChangedTimeScale? WeaponTimeScale => weapon == null ? null : weaponTimeScale ??= weapon.TimeScale;
 
+    [NonSerialized] private List<(StrategyController Template, SceneObject Clone)>? prepared;
+
     /// <summary>Bound once, so a strategy asking for the weapon always gets the current one.</summary>
     public Func<Weapon?> GetWeapon => getWeapon ??= CurrentWeapon;
 
@@ -82,11 +84,44 @@ public class EnemyStage
     {
         var chosen = ChooseStrategy(Rand.Range(0, PercentDraw));
         if (chosen == null) return null;
-        var clone = Template.Instantiate(chosen.SceneObject, null, null, strategyParent);
+        var clone = TakePrepared(chosen, strategyParent) ?? Template.Instantiate(chosen.SceneObject, null, null, strategyParent);
         currentStrategy = clone.GetComponent<StrategyController>();
         if (currentStrategy == null) return null;
         InitCurrentStrategy(currentStrategy, conf, isAlive, showTargetDiscovered);
         return currentStrategy;
+    }
+
+    /// <summary>
+    /// Clones every allowed strategy ahead of time under an inactive holder (an enemy a spawner keeps ready at
+    /// load), so that the stage's start takes its strategy instead of cloning one in play.
+    /// </summary>
+    public void PrepareStrategies(Transform holder)
+    {
+        prepared ??= new List<(StrategyController, SceneObject)>();
+        foreach (var entry in allowedStrategies)
+        {
+            var template = entry.strategyTemplate;
+            if (template == null || IndexOfPrepared(template) >= 0) continue;
+            prepared.Add((template, Template.Instantiate(template.SceneObject, null, null, holder)));
+        }
+    }
+
+    private SceneObject? TakePrepared(StrategyController template, Transform parent)
+    {
+        var i = IndexOfPrepared(template);
+        if (i < 0) return null;
+        var clone = prepared![i].Clone;
+        prepared.RemoveAt(i);
+        clone.Transform.SetParent(parent, false);
+        return clone;
+    }
+
+    private int IndexOfPrepared(StrategyController template)
+    {
+        if (prepared == null) return -1;
+        for (var i = 0; i < prepared.Count; i++)
+            if (prepared[i].Template == template) return i;
+        return -1;
     }
 
     /// <summary>The weighted choice for one draw; sorts the list in place, highest probability first.</summary>

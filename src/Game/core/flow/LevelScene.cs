@@ -34,7 +34,21 @@ public static class LevelScene
     private const float HurtShakeTime = 0.2f;
     private const float HurtShakeDelta = 0.12f;
 
+    // Room made at load for a level's fights (the stress scene makes far more for its crowd).
+    private const int LevelContactPairs = 1024;
+    private const int LevelRoutines = 512;
+    private const int LevelDrawnTransforms = 2048;
+
     public static SceneDefinition Definition(string name, string path) => LevelLoader.Scene(name, path, Build);
+
+    /// <summary>Pools filled before play, so that a running level clones and grows nothing.</summary>
+    private static void ReservePools()
+    {
+        Physics2D.World.ReserveContacts(LevelContactPairs);
+        GameHost.ReserveRoutines(LevelRoutines);
+        (RenderSystem.PoseSource as BodyPoseSource)?.Reserve(LevelDrawnTransforms);
+        new SceneObject("Pools").AddComponent<PoolWarmer>().effectKeys = PoolWarmer.FightEffects;
+    }
 
     public static void Build(TiledMap map)
     {
@@ -48,6 +62,7 @@ public static class LevelScene
         var camera = BuildCamera(level);
         LevelBackground.Create(biome, camera.Transform);
         Templates.TryGet(RigTemplate)?.Instantiate();
+        ReservePools();
     }
 
     // The rig follows the duck; the lens under it shakes with the duck's hurts without fighting the follow.
