@@ -17,7 +17,8 @@ public sealed class LoadErrorOverlay : IOverlayDrawer
     public void DrawOverlay(IGraphics graphics)
     {
         var error = SceneManager.LoadError;
-        if (error == null) return;
+        // A transition screen that failed says it itself, with a way on.
+        if (error == null || Game.Core.ScreenTransition.ShownError != null) return;
         var size = MathF.Max(14f, graphics.Height * TextHeightOfScreen);
         graphics.FillRect(new RectF(0, 0, graphics.Width, size * 2f + Margin * 2f), Panel);
         graphics.DrawText(Fonts.Default, error, new Vector2(Margin, Margin), size, 1f, Ink);

@@ -31,6 +31,7 @@ public static class MainMenuLayout
     {
         var back = MenuWidgets.Window("Background", canvas, Background);
         back.GetComponent<Image>()!.raycastTarget = false;
+        Scenery(back);
         BuildMain(ui, canvas);
         ui.bioms = BuildBioms(ui, canvas);
         ui.levels = BuildLevels(ui, canvas);
@@ -40,11 +41,26 @@ public static class MainMenuLayout
         ui.options = OptionsWindow.Build(ui, canvas);
     }
 
+    // The forest's three background layers, standing on the bottom edge, behind every window.
+    private static void Scenery(SceneObject back)
+    {
+        (string Sprite, float Height)[] layers = { ("parallax1_far", 1080f), ("parallax1_mid", 720f), ("parallax1_near", 480f) };
+        foreach (var (sprite, height) in layers)
+        {
+            var layer = MenuWidgets.Widget(sprite, back, -64f, 1080f - height, 2048f, height, sprite + "/" + sprite);
+            layer.GetComponent<Image>()!.raycastTarget = false;
+        }
+    }
+
     private static void BuildMain(MainMenuUIController ui, SceneObject canvas)
     {
         var main = MenuWidgets.Window("Main", canvas, Color.White.WithAlpha(0f));
         ui.main = main;
+        MenuWidgets.Label(main, "DUCKSTORM", 148, 98, 1000, 170, 140f, TextAnchor.MiddleLeft, new Color(40, 30, 20, 200));
         MenuWidgets.Label(main, "DUCKSTORM", 140, 90, 1000, 170, 140f, TextAnchor.MiddleLeft, new Color(255, 214, 64));
+        var plate = MenuWidgets.Widget("Plate", main, 100, 300, 720, 680);
+        plate.AddComponent<Image>().color = new Color(20, 36, 48, 150);
+        plate.GetComponent<Image>()!.raycastTarget = false;
         var duck = MenuWidgets.Centered("Duck", main, 1380f, 560f, 600f, 600f);
         var skin = duck.AddComponent<SkinBtn>();
         FillDuck(skin, duck, 600f);

@@ -26,6 +26,9 @@ public sealed class ScreenTransition : GenericSingletonClass<ScreenTransition>
 
     public bool IsAnimating { get; private set; }
 
+    /// <summary>The failure a transition screen is showing now, if any (the executable's own overlay then stays quiet).</summary>
+    public static string? ShownError { get; private set; }
+
     /// <summary>Why the last transition failed while its screen still says so; null otherwise.</summary>
     public string? Error => Screen?.ErrorMessage;
 
@@ -33,6 +36,7 @@ public sealed class ScreenTransition : GenericSingletonClass<ScreenTransition>
 
     protected override void OnCreate()
     {
+        ShownError = null;
         base.OnCreate();
         if (IsRemoved || SceneObject.IsDestroyed) return;
         ContentSetup.Install();
@@ -46,6 +50,7 @@ public sealed class ScreenTransition : GenericSingletonClass<ScreenTransition>
     {
         if (IsAnimating) return;
         IsAnimating = true;
+        ShownError = null;
         RemoveScreen();
         screenTransitionObject = screenTransitionTemplate?.Instantiate(Transform) ?? PlainScreen();
         SceneObject.DontDestroyOnLoad(Transform.Root.SceneObject);
@@ -96,6 +101,7 @@ public sealed class ScreenTransition : GenericSingletonClass<ScreenTransition>
     {
         IsAnimating = false;
         asyncOperation = null;
+        ShownError = error;
         Screen?.ShowError(error, toMenu!);
     }
 
