@@ -22,12 +22,11 @@ public sealed class BiomeAmbience : Component
         return ambience;
     }
 
-    /// <summary>The biome of the level being played (1 outside a level).</summary>
-    public static int LevelBiome()
-    {
-        if (current == null || current.IsRemoved) current = SceneObject.FindObjectOfType<BiomeAmbience>(true);
-        return current?.biome ?? DefaultBiome;
-    }
+    /// <summary>
+    /// The biome of the level being played (1 outside a level). The level builds its ambience before its
+    /// controller, so the controller's music request at its creation already finds it.
+    /// </summary>
+    public static int LevelBiome() => current != null && !current.IsRemoved ? current.biome : DefaultBiome;
 
     protected override void OnCreate() => current = this;
 

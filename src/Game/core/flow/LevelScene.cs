@@ -58,6 +58,7 @@ public static class LevelScene
         MainAudioManager.Ensure();
         var level = LevelLoader.Build(map);
         var biome = Math.Clamp(level.GetComponent<LevelMap>()!.GetInt("biome", 1), 1, 5);
+        // Before the rig: its controller asks for the biome's music as it is created.
         BiomeAmbience.Create(biome);
         var camera = BuildCamera(level);
         LevelBackground.Create(biome, camera.Transform);
