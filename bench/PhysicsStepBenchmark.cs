@@ -11,6 +11,7 @@ namespace Duckstorm.Bench;
 /// <summary>
 /// 500 dynamic boxes dropped onto a floor: the engine's physics step (transform sync both ways, contact
 /// tracking) against a bare library world holding the same bodies, stepped side by side in the same run.
+/// Prints the ratio of the means and of the medians (the heap rests for most steps); ratio= is the larger.
 /// </summary>
 public sealed class PhysicsStepBenchmark : IBenchmark
 {
@@ -43,9 +44,15 @@ public sealed class PhysicsStepBenchmark : IBenchmark
                 bareTotal += b;
             }
         }
-        Console.WriteLine($"engine step: median {Timing.Median(engine) * 1000:F1} µs, mean {engineTotal / (Steps * (Rounds - 1)) * 1000:F1} µs");
-        Console.WriteLine($"bare Aether: median {Timing.Median(bare) * 1000:F1} µs, mean {bareTotal / (Steps * (Rounds - 1)) * 1000:F1} µs");
-        Timing.PrintRatio(engineTotal, bareTotal);
+        var engineMedian = Timing.Median(engine);
+        var bareMedian = Timing.Median(bare);
+        Console.WriteLine($"engine step: median {engineMedian * 1000:F1} µs, mean {engineTotal / (Steps * (Rounds - 1)) * 1000:F1} µs");
+        Console.WriteLine($"bare Aether: median {bareMedian * 1000:F1} µs, mean {bareTotal / (Steps * (Rounds - 1)) * 1000:F1} µs");
+        // Most steps are taken with the heap at rest, so the median shows what resting bodies cost.
+        var meanRatio = engineTotal / bareTotal;
+        var medianRatio = engineMedian / bareMedian;
+        Console.WriteLine($"mean ratio {meanRatio:F3}, median ratio {medianRatio:F3}");
+        Timing.PrintRatio(Math.Max(meanRatio, medianRatio), 1.0);
     }
 
     private static double Time(Action step)

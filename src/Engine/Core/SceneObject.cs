@@ -17,6 +17,7 @@ public sealed class SceneObject
     internal bool destroyed;
     private bool activeSelf = true;
     private bool activeInHierarchy;
+    private int layer;
 
     public SceneObject(string name = "Object") : this(name, false)
     {
@@ -38,7 +39,16 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Transform.NotifyWatchers();
+        }
+    }
     public Transform Transform { get; }
     public Scene? Scene => scene;
     public bool ActiveSelf => activeSelf;

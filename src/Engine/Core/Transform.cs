@@ -17,6 +17,7 @@ public sealed class Transform : Component
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty;
+    private List<ITransformWatcher>? watchers;
 
     /// <summary>Bumped whenever the world pose of this transform changes; lets physics spot teleports.</summary>
     public int Version { get; private set; }
@@ -180,7 +181,22 @@ public sealed class Transform : Component
     {
         dirty = true;
         Version++;
+        NotifyWatchers();
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        watchers ??= new List<ITransformWatcher>(1);
+        if (!watchers.Contains(watcher)) watchers.Add(watcher);
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => watchers?.Remove(watcher);
+
+    internal void NotifyWatchers()
+    {
+        if (watchers == null) return;
+        for (var i = 0; i < watchers.Count; i++) watchers[i].TransformChanged();
     }
 
     private void Refresh()

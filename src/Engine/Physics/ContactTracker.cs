@@ -2,6 +2,7 @@ using Duckstorm.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Duckstorm.Engine.Physics;
@@ -16,6 +17,8 @@ namespace Duckstorm.Engine.Physics;
 /// the step it stops — also when one side was disabled or removed; callbacks never reach an object that is
 /// inactive or removed, so only the side still present hears that Exit. Enter and Stay come in the order the
 /// pairs are found, then the Exits. Each side hears it on its collider's object, then on its body's object.
+/// Only the contacts of bodies with a listening collider are looked at, so a heap of silent boxes at rest
+/// costs nothing here; the list of listening bodies is made again when bodies or components were added.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -32,10 +35,15 @@ internal sealed class ContactTracker
     private readonly Stack<PairState> pairPool = new();
     private readonly List<PairState> released = new();
     private readonly List<ContactEvent> events = new();
+    private readonly List<PhysicsBody> bodies;
+    private readonly List<PhysicsBody> listeners = new();
+    private long listenersMadeAt = -1;
+    private bool bodiesChanged = true;
     private int generation;
 
-    public ContactTracker(World world)
+    public ContactTracker(World world, List<PhysicsBody> bodies)
     {
+        this.bodies = bodies;
         contacts = world.ContactManager;
         broadPhase = (IBroadPhase<FixtureProxy>)contacts.BroadPhase;
         libraryPairHandler = contacts.OnBroadphaseCollision;
@@ -148,17 +156,44 @@ internal sealed class ContactTracker
         CollectExits();
     }
 
+    /// <summary>A body or collider came or went: the listening bodies are found again before the next look.</summary>
+    public void BodiesChanged() => bodiesChanged = true;
+
+    private void FindListeners()
+    {
+        if (!bodiesChanged && listenersMadeAt == SceneObject.ComponentsAdded) return;
+        bodiesChanged = false;
+        listenersMadeAt = SceneObject.ComponentsAdded;
+        listeners.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            pb.Listens = false;
+            for (var k = 0; k < pb.Colliders.Count && !pb.Listens; k++) pb.Listens = pb.Colliders[k].ListensWithBody;
+            if (pb.Listens) listeners.Add(pb);
+        }
+    }
+
     private void CollectLibraryContacts()
     {
-        var head = contacts.ContactList;
-        for (var c = head.Next; c != head; c = c.Next)
+        FindListeners();
+        for (var i = 0; i < listeners.Count; i++)
         {
-            if (!c.IsTouching || !c.Enabled) continue;
-            if (c.FixtureA.Tag is not ColliderPart pa || c.FixtureB.Tag is not ColliderPart pb) continue;
-            if (!pa.Collider.ListensWithBody && !pb.Collider.ListensWithBody) continue;
-            c.GetWorldManifold(out var normal, out var points);
-            Mark(pa.Collider, pb.Collider, false, normal, points, c.Manifold.PointCount);
+            var body = listeners[i].Body;
+            for (var edge = body.ContactList; edge != null; edge = edge.Next)
+                CollectLibraryContact(edge.Contact, body);
         }
+    }
+
+    // A contact between two listening bodies is taken once, from its first body.
+    private void CollectLibraryContact(Contact c, Body from)
+    {
+        if (c.FixtureA.Body != from && c.FixtureA.Body.Tag is PhysicsBody { Listens: true }) return;
+        if (!c.IsTouching || !c.Enabled) return;
+        if (c.FixtureA.Tag is not ColliderPart pa || c.FixtureB.Tag is not ColliderPart pb) return;
+        if (!pa.Collider.ListensWithBody && !pb.Collider.ListensWithBody) return;
+        c.GetWorldManifold(out var normal, out var points);
+        Mark(pa.Collider, pb.Collider, false, normal, points, c.Manifold.PointCount);
     }
 
     private void CollectCandidates()

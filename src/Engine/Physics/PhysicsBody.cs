@@ -8,8 +8,10 @@ namespace Duckstorm.Engine.Physics;
 /// <summary>
 /// A body in the physics world and the transform it follows: a <see cref="RigidBody2D"/>'s, or the hidden
 /// static body of a collider that has none. Keeps the last two simulated poses for drawing in between.
+/// It watches its transform and its colliders' transforms: a move puts it on the world's list of bodies the
+/// step looks at, so a body at rest costs the step nothing.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ITransformWatcher
 {
     public readonly Body Body;
     public readonly Transform Transform;
@@ -23,13 +25,22 @@ internal sealed class PhysicsBody
     public Vector2? MoveTarget;
     public nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeMove;
     public int Index;
+    /// <summary>On the world's list of bodies the step looks at (moving, awake, or changed by code).</summary>
+    public bool InActiveList;
+    /// <summary>One of its colliders takes contact callbacks (as of the last time the world looked).</summary>
+    public bool Listens;
+    private readonly PhysicsWorld world;
 
-    public PhysicsBody(Body body, Transform transform, RigidBody2D? rigidBody)
+    public PhysicsBody(PhysicsWorld world, Body body, Transform transform, RigidBody2D? rigidBody)
     {
+        this.world = world;
         Body = body;
         Transform = transform;
         RigidBody = rigidBody;
+        body.Tag = this;
     }
+
+    public void TransformChanged() => world.Activate(this);
 
     public bool IsStatic => Body.BodyType == BodyType.Static;
 

@@ -1,5 +1,6 @@
 using Duckstorm.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
 
@@ -9,6 +10,10 @@ namespace Duckstorm.Engine.Physics;
 /// The physics world inside the fixed step. Each step: transforms that code moved are copied to their bodies
 /// (a moved body is teleported), the world steps, simulated poses are copied back to the transforms, and the
 /// contact and trigger callbacks run. Bodies and colliders join when enabled and leave when disabled.
+///
+/// Only bodies on the active list are looked at: a body joins it when it is added, changed by code, moved
+/// (its transform tells it), woken by a touch, or found awake beside an active body after the step; it leaves
+/// once it sleeps and has stopped moving. Bodies at rest therefore add nothing to a step but the library's own work.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsSystem
 {
@@ -19,13 +24,17 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     private readonly AWorld world;
     private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> active = new();
     private readonly FixtureSink fixtureSink = new();
     private readonly List<Collider2D> scratch = new();
 
     public PhysicsWorld()
     {
         world = new AWorld(DefaultGravity.ToAether());
-        Tracker = new ContactTracker(world);
+        // A touch that starts or ends may wake a sleeping body; it must be looked at from then on.
+        world.ContactManager.BeginContact = OnTouchBegins;
+        world.ContactManager.EndContact = OnTouchEnds;
+        Tracker = new ContactTracker(world, bodies);
         Caster = new ColliderCaster(world);
         Queries = new PhysicsQueries(world);
     }
@@ -46,13 +55,52 @@ public sealed class PhysicsWorld : IPhysicsSystem
     /// <summary>Reserves room for this many touching pairs (and as many candidate pairs) before play.</summary>
     public void ReserveContacts(int pairs) => Tracker.Reserve(pairs);
 
+    /// <summary>Bodies the next step looks at.</summary>
+    public int ActiveBodyCount => active.Count;
+
     public void Step(float deltaTime)
     {
         SyncIn(deltaTime);
         world.Step(deltaTime);
+        FindWokenBodies();
         SyncOut();
         Tracker.Update();
         Tracker.Deliver();
+    }
+
+    /// <summary>Puts a body on the list the step looks at (it leaves again once it rests).</summary>
+    internal void Activate(PhysicsBody pb)
+    {
+        if (pb.InActiveList || pb.Index < 0) return;
+        pb.InActiveList = true;
+        active.Add(pb);
+    }
+
+    private bool OnTouchBegins(Contact contact)
+    {
+        ActivateBodiesOf(contact);
+        return true;
+    }
+
+    private void OnTouchEnds(Contact contact) => ActivateBodiesOf(contact);
+
+    private void ActivateBodiesOf(Contact contact)
+    {
+        if (contact.FixtureA?.Body?.Tag is PhysicsBody a) Activate(a);
+        if (contact.FixtureB?.Body?.Tag is PhysicsBody b) Activate(b);
+    }
+
+    // The library wakes whole islands: whatever is awake and touches an active body (and so on) joins the list.
+    private void FindWokenBodies()
+    {
+        for (var i = 0; i < active.Count; i++)
+        {
+            for (var edge = active[i].Body.ContactList; edge != null; edge = edge.Next)
+            {
+                var other = edge.Other;
+                if (other.Awake && other.BodyType != BodyType.Static && other.Tag is PhysicsBody pb) Activate(pb);
+            }
+        }
     }
 
     // ---- registration ----
@@ -62,7 +110,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         if (rb.body != null) return;
         var b = world.CreateBody();
         rb.Configure(b);
-        var pb = new PhysicsBody(b, rb.Transform, rb);
+        var pb = new PhysicsBody(this, b, rb.Transform, rb);
         pb.Teleport();
         rb.body = pb;
         rb.world = this;
@@ -127,15 +175,18 @@ public sealed class PhysicsWorld : IPhysicsSystem
         if (pb == null && rb != null && rb.Enabled && !rb.IsRemoved && rb.SceneObject.ActiveInHierarchy) return;
         if (pb == null)
         {
-            pb = new PhysicsBody(world.CreateBody(bodyType: BodyType.Static), c.Transform, null);
+            pb = new PhysicsBody(this, world.CreateBody(bodyType: BodyType.Static), c.Transform, null);
             pb.Teleport();
             AddBody(pb);
         }
         c.world = this;
         c.body = pb;
         pb.Colliders.Add(c);
+        c.Transform.AddWatcher(pb);
         Build(c);
         rb?.ApplyMass();
+        Activate(pb);
+        Tracker.BodiesChanged();
     }
 
     internal void Detach(Collider2D c)
@@ -144,10 +195,20 @@ public sealed class PhysicsWorld : IPhysicsSystem
         if (pb == null) return;
         Unbuild(c);
         pb.Colliders.Remove(c);
+        if (c.Transform != pb.Transform && !HasColliderOn(pb, c.Transform)) c.Transform.RemoveWatcher(pb);
         c.world = null;
         c.body = null;
+        Activate(pb);
+        Tracker.BodiesChanged();
         if (pb.RigidBody == null) RemoveBody(pb);
         else pb.RigidBody.ApplyMass();
+    }
+
+    private static bool HasColliderOn(PhysicsBody pb, Transform t)
+    {
+        for (var i = 0; i < pb.Colliders.Count; i++)
+            if (pb.Colliders[i].Transform == t) return true;
+        return false;
     }
 
     internal void Rebuild(Collider2D c)
@@ -156,6 +217,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         Unbuild(c);
         Build(c);
         c.body.RigidBody?.ApplyMass();
+        Activate(c.body);
     }
 
     private void Build(Collider2D c)
@@ -198,6 +260,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         pb.Index = bodies.Count;
         bodies.Add(pb);
+        pb.Transform.AddWatcher(pb);
+        Activate(pb);
+        Tracker.BodiesChanged();
     }
 
     private void RemoveBody(PhysicsBody pb)
@@ -206,7 +271,15 @@ public sealed class PhysicsWorld : IPhysicsSystem
         bodies[pb.Index] = last;
         last.Index = pb.Index;
         bodies.RemoveAt(bodies.Count - 1);
+        pb.Index = -1;
+        pb.Transform.RemoveWatcher(pb);
+        if (pb.InActiveList)
+        {
+            active.Remove(pb);
+            pb.InActiveList = false;
+        }
         world.Remove(pb.Body);
+        Tracker.BodiesChanged();
     }
 
     // ---- the step ----
@@ -214,9 +287,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private void SyncIn(float dt)
     {
         var gravity = world.Gravity;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < active.Count; i++)
         {
-            var pb = bodies[i];
+            var pb = active[i];
             // Last step's pose becomes the previous one first, so a mover that walked by moving its transform
             // is drawn sliding from where it was (MoveToTransform keeps that for small moves).
             if (!pb.IsStatic) pb.Previous = pb.Current;
@@ -286,9 +359,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     private void SyncOut()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < active.Count; i++)
         {
-            var pb = bodies[i];
+            var pb = active[i];
             if (pb.IsStatic || (!pb.Body.Awake && pb.MoveTarget == null)) continue;
             if (pb.MoveTarget is { } target)
             {
@@ -298,5 +371,30 @@ public sealed class PhysicsWorld : IPhysicsSystem
             }
             pb.WriteBack();
         }
+        DropRestingBodies();
+    }
+
+    // Order does not matter to the list, so a leaving body takes the last one's place.
+    private void DropRestingBodies()
+    {
+        for (var i = active.Count - 1; i >= 0; i--)
+        {
+            var pb = active[i];
+            if (!IsResting(pb)) continue;
+            pb.InActiveList = false;
+            active[i] = active[^1];
+            active.RemoveAt(active.Count - 1);
+        }
+    }
+
+    // Asleep (or static), not being moved, drawn where it stands, its transform synced, and not a body that
+    // takes a gravity force every step (that force keeps it awake).
+    private static bool IsResting(PhysicsBody pb)
+    {
+        if (pb.Transform.Version != pb.SyncedVersion) return false;
+        if (pb.IsStatic) return true;
+        if (pb.Body.Awake || pb.MoveTarget != null || pb.Previous != pb.Current) return false;
+        var scale = pb.RigidBody!.GravityScale;
+        return scale == 1f || scale == 0f || pb.Body.BodyType != BodyType.Dynamic || !pb.Body.Enabled;
     }
 }

@@ -27,24 +27,30 @@ public sealed class RigidBody2D : Component
     internal PhysicsBody? body;
     internal PhysicsWorld? world;
 
+    // Whatever code does to a body, the next step looks at it (a body at rest is otherwise skipped).
+    private void Changed()
+    {
+        if (body != null) world?.Activate(body);
+    }
+
     public RigidBodyType2D BodyType
     {
         get => bodyType;
-        set { bodyType = value; if (body != null) body.Body.BodyType = ToAether(value); ApplyMass(); }
+        set { bodyType = value; if (body != null) body.Body.BodyType = ToAether(value); ApplyMass(); Changed(); }
     }
 
     /// <summary>Off: the body and its colliders leave the simulation and the queries until switched on again.</summary>
     public bool Simulated
     {
         get => simulated;
-        set { simulated = value; if (body != null) body.Body.Enabled = value; }
+        set { simulated = value; if (body != null) body.Body.Enabled = value; Changed(); }
     }
 
     /// <summary>Multiplies the world gravity for this body; 0 floats.</summary>
     public float GravityScale
     {
         get => gravityScale;
-        set { gravityScale = value; if (body != null) body.Body.IgnoreGravity = value != 1f; }
+        set { gravityScale = value; if (body != null) body.Body.IgnoreGravity = value != 1f; Changed(); }
     }
 
     public float Mass
@@ -81,14 +87,14 @@ public sealed class RigidBody2D : Component
     public Vector2 Velocity
     {
         get => body != null ? body.Body.LinearVelocity.ToNumerics() : velocity;
-        set { velocity = value; if (body != null) body.Body.LinearVelocity = value.ToAether(); }
+        set { velocity = value; if (body != null) body.Body.LinearVelocity = value.ToAether(); Changed(); }
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
         get => body != null ? body.Body.AngularVelocity * Mathx.Rad2Deg : angularVelocity;
-        set { angularVelocity = value; if (body != null) body.Body.AngularVelocity = value * Mathx.Deg2Rad; }
+        set { angularVelocity = value; if (body != null) body.Body.AngularVelocity = value * Mathx.Deg2Rad; Changed(); }
     }
 
     /// <summary>
@@ -127,6 +133,7 @@ public sealed class RigidBody2D : Component
     public void WakeUp()
     {
         if (body != null) body.Body.Awake = true;
+        Changed();
     }
 
     /// <summary>Moves a kinematic body to the point during the next physics step, pushing dynamic bodies on the way.</summary>
@@ -134,6 +141,7 @@ public sealed class RigidBody2D : Component
     {
         if (body == null) { Transform.Position2D = position; return; }
         body.MoveTarget = position;
+        Changed();
     }
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
@@ -141,6 +149,7 @@ public sealed class RigidBody2D : Component
         if (body == null) return;
         if (mode == ForceMode2D.Impulse) body.Body.ApplyLinearImpulse(force.ToAether());
         else body.Body.ApplyForce(force.ToAether());
+        Changed();
     }
 
     public void AddForceAtPosition(Vector2 force, Vector2 point, ForceMode2D mode = ForceMode2D.Force)
@@ -148,6 +157,7 @@ public sealed class RigidBody2D : Component
         if (body == null) return;
         if (mode == ForceMode2D.Impulse) body.Body.ApplyLinearImpulse(force.ToAether(), point.ToAether());
         else body.Body.ApplyForce(force.ToAether(), point.ToAether());
+        Changed();
     }
 
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
@@ -155,6 +165,7 @@ public sealed class RigidBody2D : Component
         if (body == null) return;
         if (mode == ForceMode2D.Impulse) body.Body.ApplyAngularImpulse(torque);
         else body.Body.ApplyTorque(torque);
+        Changed();
     }
 
     /// <summary>Where to draw the body between its last two physics poses (alpha 0 = previous, 1 = latest).</summary>
