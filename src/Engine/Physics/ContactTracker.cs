@@ -36,7 +36,7 @@ internal sealed class ContactTracker
     private readonly List<PairState> released = new();
     private readonly List<ContactEvent> events = new();
     private readonly List<PhysicsBody> bodies;
-    private readonly List<PhysicsBody> listeners = new();
+    private readonly List<PhysicsBody> listeners = new(64);
     private long listenersMadeAt = -1;
     private bool bodiesChanged = true;
     private int generation;

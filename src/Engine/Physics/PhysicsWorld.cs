@@ -24,7 +24,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     private readonly AWorld world;
     private readonly List<PhysicsBody> bodies = new();
-    private readonly List<PhysicsBody> active = new();
+    private readonly List<PhysicsBody> active = new(256);
     private readonly FixtureSink fixtureSink = new();
     private readonly List<Collider2D> scratch = new();
 
