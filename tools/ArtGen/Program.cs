@@ -22,6 +22,7 @@ var atlases = new List<Atlas>
     TouchPainter.Build(),
     AimPainter.Build(),
     ArenaPainter.Build(),
+    Boss1Painter.Build(),
 };
 // Every biome gets its tiles and background from the shared painters; only the palette differs.
 var tileSets = new List<IReadOnlyList<TileDef>>();

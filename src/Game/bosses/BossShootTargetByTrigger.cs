@@ -19,8 +19,10 @@ public class BossShootTargetByTrigger : BossShootByTrigger
         ChangeAnimation(fsm);
         var place = (fsm.aiTransform ?? Transform).Position2D;
         if (lightUpTargets) LightableTarget.LightUpAll(targets);
-        if (targets.Length == 0) return;
-        for (var i = 0; i < amountToShoot; i++) Shoot(TowardSide(targets[i % targets.Length], place), place);
+        // A template cannot name the level's duck: with no targets set, the volley goes at the boss's target.
+        var own = targets.Length == 0 ? fsm.GetTarget() : null;
+        if (targets.Length == 0 && own == null) return;
+        for (var i = 0; i < amountToShoot; i++) Shoot(TowardSide(own ?? targets[i % targets.Length], place), place);
     }
 
     /// <summary>Up and toward the target's side: the normalised (target x − boss x, 1).</summary>

@@ -22,11 +22,13 @@ public class BossShootWithMissles : AttackTriggerMethod
         ChangeAnimation(fsm);
         var place = (fsm.aiTransform ?? Transform).Position2D;
         if (lightUpTargets) LightableTarget.LightUpAll(targets);
-        if (targets.Length == 0 || missle == null) return;
+        // A template cannot name the level's duck: with no targets set, the missiles chase the boss's target.
+        var own = targets.Length == 0 ? fsm.GetTarget() : null;
+        if ((targets.Length == 0 && own == null) || missle == null) return;
         var speedScale = Math.Clamp(Constants.ENEMY_ATTACK_SPEED_SCALE, MinSpeedScale, MaxSpeedScale);
         for (var i = 0; i < amountToShoot; i++)
         {
-            var target = targets[i % targets.Length];
+            var target = own ?? targets[i % targets.Length];
             var shot = BulletPool.Instance.Take(missle, new Vector3(place, 0f)) as HomingMissle;
             shot?.FireMissle(BossShootTargetByTrigger.TowardSide(target, place), 0f, canAttack, cannotAttack, dmg,
                 speedScale, target);
