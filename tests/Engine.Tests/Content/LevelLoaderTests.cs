@@ -108,4 +108,26 @@ public class LevelLoaderTests : EngineFixture
         Assert.StartsWith("levels/test.tmj at ", e.Message);
         Assert.Contains(expected, e.Message);
     }
+
+    [Fact]
+    public void PropertiesReachIntoDataObjectsAndAWrongPathNamesItsPlace()
+    {
+        const string nested = """
+            [ { "id": 1, "name": "arena", "type": "Spot", "x": 96, "y": 192, "point": true,
+                "properties": [ { "name": "settings.speed", "type": "float", "value": 3.5 },
+                                { "name": "Wired.settings.owner", "type": "object", "value": 2 } ] },
+              { "id": 2, "name": "door", "type": "Spot", "x": 320, "y": 192, "point": true } ]
+            """;
+        var level = Load(nested);
+        var arena = level.Transform.Find("Objects/arena")!.GetComponent<Wired>()!;
+        var door = level.Transform.Find("Objects/door")!.GetComponent<Wired>()!;
+        Assert.Equal(3.5f, arena.settings.speed);
+        Assert.Same(door, arena.settings.owner);
+        Assert.Equal(1f, door.settings.speed);
+
+        var wrong = nested.Replace("settings.speed", "settings.pace");
+        var e = Assert.Throws<ContentException>(() => Load(wrong));
+        Assert.Contains("Settings has no field 'pace'", e.Message);
+        Assert.Contains("levels/test.tmj", e.Message);
+    }
 }
