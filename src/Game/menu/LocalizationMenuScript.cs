@@ -23,11 +23,13 @@ public sealed class LocalizationMenuScript : Component
     protected override void OnStart()
     {
         localization = SettingsStore.Default.GetString(LocalizationController.LanguageKey);
-        if (LocalizationDropdown == null) return;
-        LocalizationDropdown.options.Clear();
-        LocalizationDropdown.options.AddRange(Localization);
-        LocalizationDropdown.Value = localization == LocalizationController.Russian ? 0 : 1;
-        LocalizationDropdown.onValueChanged.AddListener(LocalizationDropdownIndexChanged);
+        if (LocalizationDropdown != null)
+        {
+            LocalizationDropdown.options.Clear();
+            LocalizationDropdown.options.AddRange(Localization);
+            LocalizationDropdown.Value = localization == LocalizationController.Russian ? 0 : 1;
+            LocalizationDropdown.onValueChanged.AddListener(LocalizationDropdownIndexChanged);
+        }
         valueChangedFromUI = true;
     }
 

@@ -178,4 +178,21 @@ public class MainMenuTests : GameFixture
         page.ResetToDefaults();
         Assert.Contains(InputBinding.Of(Key.Space), InputSystem.Active.Bindings.For(InputAction.Jump));
     }
+
+    [Fact]
+    public void Choosing_Russian_in_the_options_stores_it_and_redraws_the_menu_in_Russian()
+    {
+        var menu = OpenMenu();
+        menu.ShowOptions();
+        Frames(1);
+        menu.options!.GetComponent<LocalizationMenuScript>()!.Cycle();
+        Frames(2);
+        Assert.Equal("RU", SettingsStore.Default.GetString("Localization"));
+        Assert.Equal(GameParameters.Lang.ru, GameParameters.language);
+        menu = SceneObject.FindObjectOfType<MainMenuUIController>()!;
+        var labels = new List<Text>();
+        menu.SceneObject.GetComponentsInChildren(labels, includeInactive: true);
+        Assert.Contains(labels, t => t.text == "Начать игру");
+        Assert.Equal("RU", new SettingsStore(SettingsStore.Default.Directory).GetString("Localization"));
+    }
 }
