@@ -24,6 +24,7 @@ public sealed class GameRun
     public const int UnknownScene = 2;
     public const int NoWindow = 3;
     public const int BadInput = 4;
+    public const int ReportNotWritten = 5;
 
     // One overlay for every run in the process: the overlay list keeps one of each.
     private static readonly LoadErrorOverlay ErrorOverlay = new();
@@ -35,6 +36,7 @@ public sealed class GameRun
     private string? replayDataDirectory;
     private int loopExceptions;
     private bool quitAsked;
+    private bool reportFailed;
 
     public GameRun(Options options)
     {
@@ -50,7 +52,7 @@ public sealed class GameRun
         var code = options.Headless ? RunHeadless() : RunWindowed();
         if (code != Success) return code;
         Finish();
-        return Success;
+        return reportFailed ? ReportNotWritten : Success;
     }
 
     /// <summary>Sets a headless run up: the null backend, the seed, the replay and the first scene. 0 when it can play.</summary>
@@ -166,6 +168,12 @@ public sealed class GameRun
         // The menus' "quit" ends the run after the frame it was chosen in.
         LevelHooks.QuitApplication = () => quitAsked = true;
         if (options.PreloadClips) AudioClips.PreloadAll();
+        if (options.Input != null && options.Record != null && RegularFile.SameFile(options.Input, options.Record))
+        {
+            // Recording would overwrite the replay while it plays.
+            Log.Error($"--record {options.Record} names the replay being played (--input {options.Input})");
+            return BadInput;
+        }
         if (options.Input != null && !InputSystem.PlayReplay(options.Input)) return BadInput;
         if (options.Record != null && !InputSystem.StartRecording(options.Record)) return BadInput;
         // Naming the level of the stored checkpoint continues from it, as "continue" in the menu does; a
@@ -192,11 +200,13 @@ public sealed class GameRun
         stats.EndFrame();
     }
 
+    /// <summary>A report that cannot be written fails the run (<see cref="ReportNotWritten"/>): a caller reads it.</summary>
     private void WriteReport(Dictionary<string, object?> report)
     {
         try { ReportWriter.Write(options.Report!, report); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            reportFailed = true;
             Console.Error.WriteLine($"Report {options.Report}: cannot be written: {e.Message}");
         }
     }

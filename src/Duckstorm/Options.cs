@@ -7,6 +7,9 @@ namespace Duckstorm;
 public sealed class Options
 {
     public const int DefaultHeadlessFrames = 600;
+    /// <summary>The longest run asked for by time or frames: months, far past any soak test, but not for ever.</summary>
+    public const float MaxSeconds = 10_000_000f;
+    public const int MaxFrames = 1_000_000_000;
 
     public string? Scene { get; private set; }
     public bool Headless { get; private set; }
@@ -55,16 +58,16 @@ public sealed class Options
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--scene": o.Scene = Value(args, ref i); break;
-                case "--seconds": o.Seconds = PositiveFloat(name, Value(args, ref i)); break;
-                case "--frames": o.Frames = (int)PositiveFloat(name, Value(args, ref i)); break;
+                case "--seconds": o.Seconds = SecondsValue(name, Value(args, ref i)); break;
+                case "--frames": o.Frames = WholeFrames(name, Value(args, ref i)); break;
                 case "--seed": o.Seed = Int(name, Value(args, ref i)); break;
-                case "--report": o.Report = Value(args, ref i); break;
-                case "--screenshot": o.Screenshot = Value(args, ref i); break;
-                case "--record": o.Record = Value(args, ref i); break;
-                case "--input": o.Input = Value(args, ref i); break;
-                case "--data-dir": o.DataDir = Value(args, ref i); break;
-                case "--check-image": o.CheckImage = Value(args, ref i); break;
-                case "--check-sound": o.CheckSound = Value(args, ref i); break;
+                case "--report": o.Report = PathValue(args, ref i); break;
+                case "--screenshot": o.Screenshot = PathValue(args, ref i); break;
+                case "--record": o.Record = PathValue(args, ref i); break;
+                case "--input": o.Input = PathValue(args, ref i); break;
+                case "--data-dir": o.DataDir = PathValue(args, ref i); break;
+                case "--check-image": o.CheckImage = PathValue(args, ref i); break;
+                case "--check-sound": o.CheckSound = PathValue(args, ref i); break;
                 default: throw new ArgumentException($"Unknown option \"{name}\"");
             }
         }
@@ -78,11 +81,28 @@ public sealed class Options
         return args[++i];
     }
 
-    private static float PositiveFloat(string name, string text)
+    /// <summary>A file or folder: an empty name or one with a NUL names nothing.</summary>
+    private static string PathValue(string[] args, ref int i)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !(v > 0))
-            throw new ArgumentException($"Option \"{name}\" needs a positive number, not \"{text}\"");
+        var name = args[i];
+        var value = Value(args, ref i);
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0'))
+            throw new ArgumentException($"Option \"{name}\" needs a file or folder name, not \"{value.Replace("\0", "\\0")}\"");
+        return value;
+    }
+
+    private static float SecondsValue(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !(v > 0) || v > MaxSeconds)
+            throw new ArgumentException($"Option \"{name}\" needs a number of seconds above 0 and at most {MaxSeconds:0}, not \"{text}\"");
         return v;
+    }
+
+    private static int WholeFrames(string name, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v < 1 || v > MaxFrames || v != Math.Floor(v))
+            throw new ArgumentException($"Option \"{name}\" needs a whole number of frames from 1 to {MaxFrames}, not \"{text}\"");
+        return (int)v;
     }
 
     private static int Int(string name, string text)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
+using Duckstorm.Engine.Persistence;
 using Duckstorm.Engine.Scenes;
 
 namespace Duckstorm;
@@ -32,8 +33,11 @@ public static class ReportWriter
         return report;
     }
 
+    /// <summary>Writes the report; a FIFO or a folder at the path is refused (a FIFO would wait for a reader for ever).</summary>
     public static void Write(string path, Dictionary<string, object?> report)
     {
+        var kind = RegularFile.KindOf(path);
+        if (kind is FileKind.Pipe or FileKind.Directory) throw new IOException($"{path} is {RegularFile.Describe(kind)}");
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n");

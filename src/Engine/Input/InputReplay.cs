@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Duckstorm.Engine.Persistence;
 
 namespace Duckstorm.Engine.Input;
 
@@ -27,10 +28,18 @@ public sealed class InputReplay
     public string Path { get; }
     public IReadOnlyList<ReplayEvent> Events => events;
 
+    /// <summary>A replay is text of some kilobytes a minute; a file past this is not one.</summary>
+    public const long MaxFileBytes = 16 << 20;
+
+    /// <summary>Reads a replay file: a regular file of at most <see cref="MaxFileBytes"/>, line by line.</summary>
     public static InputReplay Load(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        var lines = new List<string>();
+        try
+        {
+            using var reader = new StreamReader(RegularFile.OpenRead(path, MaxFileBytes));
+            while (reader.ReadLine() is { } line) lines.Add(line);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InputReplayException($"{path}: cannot read the replay: {e.Message}");

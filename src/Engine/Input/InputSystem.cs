@@ -83,6 +83,13 @@ public sealed class InputSystem : IInputSystem
     {
         var system = Active ?? Install(NullInputDevice.Instance);
         system.StopRecorder();
+        // A FIFO would block the game until something reads it; a device such as /dev/null is fine.
+        var kind = Persistence.RegularFile.KindOf(path);
+        if (kind is Persistence.FileKind.Pipe or Persistence.FileKind.Directory)
+        {
+            Log.Error($"{path}: cannot write the recording: it is {Persistence.RegularFile.Describe(kind)}");
+            return false;
+        }
         try { system.recorder = new InputRecorder(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

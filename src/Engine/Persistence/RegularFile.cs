@@ -12,6 +12,10 @@ public static class RegularFile
 {
     private const int AtCurrentDirectory = -100;
     private const uint StatxType = 0x1;
+    private const uint StatxInode = 0x100;
+    private const int StatxInodeOffset = 32;
+    private const int StatxDeviceMajorOffset = 136;
+    private const int StatxDeviceMinorOffset = 140;
     private const int StatxSize = 256;
     private const int StatxModeOffset = 28;
     private const int TypeMask = 0xF000;
@@ -35,6 +39,30 @@ public static class RegularFile
             TypeCharDevice or TypeBlockDevice => FileKind.Device,
             _ => FileKind.Pipe,
         };
+    }
+
+    /// <summary>
+    /// True when both paths name one file: the same path after links are followed, or on Linux the same
+    /// device and inode (a hard link). A path that does not exist is the same only as its own spelling.
+    /// </summary>
+    public static bool SameFile(string a, string b)
+    {
+        if (Resolved(a) == Resolved(b)) return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        var first = new byte[StatxSize];
+        var second = new byte[StatxSize];
+        if (Statx(AtCurrentDirectory, a, 0, StatxInode, first) != 0 || Statx(AtCurrentDirectory, b, 0, StatxInode, second) != 0)
+            return false;
+        return BitConverter.ToUInt64(first, StatxInodeOffset) == BitConverter.ToUInt64(second, StatxInodeOffset) &&
+               BitConverter.ToUInt32(first, StatxDeviceMajorOffset) == BitConverter.ToUInt32(second, StatxDeviceMajorOffset) &&
+               BitConverter.ToUInt32(first, StatxDeviceMinorOffset) == BitConverter.ToUInt32(second, StatxDeviceMinorOffset);
+    }
+
+    private static string Resolved(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try { return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full; }
+        catch (IOException) { return full; }
     }
 
     /// <summary>How a kind reads in a message: "a folder, not a file".</summary>

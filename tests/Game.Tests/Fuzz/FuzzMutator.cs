@@ -161,7 +161,7 @@ public sealed class FuzzMutator
                 Replace(node, JsonNode.Parse(number));
                 done.Add($"{path} = {number}");
                 return root;
-            case 3 when node is JsonValue value && value.TryGetValue<double>(out var d):
+            case 3 when node is JsonValue value && value.TryGetValue<double>(out var d) && double.IsFinite(d):
                 Replace(node, JsonValue.Create(-Math.Max(1, Math.Abs(d))));
                 done.Add($"{path} negated");
                 return root;
