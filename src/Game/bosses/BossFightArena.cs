@@ -43,8 +43,10 @@ public class BossFightArena : ArenaBase
             bossUI?.SetName(boss.DisplayName);
         }
         base.StartArena();
-        PlayBossMusic();
     }
+
+    /// <summary>A boss fight plays the boss-fight music rather than the arena's.</summary>
+    protected override void StartFightMusic() => PlayBossMusic();
 
     protected static void PlayBossMusic() => LevelHooks.Audio?.PlayBossFightMusic();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Behaviour;
 using Duckstorm.Game.Bosses;
 using Duckstorm.Game.Core;
@@ -10,6 +11,16 @@ namespace Duckstorm.Game.Tests.Bosses;
 /// <summary>A boss's stages in its fight: appearing, the counter, the end of a stage, the refill, the last death.</summary>
 public class BossStageTests : BossFixture
 {
+    [Fact]
+    public void A_boss_fight_plays_the_boss_music_from_its_start()
+    {
+        var audio = MainAudioManager.Ensure();
+        NewFight(NewBoss(100f), NewBossUI(), 1);
+        Run(0.1f);
+        Assert.Equal("bossFightMusic", audio.currentMusicClip?.Name);
+        Assert.True(audio.OldestOf("bossFightMusic").IsPlaying);
+    }
+
     [Fact]
     public void A_fight_of_three_waves_runs_the_stages_in_turn_and_finishes_after_the_death_wait()
     {
