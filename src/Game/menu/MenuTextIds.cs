@@ -42,4 +42,6 @@ public static class MenuTextIds
     /// <summary>The input actions' names follow one another from here, in action order.</summary>
     public const int FirstActionName = 540;
     public const int NotEnoughMoney = 551;
+    public const int Checkpoint = 552;
+    public const int Loading = 553;
 }

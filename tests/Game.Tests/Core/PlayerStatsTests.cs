@@ -126,4 +126,17 @@ public class PlayerStatsTests : GameFixture
         Assert.Equal((fx, music), (controller.soundToggle.IsOn, controller.musicToggle.IsOn));
         PlayerStats.isOnFX = PlayerStats.isOnMusic = true;
     }
+
+    [Theory]
+    [InlineData(100, 50)]
+    [InlineData(70, 35)]
+    [InlineData(85, 50)]
+    public void The_game_speed_assist_slows_game_time_and_is_stored(int percent, int stepsPerSecond)
+    {
+        GameOptions.SpeedAssistPercent = percent;
+        Assert.Equal(percent == 85 ? 100 : percent, new SettingsStore(SettingsStore.Default.Directory).GetInt(GameOptions.SpeedAssistKey));
+        var before = Engine.Core.Time.PhysicsStepCount;
+        Frames(60);
+        Assert.InRange(Engine.Core.Time.PhysicsStepCount - before, stepsPerSecond - 1, stepsPerSecond + 1);
+    }
 }

@@ -18,8 +18,9 @@ public sealed class TransitionScreen : Component
     public Color backColor = new(24, 44, 52);
     public Color inkColor = new(240, 236, 220);
     public Color errorColor = new(255, 150, 130);
-    public string loadingText = "Loading…";
-    public string menuText = "Main menu";
+    /// <summary>Text ids of "Loading…" and of the main-menu button.</summary>
+    public int loadingTextId = Menu.MenuTextIds.Loading;
+    public int menuTextId = Menu.MenuTextIds.MainMenu;
     public float bobHeight = 14f;
     public float bobSpeed = 5f;
 
@@ -53,7 +54,7 @@ public sealed class TransitionScreen : Component
         back.color = backColor;
         icon = Widget("Duck", SceneObject, new Vector2(0.5f, 0.45f), new Vector2(IconSize, IconSize));
         icon.SceneObject.AddComponent<Image>().sprite = Sprites.TryGet("ui/icon_hidden_duck", out var duck) ? duck : null;
-        caption = Label(SceneObject, loadingText, new Vector2(0.5f, 0.58f), new Vector2(900f, 70f), TextSize, inkColor);
+        caption = Label(SceneObject, Say(loadingTextId), new Vector2(0.5f, 0.58f), new Vector2(900f, 70f), TextSize, inkColor);
         BuildErrorPanel();
         Remember();
         ApplyAlpha();
@@ -67,9 +68,11 @@ public sealed class TransitionScreen : Component
         var button = Widget("MainMenu", errorPanel, new Vector2(0.5f, 0.66f), new Vector2(420f, 110f));
         button.SceneObject.AddComponent<Image>().sprite = Sprites.TryGet("ui/button", out var s) ? s : null;
         button.SceneObject.AddComponent<Button>().onClick.AddListener(Choose);
-        Label(button.SceneObject, menuText, new Vector2(0.5f, 0.5f), new Vector2(400f, 100f), 40f, Color.White);
+        Label(button.SceneObject, Say(menuTextId), new Vector2(0.5f, 0.5f), new Vector2(400f, 100f), 40f, Color.White);
         errorPanel.SetActive(false);
     }
+
+    private static string Say(int id) => Story.LocalizationController.Instance.GetText(id);
 
     /// <summary>Fades to fully shown (1) or gone (0).</summary>
     public void FadeTo(float target) => targetAlpha = target;

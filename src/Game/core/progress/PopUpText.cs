@@ -9,6 +9,8 @@ public sealed class PopUpText : Component
     public float lifetime = 1.5f;
     /// <summary>Units per second upwards.</summary>
     public float riseSpeed = 0.8f;
+    /// <summary>The text's id in the text table; 0 keeps the text the template wrote.</summary>
+    public int textId;
 
     private TextRenderer? text;
     private float age;
@@ -17,7 +19,9 @@ public sealed class PopUpText : Component
     protected override void OnCreate()
     {
         text = GetComponent<TextRenderer>();
-        if (text != null) startColor = text.color;
+        if (text == null) return;
+        startColor = text.color;
+        if (textId > 0) text.text = Story.LocalizationController.Instance.GetText(textId);
     }
 
     protected override void OnUpdate()
