@@ -1,11 +1,14 @@
+using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Persistence;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Player;
 using Duckstorm.Game.Tests.Player;
 using Duckstorm.Game.UI;
 
 namespace Duckstorm.Game.Tests.UI;
 
-/// <summary>Level1 played with fingers only (the committed touch replay): the duck walks, jumps and kills, and the report reads the display.</summary>
+/// <summary>Level1 played with fingers only (the committed touch replays): walking, jumping, killing, the alternative fire; the report reads the display.</summary>
 public class TouchReplayTests : GameFixture
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "duckstorm-touch-" + Guid.NewGuid().ToString("N"));
@@ -43,5 +46,22 @@ public class TouchReplayTests : GameFixture
         Assert.Equal(5f, hud["maxHealth"]);
         Assert.Equal("weapons/Machinegun", hud["weapon"]);
         Assert.Equal(duck["ammo"]!.ToString(), hud["bullets"]);
+    }
+
+    [Fact]
+    public void A_finger_dragged_from_the_duck_aims_the_alternative_fire_with_shade_and_line_and_fires_on_release()
+    {
+        LevelReplay.Play("Level1", "level1_touch_altfire.txt", 14.5f);
+        var duck = Duck.DuckInstance!;
+        var gun = duck.currentWeapon!;
+        Assert.Equal(WeaponType.Machinegun, gun.WeaponType);
+        Assert.Equal(0.5f, Time.TimeScale);
+        Assert.True(DuckUIBase.Instance!.ShadeShown);
+        Assert.True(gun.altWeapon!.lineDrawer!.ShownSegments > 5);
+        Assert.Equal(99, gun.CurrAmountOfBullets);
+        GameHost.RunFrames(60, LevelReplay.FrameTime);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(DuckUIBase.Instance.ShadeShown);
+        Assert.Equal(89, gun.CurrAmountOfBullets);
     }
 }
