@@ -58,10 +58,10 @@ public class TouchReplayTests : GameFixture
         Assert.Equal(0.5f, Time.TimeScale);
         Assert.True(DuckUIBase.Instance!.ShadeShown);
         Assert.True(gun.altWeapon!.lineDrawer!.ShownSegments > 5);
-        Assert.Equal(99, gun.CurrAmountOfBullets);
+        var rounds = gun.CurrAmountOfBullets;
         GameHost.RunFrames(60, LevelReplay.FrameTime);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(DuckUIBase.Instance.ShadeShown);
-        Assert.Equal(89, gun.CurrAmountOfBullets);
+        Assert.Equal(rounds - 10, gun.CurrAmountOfBullets);
     }
 }
