@@ -8,7 +8,7 @@ public class LevelSoundTests : AudioFixture
     [Fact]
     public void A_walk_with_fire_through_Level1_plays_its_music_footsteps_and_shots_and_reports_them()
     {
-        LevelReplay.Play("Level1", "level1_walk_fire.txt", 6f);
+        var run = LevelReplay.Play("Level1", "level1_walk_fire.txt", 6f);
         var manager = MainAudioManager.Current!;
         Assert.Equal("mainGameMusic_1", manager.currentMusicClip?.Name);
         Assert.True(manager.OldestOf("mainGameMusic_1").IsPlaying);
@@ -16,9 +16,7 @@ public class LevelSoundTests : AudioFixture
         Assert.Equal(1, manager.QueuedCount(manager.duckStepKey));
         Assert.Contains("grass", manager.OldestOf(manager.duckStepKey).Voice!.Clip!.Name);
         Assert.True(manager.QueuedCount("shot_Gun") > 0, "the gun was heard");
-        var report = new Dictionary<string, object?>();
-        AudioReport.Collect(report);
-        var audio = Assert.IsType<Dictionary<string, object?>>(report[AudioReport.ReportKey]);
+        var audio = Assert.IsType<Dictionary<string, object?>>(run.RunReport[AudioReport.ReportKey]);
         Assert.Equal("mainGameMusic_1", audio["musicTrack"]);
         Assert.True((int)audio["clipsPlayed"]! > 20);
         Assert.InRange((int)audio["voicesPeak"]!, 3, 40);
