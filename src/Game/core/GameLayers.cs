@@ -24,6 +24,8 @@ public static class GameLayers
     public const int MovingPlatform = 20;
     public const int PathMarker = 21;
     public const int Projectile = 22;
+    /// <summary>An enemy strategy's trigger: it feels the ground and the jump zones, nothing else.</summary>
+    public const int EnemySensor = 23;
     public const int Hummer = 25;
 
     // Why these numbers: the default masks name layers by number and keep their meaning here.
@@ -40,21 +42,24 @@ public static class GameLayers
         (PickableObject, "PickableObject"), (NonPickableObject, "NonPickableObject"), (Platform, "Platform"),
         (Box, "Box"), (Road, "Road"), (Ground, "Ground"), (AIJumpZone, "AIJumpZone"), (SecretRoom, "SecretRoom"),
         (Obstacle, "Obstacle"), (LeftSceneBorder, "LeftSceneBorder"), (MovingPlatform, "MovingPlatform"),
-        (PathMarker, "PathMarker"), (Projectile, "Projectile"), (Hummer, "Hummer"),
+        (PathMarker, "PathMarker"), (Projectile, "Projectile"), (EnemySensor, "EnemySensor"), (Hummer, "Hummer"),
     };
 
     // Everything collides except: drops only rest on solid ground (a pickable drop still meets the duck, whose
-    // trigger picks it up); jump zones only meet enemies' strategy triggers; secret rooms only the duck;
+    // trigger picks it up); jump zones only meet enemies and their strategy triggers, and those triggers only
+    // the surfaces and the jump zones (in a crowd they would otherwise pair with every enemy, shot and other
+    // trigger around them); secret rooms only the duck;
     // path marks are only ever queried; projectiles meet what they can hit or stop at, not each other, not
     // pick-ups (a crowd's bullets would otherwise pair up with one another for nothing).
     private static readonly (int Layer, int OnlyWith)[] Restricted =
     {
         (PickableObject, Mask(Default, Platform, Box, Road, Ground, MovingPlatform, Duck)),
         (NonPickableObject, Mask(Default, Platform, Box, Road, Ground, MovingPlatform)),
-        (AIJumpZone, Mask(Enemy)),
+        (AIJumpZone, Mask(Enemy, EnemySensor)),
+        (EnemySensor, Mask(Ground, Platform, MovingPlatform, Box, Road, AIJumpZone)),
         (SecretRoom, Mask(Duck)),
         (PathMarker, 0),
-        (Projectile, LayerMask.AllLayers & ~Mask(Projectile, PickableObject, NonPickableObject, AIJumpZone, SecretRoom, PathMarker)),
+        (Projectile, LayerMask.AllLayers & ~Mask(Projectile, PickableObject, NonPickableObject, AIJumpZone, SecretRoom, PathMarker, EnemySensor)),
     };
 
     public static readonly string[] Tags = { "Untagged", "Player", "Booster", "Weapon", "Enemy", "EndOfLevel" };
