@@ -46,7 +46,6 @@ public class Booster : DroppableObject, IBooster
     /// <summary>Heard when a booster that ran for a time runs out.</summary>
     public AudioClip? endSound;
 
-    private bool lookedUp;
     private Action<LayerMask>? fistBlow;
     private Action<LayerMask>? electricPulse;
 
@@ -71,12 +70,8 @@ public class Booster : DroppableObject, IBooster
         SceneObject.Layer = GameLayers.PickableObject;
     }
 
-    private void LookUp()
-    {
-        if (lookedUp) return;
-        lookedUp = true;
-        sr ??= GetComponentInChildren<SpriteRenderer>(true);
-    }
+    // Asked for before its creation step (a catalogue building it in a scene still being made).
+    private void LookUp() => sr ??= GetComponentInChildren<SpriteRenderer>(true);
 
     public Sprite? GetIcon()
     {
