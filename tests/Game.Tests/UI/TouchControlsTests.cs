@@ -172,4 +172,29 @@ public class TouchControlsTests : HudFixture
         Assert.True(Duck.isAttacking);
         Assert.Equal(Vector2.UnitY, Duck.shootDirection);
     }
+
+    [Fact]
+    public void A_comic_page_button_colours_its_label_while_pressed_and_raises_both_events()
+    {
+        var obj = new SceneObject("Next page");
+        var rt = obj.AddComponent<Duckstorm.Engine.UI.RectTransform>();
+        rt.sizeDelta = new Vector2(200f, 100f);
+        obj.AddComponent<Duckstorm.Engine.UI.Image>();
+        var label = obj.AddComponent<Duckstorm.Engine.UI.Text>();
+        var button = obj.AddComponent<ButtonController>();
+        button.text = label;
+        var canvas = new SceneObject("Page").AddComponent<Duckstorm.Engine.UI.Canvas>();
+        canvas.sortOrder = 50;
+        obj.Transform.SetParent(canvas.Transform, false);
+        var events = new List<string>();
+        button.OnPointerDownAction += () => events.Add("down");
+        button.OnPointerUpAction += () => events.Add("up");
+        Touch.Down(7, 960, 540);
+        Steps(2);
+        Assert.Equal(button.pressedColor, label.color);
+        Touch.Up(7);
+        Steps(2);
+        Assert.Equal(Duckstorm.Engine.Rendering.Color.White, label.color);
+        Assert.Equal(new[] { "down", "up" }, events);
+    }
 }
