@@ -34,4 +34,23 @@ public class CheckpointContinueTests : GameFixture
         Assert.Equal(duck["maxHp"], duck["hp"]);
         Assert.Equal("Level1", Entry(second.RunReport, "progress")["checkpoint"] is Dictionary<string, object?> cp ? cp["level"] : null);
     }
+
+    [Fact]
+    public void Continue_in_the_main_menu_restores_the_checkpoint_and_a_level_started_on_the_map_forgets_it()
+    {
+        Run("level1_checkpoint_seed7.txt", 12.5f);
+        var saved = ProgressController.ReadProgress(new SettingsStore(DataDir)).cpData;
+
+        var continued = HeadlessRun.Report("--headless", "--seed", "7", "--input", LevelReplay.ReplayPath("menu_continue.txt"),
+            "--seconds", "3", "--data-dir", DataDir);
+        Assert.Equal("Level1", continued["scene"]);
+        Assert.Equal(saved.duckPosition.X, (double)Entry(continued, "duck")["x"]!, 1);
+
+        var fresh = HeadlessRun.Report("--headless", "--seed", "7", "--input", LevelReplay.ReplayPath("menu_new_game.txt"),
+            "--seconds", "5", "--data-dir", DataDir);
+        Assert.Equal("Level1", fresh["scene"]);
+        Assert.True((double)Entry(fresh, "duck")["x"]! < 5.0);
+        // Forgotten in play; the stored copy goes with the next save (starting a level saves nothing).
+        Assert.False(ProgressController.IsContinueAvailable());
+    }
 }

@@ -5,20 +5,9 @@ namespace Duckstorm.Game.Tests.Menu;
 /// <summary>The game started as a player starts it, driven by the committed keyboard replays through the menu.</summary>
 public class MenuReplayTests : GameFixture
 {
-    private Dictionary<string, object?> Run(string replay, float seconds)
-    {
-        var args = new[]
-        {
-            "--headless", "--seed", "7", "--input", LevelReplay.ReplayPath(replay),
-            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", DataDir,
-        };
-        // The log's counts are the process's; this run counts from zero.
-        Duckstorm.Engine.Diagnostics.Log.ResetCounts();
-        var host = new GameRun(Options.Parse(args));
-        Assert.Equal(GameRun.Success, host.StartHeadless());
-        for (var i = 0; i < host.HeadlessFrames; i++) host.RunHeadlessFrame();
-        return host.Finish();
-    }
+    private Dictionary<string, object?> Run(string replay, float seconds) =>
+        HeadlessRun.Report("--headless", "--seed", "7", "--input", LevelReplay.ReplayPath(replay),
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", DataDir);
 
     [Theory]
     [InlineData("menu_start_level1.txt", 4f)]
