@@ -2,6 +2,7 @@ using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Player;
 
@@ -110,6 +111,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
         LoadSteps();
         FillPools();
         PlayerStats.OnDataLoaded += LoadParams;
+        SceneManager.SceneLoaded += OnSceneLoaded;
         mainAudioMixer.SetFloat(AudioMixer.MasterName, masterVolumeDb);
         ReadDefaultVolumes();
         LoadParams();
@@ -122,6 +124,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
         if (current != this) return;
         current = null;
         PlayerStats.OnDataLoaded -= LoadParams;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         if (ReferenceEquals(LevelHooks.Audio, this)) LevelHooks.Audio = null;
     }
 
@@ -200,6 +203,14 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
         if (manager == null) return;
         manager.smallFxPaused = false;
         manager.mainAudioMixer.SetFloat(manager.smallFXMixerKey, ResumedSmallFxDb + AudioMath.LinearToDb(PlayerStats.fxVolume));
+    }
+
+    // A pause left by restarting or quitting to the menu ends with its scene: the next one is heard.
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (!smallFxPaused) return;
+        smallFxPaused = false;
+        LoadParams();
     }
 
     private void SetGroup(string key, bool on, float offsetDb) =>

@@ -1,5 +1,6 @@
 using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Persistence;
+using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
 
@@ -86,6 +87,15 @@ public class FadeAndSwitchTests : AudioFixture
         Assert.Equal(AudioMath.SilenceDb, Group("SmallFX"));
         MainAudioManager.StartAllFx();
         Assert.Equal(-2f, Group("SmallFX"));
+    }
+
+    [Fact]
+    public void Leaving_a_paused_level_for_the_next_scene_brings_the_small_effects_back()
+    {
+        SceneManager.SetBuildList(new[] { SceneDefinition.FromCode("Level1", _ => { }) });
+        MainAudioManager.StopAllFx();
+        SceneManager.LoadScene("Level1");
+        Assert.Equal(MainAudioManager.defaultVolume["SmallFX"], Group("SmallFX"));
     }
 
     [Fact]
