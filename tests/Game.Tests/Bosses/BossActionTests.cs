@@ -177,4 +177,21 @@ public class BossActionTests : BossFixture
         Assert.Equal(new Vector3(3f, 1f, 0f), boss.Transform.Position);
         Assert.Contains("NOWHERE TO TELEPORT", Log.Messages(Engine.Diagnostics.LogLevel.Error));
     }
+
+    [Fact]
+    public void A_sky_full_of_rings_flies_on_without_allocating()
+    {
+        var hell = Hell(BulletHellMode.Circle, 15, 16);
+        for (var ring = 0; ring < 6; ring++)
+        {
+            hell.OnTrigger(fsm);
+            Run(0.02f);
+        }
+        Assert.Equal(90, FlightAngles().Count);
+        Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(90, FlightAngles().Count);
+    }
 }
