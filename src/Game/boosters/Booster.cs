@@ -39,8 +39,14 @@ public class Booster : DroppableObject, IBooster
     /// <summary>The smallest upward part of the pulse's push, so that a target level with it is lifted a little.</summary>
     private const float MinPulseLift = 0.3f;
     private const int MaxTargetsPerStep = 32;
+    /// <summary>Blows and pulses land every step; a hit is shown on every tenth, five times a second.</summary>
+    private const int HitShownEverySteps = 10;
 
     private static readonly Collider2D?[] Targets = new Collider2D?[MaxTargetsPerStep];
+
+    /// <summary>The looks of a fist blow and of the electric pulse's two variants, on what they hit.</summary>
+    public static readonly uint[] HitLooks =
+        { (uint)WeaponEffectType.Melee, (uint)SurfaceHitEffectType.Tesla_1, (uint)SurfaceHitEffectType.Tesla_2 };
 
     public BoosterData? curBoosterData;
     /// <summary>Heard when a booster that ran for a time runs out.</summary>
@@ -48,6 +54,7 @@ public class Booster : DroppableObject, IBooster
 
     private Action<LayerMask>? fistBlow;
     private Action<LayerMask>? electricPulse;
+    private int stepsRun;
 
     public BoosterType BoosterType => curBoosterData?.type ?? BoosterType.NONE;
 
@@ -133,6 +140,7 @@ public class Booster : DroppableObject, IBooster
     private void Apply(IBoostable user, float fistTime)
     {
         var data = curBoosterData!;
+        stepsRun = 0;
         if (data.type == BoosterType.death_fist)
         {
             user.TurnOnArmor(true, data.Value(0, 1f));
@@ -190,26 +198,35 @@ public class Booster : DroppableObject, IBooster
         var data = curBoosterData;
         if (data == null) return;
         var damage = data.Value(1);
-        var center = Transform.Position2D;
-        var count = Physics2D.OverlapCircleAll(center, data.Value(3), Targets, canAttack);
+        var show = ShowHitsThisStep();
+        var count = Physics2D.OverlapCircleAll(Transform.Position2D, data.Value(3), Targets, canAttack);
         for (var i = 0; i < count; i++)
         {
-            Targets[i]!.GetComponent<DamageReceiver_Default>()?.ApplyDamage(damage, Vector2.Zero);
+            var target = Targets[i]!;
             Targets[i] = null;
+            var receiver = target.GetComponent<DamageReceiver_Default>();
+            if (receiver == null) continue;
+            receiver.ApplyDamage(damage, Vector2.Zero);
+            if (show) ShowHit((uint)WeaponEffectType.Melee, target);
         }
     }
+
+    private bool ShowHitsThisStep() => stepsRun++ % HitShownEverySteps == 0;
+
+    private static void ShowHit(uint effect, Collider2D target) =>
+        GameController.Instance?.PlayEffect(effect, target.Bounds.Center, Vector2.One);
 
     /// <summary>Every step of electro: V0 damage to what is within V1, pushed away by V1.</summary>
     private void ElectricPulse(LayerMask canAttack)
     {
         var data = curBoosterData;
-        if (data != null) Pulse(data.Value(1), data.Value(1), data.Value(0), canAttack);
+        if (data != null) Pulse(data.Value(1), data.Value(1), data.Value(0), canAttack, ShowHitsThisStep());
     }
 
     /// <summary>A level event's electric push: the pulse once, harmless.</summary>
-    public void Electro(float radius, float impulse, LayerMask canAttack) => Pulse(radius, impulse, 0f, canAttack);
+    public void Electro(float radius, float impulse, LayerMask canAttack) => Pulse(radius, impulse, 0f, canAttack, true);
 
-    private void Pulse(float radius, float strength, float damage, LayerMask canAttack)
+    private void Pulse(float radius, float strength, float damage, LayerMask canAttack, bool show)
     {
         var center = Transform.Position2D;
         var count = Physics2D.OverlapCircleAll(center, radius, Targets, canAttack);
@@ -220,6 +237,7 @@ public class Booster : DroppableObject, IBooster
             var receiver = target.GetComponent<DamageReceiver_Default>();
             if (receiver == null) continue;
             receiver.ApplyDamage(damage, PulseForce(target.Transform.Position2D - center, strength));
+            if (show) ShowHit(EffectKeys.Randomize((uint)SurfaceHitEffectType.Tesla_1), target);
         }
     }
 

@@ -3,6 +3,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Effects;
 
 namespace Duckstorm.Game.Boosters;
 
@@ -15,6 +16,8 @@ public class BoostersController : Component, IBoosterCatalogue
 {
     /// <summary>Where boosters made for a holder are created, out of sight.</summary>
     private static readonly Vector2 OutOfSight = new(-100f, -100f);
+    /// <summary>Idle hit looks made at level load: enough for the blows and pulses of one booster on a crowd.</summary>
+    private const int HitLooksReady = 8;
 
     public List<BoosterData> boosterDatum = new();
     public Template? boosterTemplate;
@@ -27,6 +30,16 @@ public class BoostersController : Component, IBoosterCatalogue
         var controller = GameController.Instance;
         if (controller != null && controller.boostersController == null) controller.boostersController = this;
         Init();
+    }
+
+    // At the level's first frame the effect catalogue has its pools: every aura and the blows' and pulses' hit
+    // looks are made now, so that the first booster of the level clones nothing in play.
+    protected override void OnStart()
+    {
+        if (GameController.Instance?.effectController is not EffectController effects) return;
+        foreach (var data in boosterDatum)
+            if (data.effectType != BoosterEffectType.Default) effects.Prewarm((uint)data.effectType, 1);
+        foreach (var key in Booster.HitLooks) effects.Prewarm(key, HitLooksReady);
     }
 
     public void Init()

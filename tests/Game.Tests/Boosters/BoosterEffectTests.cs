@@ -152,7 +152,7 @@ public class BoosterEffectTests : BoosterFixture
         for (var i = 0; i < 4; i++) Target(new Vector2(-1f + 0.6f * i, 0.4f));
         Give(kind);
         Duck.UseBooster();
-        Steps(20); // the aura is pooled and the physics pairs are made
+        Steps(20); // the physics pairs are made (the catalogue made the aura and hit looks at its start)
         var before = GC.GetAllocatedBytesForCurrentThread();
         Steps(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
