@@ -30,6 +30,8 @@ public abstract class Collider2D : Component
     private int bodyListenerStamp = -1;
     private bool listens;
     private bool bodyListens;
+    private int hooksStamp = -1;
+    private ComponentHooks hooksWithBody;
 
     public Vector2 Offset
     {
@@ -142,5 +144,28 @@ public abstract class Collider2D : Component
             }
             return bodyListens;
         }
+    }
+
+    /// <summary>The contact and trigger callbacks that this collider's object and its body's object override.</summary>
+    internal ComponentHooks HooksWithBody
+    {
+        get
+        {
+            var rb = AttachedRigidBody;
+            var bodyObject = rb == null || rb.SceneObject == SceneObject ? null : rb.SceneObject;
+            var stamp = SceneObject.Components.Count * 1024 + (bodyObject?.Components.Count ?? 0);
+            if (hooksStamp == stamp) return hooksWithBody;
+            hooksStamp = stamp;
+            hooksWithBody = HooksOf(SceneObject) | (bodyObject == null ? ComponentHooks.None : HooksOf(bodyObject));
+            return hooksWithBody;
+        }
+    }
+
+    private static ComponentHooks HooksOf(SceneObject obj)
+    {
+        var hooks = ComponentHooks.None;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) hooks |= components[i].hooks;
+        return hooks;
     }
 }

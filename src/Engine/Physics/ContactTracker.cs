@@ -23,6 +23,9 @@ namespace Duckstorm.Engine.Physics;
 internal sealed class ContactTracker
 {
 
+    private const ComponentHooks TriggerHooks = ComponentHooks.TriggerEnter | ComponentHooks.TriggerStay | ComponentHooks.TriggerExit;
+    private const ComponentHooks SolidHooks = ComponentHooks.ContactEnter | ComponentHooks.ContactStay | ComponentHooks.ContactExit;
+
     private readonly IBroadPhase<FixtureProxy> broadPhase;
     private readonly BroadphaseDelegate libraryPairHandler;
     private readonly ContactManager contacts;
@@ -210,7 +213,11 @@ internal sealed class ContactTracker
             }
             if (!c.A.Collider.ListensWithBody && !c.B.Collider.ListensWithBody) continue;
             if (!LayersCollide(fa, fb)) continue;
-            if (fa.IsSensor || fb.IsSensor)
+            var trigger = fa.IsSensor || fb.IsSensor;
+            // Only a pair that someone hears is tested: walkers that touch one another but take no contact
+            // callbacks (their handlers are for triggers) cost nothing.
+            if (((c.A.Collider.HooksWithBody | c.B.Collider.HooksWithBody) & (trigger ? TriggerHooks : SolidHooks)) == 0) continue;
+            if (trigger)
             {
                 if (Narrowphase.Touching(c.A, c.B)) Mark(c.A.Collider, c.B.Collider, true, default, default, 0);
             }
