@@ -48,6 +48,8 @@ public sealed class LocalizationMenuScript : Component
         // The per-language tables follow the same choice.
         GameParameters.Language = localization == LocalizationController.Russian ? GameParameters.Lang.ru : GameParameters.Lang.en;
         store.Save();
-        if (valueChangedFromUI) SceneManager.ReloadActiveScene();
+        if (!valueChangedFromUI) return;
+        MainMenuUIController.reopenOptions = true;
+        SceneManager.ReloadActiveScene();
     }
 }

@@ -23,6 +23,9 @@ public sealed class MainMenuUIController : Component
     private const int LevelColumns = 5;
     private const int SkinColumns = 7;
 
+    /// <summary>Set before the menu reloads for a new language, so the player lands back in the options.</summary>
+    public static bool reopenOptions;
+
     public Color selectionColor = new(255, 200, 40);
     public Color menuTextColor = Color.White;
 
@@ -69,6 +72,10 @@ public sealed class MainMenuUIController : Component
         MainAudioManager.Ensure();
         if (PlayerStats.isOnMusic) MainAudioManager.PlayMainMenuMusic();
         BackToMainMenu(silent: true);
+        if (!reopenOptions) return;
+        reopenOptions = false;
+        optionsWindow?.ShowStored();
+        Show(options!, BackToMainMenuAction);
     }
 
     public static void Click()

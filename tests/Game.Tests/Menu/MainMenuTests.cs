@@ -193,6 +193,7 @@ public class MainMenuTests : GameFixture
         var labels = new List<Text>();
         menu.SceneObject.GetComponentsInChildren(labels, includeInactive: true);
         Assert.Contains(labels, t => t.text == "Начать игру");
+        Assert.True(menu.options!.ActiveSelf);
         Assert.Equal("RU", new SettingsStore(SettingsStore.Default.Directory).GetString("Localization"));
     }
 }
