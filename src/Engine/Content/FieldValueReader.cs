@@ -44,6 +44,8 @@ public sealed class FieldValueReader
         if (json.ValueKind == JsonValueKind.Null)
         {
             if (type.IsValueType) throw Fail(place, $"null is not a {type.Name}");
+            // The game's code trusts lists and records to be there (they always are when the key is left out).
+            if (NeverNull(type)) throw Fail(place, $"a {type.Name} cannot be null: leave the key out for its default, or write [] or {{}}");
             return null;
         }
         if (type == typeof(string)) return Expect(json, JsonValueKind.String, place, type).GetString();
@@ -61,6 +63,10 @@ public sealed class FieldValueReader
             return ReadPlain(json, type, place);
         throw Fail(place, $"cannot read a {type.Name} from {Describe(json)}");
     }
+
+    private static bool NeverNull(Type type) =>
+        type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) ||
+        (type != typeof(string) && type.IsClass && type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type));
 
     /// <summary>Fills the designer fields of an object from a JSON object; unknown keys are errors.</summary>
     public void Fill(object target, JsonElement json, string place, ISet<string>? skip = null)

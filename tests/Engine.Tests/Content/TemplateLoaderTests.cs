@@ -89,6 +89,8 @@ public class TemplateLoaderTests : EngineFixture
         { "missing template", Enemy.Replace("\"#Hand\",", "\"@template:Nothing\","), "$.components[0].target: template 'Nothing' cannot be loaded" },
         { "too many components", Many("components", "{ \"type\": \"Recorder\" }", 1025), "$.components: the template has more than 1024 components" },
         { "too many objects", Many("children", "{ \"name\": \"c\" }", 1024), "$.children[1023]: the template has more than 1024 objects" },
+        { "null record", Enemy.Replace("\"settings\": { \"speed\": 2.5, \"owner\": \"#\" }", "\"settings\": null"), "$.components[0].settings: a Settings cannot be null" },
+        { "null list", Enemy.Replace("\"values\": [4, 5]", "\"values\": null"), "$.components[0].values: a Int32[] cannot be null" },
         { "huge number", Enemy.Replace("\"number\": 3", "\"number\": 1e400"), "$.components[0].number: 1e400 does not fit a Int32" },
     };
 

@@ -72,7 +72,7 @@ public class FuzzTests : GameFixture
         "template" => Template(mutator),
         "level" => Level(mutator),
         "tileset" => Tileset(mutator, index % 2 == 0),
-        "settings" => Settings(mutator),
+        "settings" => Settings(mutator, index % 2 == 0),
         _ => Replay(mutator),
     };
 
@@ -116,10 +116,11 @@ public class FuzzTests : GameFixture
         return RunsCleanly();
     }
 
-    private static Func<bool> Settings(FuzzMutator mutator)
+    // Structural damage too: the entries are read (names, tags, values) before the checksum is compared.
+    private static Func<bool> Settings(FuzzMutator mutator, bool raw)
     {
         var good = GoodSettings();
-        var damaged = mutator.MutateRaw(good);
+        var damaged = raw ? mutator.MutateRaw(good) : mutator.MutateJson(Encoding.UTF8.GetString(good));
         return () =>
         {
             var dir = Directory.CreateTempSubdirectory("duckstorm-fuzz-").FullName;
