@@ -125,4 +125,21 @@ public class AimLineTests : GameFixture
         curve.DrawCurve(Vector2.Zero, Vector2.UnitX, 1f, 1f, 10f, true);
         Assert.Equal(1, curve.ShownSegments);
     }
+
+    [Fact]
+    public void The_laser_runs_between_its_emitters_in_its_colour_and_hides_with_no_width()
+    {
+        var laser = new SceneObject("Laser");
+        var renderer = laser.AddComponent<LineRenderer>();
+        var drawer = laser.AddComponent<LaserDrawer>();
+        drawer.emmiter1 = new SceneObject("A");
+        drawer.emmiter2 = new SceneObject("B");
+        drawer.emmiter2.Transform.Position = new Vector3(4f, 1f, 0f);
+        drawer.DrawLaser();
+        Assert.Equal(new Vector3(4f, 1f, 0f), renderer.GetPosition(1));
+        Assert.Equal(drawer.laserWidth, renderer.startWidth);
+        Assert.Equal(drawer.laserColor, renderer.endColor);
+        drawer.HideLaser();
+        Assert.Equal(0f, renderer.startWidth + renderer.endWidth);
+    }
 }

@@ -1,6 +1,5 @@
 using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Input;
-using Duckstorm.Engine.Persistence;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Tests.Player;
 using Duckstorm.Game.UI;
@@ -13,11 +12,11 @@ public abstract class HudFixture : DuckFixture
     protected DuckUIDefault Hud = null!;
     /// <summary>The screen the test touches (1920×1080: canvas units are screen pixels).</summary>
     internal readonly TouchDevice Touch = new();
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "duckstorm-hud-" + Guid.NewGuid().ToString("N"));
+    private TempSettings? settings;
 
     protected override void BeforeDuck()
     {
-        SettingsStore.Default = new SettingsStore(dataDir);
+        settings = new TempSettings();
         InputSystem.Install(Touch);
         // The drawn screen matches the touch screen (another test may have left it another size).
         if (Screen.Graphics is NullGraphics screen) (screen.Width, screen.Height) = (1920, 1080);
@@ -40,7 +39,6 @@ public abstract class HudFixture : DuckFixture
     public override void Dispose()
     {
         base.Dispose();
-        SettingsStore.Default = null;
-        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+        settings?.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.UI;
@@ -72,6 +73,30 @@ public class HudTests : HudFixture
         Steps(8);
         Assert.Equal(PaintedRedObject.HurtRed, body.color);
         Assert.True(Duck.isUnvulnerable);
+    }
+
+    [Fact]
+    public void A_hit_jolts_the_view_and_a_box_hit_shakes_the_box_body_back_to_rest()
+    {
+        var lens = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        lens.AddComponent<Camera>();
+        var shake = lens.AddComponent<ShakingObject>();
+        var box = Templates.Get("Box_Wood").Instantiate(new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        Steps(2);
+        Duck.ApplyDamage(1f, Vector2.Zero);
+        box.GetComponent<Duckstorm.Game.Combat.DestructableObject>()!.ApplyDamage(5f, Vector2.Zero);
+        var body = box.Transform.Find("Body")!;
+        var moved = false;
+        for (var i = 0; i < 10; i++)
+        {
+            Steps(1);
+            moved |= lens.Transform.LocalPosition.X != 0f && body.LocalPosition.X != 0f;
+        }
+        Assert.True(moved);
+        Steps(20);
+        Assert.Equal(Vector3.Zero, lens.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, body.LocalPosition);
+        Assert.False(shake.IsShowing);
     }
 
     [Theory]

@@ -72,6 +72,25 @@ public class TouchControlsTests : HudFixture
         Assert.False(Set.moveButton.isActive);
     }
 
+    [Fact]
+    public void The_held_mouse_drives_a_pad_as_pointer_minus_one_and_a_press_on_the_open_screen_is_mouse_play()
+    {
+        ShowPads();
+        Touch.Mouse = new Vector2(360, 850);
+        Steps(2);
+        Assert.False(Set.moveButton!.OwnsTouch);
+        Touch.LeftDown = true;
+        Assert.True(Walked() > 0.05f);
+        Assert.Equal(-1, Set.moveButton.CurrentTouchId);
+        Touch.LeftDown = false;
+        Steps(2);
+        Assert.False(Set.moveButton.OwnsTouch);
+        Touch.Mouse = new Vector2(1300, 300);
+        Touch.LeftDown = true;
+        Steps(2);
+        Assert.False(Chooser.PadsShown || Set.IsShown);
+    }
+
     [Theory]
     [InlineData(0f, 100f, true, false, true)]
     [InlineData(10f, 100f, true, true, false)]

@@ -3,11 +3,13 @@ using Duckstorm.Engine.Input;
 
 namespace Duckstorm.Game.Tests.UI;
 
-/// <summary>A 1920×1080 touch screen with a keyboard: the test puts fingers down, moves and lifts them, and holds keys.</summary>
+/// <summary>A 1920×1080 touch screen with a keyboard and a mouse: the test puts fingers down, moves and lifts them, moves the mouse and holds keys.</summary>
 internal sealed class TouchDevice : IInputDevice
 {
     public readonly List<TouchPoint> Fingers = new();
     public readonly HashSet<Key> Keys = new();
+    public Vector2 Mouse = new(960, 540);
+    public bool LeftDown;
 
     public void Down(int id, float x, float y) => Fingers.Add(new TouchPoint(id, new Vector2(x, y)));
 
@@ -18,9 +20,9 @@ internal sealed class TouchDevice : IInputDevice
     public void Update() { }
     public Vector2 ScreenSize => new(1920, 1080);
     public bool IsKeyDown(Key key) => Keys.Contains(key);
-    public bool HasMouse => false;
-    public Vector2 MousePosition => Vector2.Zero;
-    public bool IsMouseButtonDown(MouseButton button) => false;
+    public bool HasMouse => true;
+    public Vector2 MousePosition => Mouse;
+    public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && LeftDown;
     public float MouseWheel => 0f;
     public int TouchCount => Fingers.Count;
     public TouchPoint GetTouch(int index) => Fingers[index];

@@ -1,6 +1,5 @@
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
-using Duckstorm.Engine.Persistence;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Player;
 using Duckstorm.Game.Tests.Player;
@@ -9,22 +8,8 @@ using Duckstorm.Game.UI;
 namespace Duckstorm.Game.Tests.UI;
 
 /// <summary>Level1 played with fingers only (the committed touch replays): walking, jumping, killing, the alternative fire; the report reads the display.</summary>
-public class TouchReplayTests : GameFixture
+public class TouchReplayTests : SettingsFixture
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "duckstorm-touch-" + Guid.NewGuid().ToString("N"));
-
-    public TouchReplayTests()
-    {
-        SettingsStore.Default = new SettingsStore(dataDir);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        SettingsStore.Default = null;
-        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
-    }
-
     [Fact]
     public void Fingers_alone_walk_the_duck_jump_it_and_kill_an_enemy_and_the_report_reads_the_display()
     {
