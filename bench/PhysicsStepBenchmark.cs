@@ -26,8 +26,9 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        var engine = new double[Steps * Rounds];
-        var bare = new double[Steps * Rounds];
+        // The first round warms up the JIT; neither the means nor the medians count it.
+        var engine = new double[Steps * (Rounds - 1)];
+        var bare = new double[Steps * (Rounds - 1)];
         double engineTotal = 0, bareTotal = 0;
         for (var round = 0; round < Rounds; round++)
         {
@@ -37,9 +38,9 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             {
                 var a = Time(() => ours.Step(Dt));
                 var b = Time(() => theirs.Step(Dt));
-                engine[round * Steps + s] = a;
-                bare[round * Steps + s] = b;
-                if (round == 0) continue; // the first round warms up the JIT
+                if (round == 0) continue;
+                engine[(round - 1) * Steps + s] = a;
+                bare[(round - 1) * Steps + s] = b;
                 engineTotal += a;
                 bareTotal += b;
             }

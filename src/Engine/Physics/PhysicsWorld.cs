@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly List<PhysicsBody> active = new(256);
     private readonly FixtureSink fixtureSink = new();
     private readonly List<Collider2D> scratch = new();
+    private readonly Queue<Body> spareBodies = new();
 
     public PhysicsWorld()
     {
@@ -108,7 +109,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     internal void AddRigidBody(RigidBody2D rb)
     {
         if (rb.body != null) return;
-        var b = world.CreateBody();
+        var b = NewBody();
         rb.Configure(b);
         var pb = new PhysicsBody(this, b, rb.Transform, rb);
         pb.Teleport();
@@ -175,7 +176,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         if (pb == null && rb != null && rb.Enabled && !rb.IsRemoved && rb.SceneObject.ActiveInHierarchy) return;
         if (pb == null)
         {
-            pb = new PhysicsBody(this, world.CreateBody(bodyType: BodyType.Static), c.Transform, null);
+            pb = new PhysicsBody(this, NewBody(), c.Transform, null);
             pb.Teleport();
             AddBody(pb);
         }
@@ -254,6 +255,20 @@ public sealed class PhysicsWorld : IPhysicsSystem
             part.Fixture.CollisionCategories = category;
             part.Fixture.CollidesWith = collidesWith;
         }
+    }
+
+    // Bodies are made in batches, so that a level's bodies lie together in memory: the library's step walks
+    // them all, even at rest, and scattered ones cost it cache misses.
+    private const int BodyBatch = 64;
+
+    /// <summary>A static body at the origin, as the library's CreateBody makes it, taken from the current batch.</summary>
+    private Body NewBody()
+    {
+        if (spareBodies.Count == 0)
+            for (var i = 0; i < BodyBatch; i++) spareBodies.Enqueue(new Body());
+        var b = spareBodies.Dequeue();
+        world.Add(b);
+        return b;
     }
 
     private void AddBody(PhysicsBody pb)
