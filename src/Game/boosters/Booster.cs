@@ -41,6 +41,9 @@ public class Booster : DroppableObject, IBooster
     private const int MaxTargetsPerStep = 32;
     /// <summary>Blows and pulses land every step; a hit is shown on every tenth, five times a second.</summary>
     private const int HitShownEverySteps = 10;
+    /// <summary>A booster that can be picked bobs its picture this far up and down (local units), this often.</summary>
+    private const float BobHeight = 0.02f;
+    private const float BobsPerSecond = 0.8f;
 
     private static readonly Collider2D?[] Targets = new Collider2D?[MaxTargetsPerStep];
 
@@ -55,6 +58,8 @@ public class Booster : DroppableObject, IBooster
     private Action<LayerMask>? fistBlow;
     private Action<LayerMask>? electricPulse;
     private int stepsRun;
+    private Vector3 pictureRest;
+    private bool pictureRestKnown;
 
     public BoosterType BoosterType => curBoosterData?.type ?? BoosterType.NONE;
 
@@ -63,6 +68,19 @@ public class Booster : DroppableObject, IBooster
         base.OnCreate();
         fistBlow = FistBlow;
         electricPulse = ElectricPulse;
+    }
+
+    // Only the picture moves: the body, and so the pick-up's reach, stays where it lies.
+    protected override void OnUpdate()
+    {
+        if (sr == null || sr.Transform == Transform) return;
+        if (!pictureRestKnown)
+        {
+            pictureRest = sr.Transform.LocalPosition;
+            pictureRestKnown = true;
+        }
+        var lift = CanBePicked ? BobHeight * MathF.Sin(Time.TimeSinceLevelLoad * BobsPerSecond * MathF.Tau) : 0f;
+        sr.Transform.LocalPosition = pictureRest + new Vector3(0f, lift, 0f);
     }
 
     public override void SetInitialScale() => Transform.LocalScale = new Vector3(HeldScale, HeldScale, 1f);
