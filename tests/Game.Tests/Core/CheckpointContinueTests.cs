@@ -53,4 +53,17 @@ public class CheckpointContinueTests : GameFixture
         // Forgotten in play; the stored copy goes with the next save (starting a level saves nothing).
         Assert.False(ProgressController.IsContinueAvailable());
     }
+
+    [Fact]
+    public void Another_level_named_on_the_command_line_starts_afresh_and_its_restart_stays_in_it()
+    {
+        Run("level1_checkpoint_seed7.txt", 12.5f);
+        var report = HeadlessRun.Report("--headless", "--scene", "Level2", "--seed", "7", "--input",
+            LevelReplay.ReplayPath("level1_standstill.txt"), "--seconds", "0.5", "--data-dir", DataDir);
+        Assert.Equal("Level2", report["scene"]);
+        Assert.False(ProgressController.IsContinueAvailable());
+        GameController.Instance!.Restart();
+        for (var i = 0; i < 3; i++) Engine.Core.GameHost.RunFrame(1f / 60f);
+        Assert.Equal("Level2", Engine.Scenes.SceneManager.ActiveScene.Name);
+    }
 }

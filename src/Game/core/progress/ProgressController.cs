@@ -110,12 +110,17 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
         ScreenTransition.Instance.LoadSceneAsync(controller.progressData.cpData.levelName);
     }
 
-    /// <summary>Before <paramref name="sceneName"/> loads: if the stored checkpoint is in it, the load restores it.</summary>
+    /// <summary>
+    /// Before <paramref name="sceneName"/> loads from the command line: the stored checkpoint's level continues
+    /// from it; any other level starts afresh, as one chosen on the map does (a restart there must not jump to
+    /// the checkpoint's level).
+    /// </summary>
     public static void ContinueIfCheckpointIn(string sceneName)
     {
         var controller = Instance;
         if (controller.progressData.hasCheckpointData && controller.progressData.cpData.levelName == sceneName)
             controller.SubscribeRestore();
+        else if (sceneName.StartsWith(GameScenes.LevelPrefix, StringComparison.Ordinal)) OnLevelLoad(true);
     }
 
     private void SubscribeRestore()
