@@ -23,7 +23,7 @@ public sealed class EffectsGalleryCell : Component
         wait -= Time.DeltaTime;
         if (wait > 0f || catalogue == null) return;
         wait = period;
-        catalogue.PlayUnspecifiedEffect(effectKey, Transform.Position2D, new Vector2(scale, scale), null, 0f, false,
-            period * 0.8f, true);
+        catalogue.PlayUnspecifiedEffect(effectKey, Transform.Position2D, new Vector2(scale, scale), attachTarget: null,
+            yRot: 0f, isFlipNeeded: false, duration: period * 0.8f, audioEffectIsNeeded: true);
     }
 }

@@ -31,7 +31,8 @@ public class BoosterEffect : Effect
     {
         // A duck built after this aura (a restart) replaces the one found at creation.
         if (duckTr == null || duckTr.IsRemoved) duckTr = SceneObject.FindWithTag(PlayerTag)?.Transform;
-        base.PlayUnspecifiedEffect(worldPosition, localScale, attachTarget, yRot, isFlipNeeded, duration, false, true);
+        base.PlayUnspecifiedEffect(worldPosition, localScale, attachTarget, yRot, isFlipNeeded, duration,
+            isYMirroringNeeded: false, audioEffectIsNeeded: true);
         TrackTargetRotation();
     }
 

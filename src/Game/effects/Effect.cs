@@ -90,7 +90,7 @@ public abstract class Effect : Component
     public virtual void PlayEffectAttached(Vector2 worldPosition, Vector2 localScale, Transform target)
     {
         AttachTo(target);
-        PlayEffect(worldPosition, localScale, false);
+        PlayEffect(worldPosition, localScale, flip: false);
     }
 
     public virtual void PlayEffect(Vector2 worldPosition, Vector2 localScale, bool flip)

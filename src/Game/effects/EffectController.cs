@@ -68,8 +68,8 @@ public sealed class EffectController : Component, IEffectCatalogue
         float yRot, bool isFlipNeeded, float duration, bool audioEffectIsNeeded)
     {
         var instance = GetEffect(EffectKeys.GroupOf(effectKey), effectKey);
-        instance?.PlayUnspecifiedEffect(worldPosition, localScale, attachTarget, yRot, isFlipNeeded, duration, false,
-            audioEffectIsNeeded);
+        instance?.PlayUnspecifiedEffect(worldPosition, localScale, attachTarget, yRot, isFlipNeeded, duration,
+            isYMirroringNeeded: false, audioEffectIsNeeded);
         return instance;
     }
 
