@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duckstorm.Engine.Animation;
+using Duckstorm.Engine.Audio;
 
 namespace Duckstorm.Game.Bosses;
 
@@ -14,6 +15,8 @@ public class AnimatedSpawner : ObjectSpawner
 {
     public string beforeSpawnEventName = "OpenDoor";
     public string afterSpawnEventName = "CloseDoor";
+    public AudioClip? openSound;
+    public AudioClip? closeSound;
 
     [NonSerialized] public Animator? animator;
 
@@ -32,6 +35,7 @@ public class AnimatedSpawner : ObjectSpawner
         }
         animator.SetTrigger(beforeSpawnEventName);
         animator.ResetTrigger(afterSpawnEventName);
+        ArenaSounds.Play(openSound);
     }
 
     public override void AfterSpawnAction()
@@ -43,6 +47,7 @@ public class AnimatedSpawner : ObjectSpawner
         }
         animator.SetTrigger(afterSpawnEventName);
         animator.ResetTrigger(beforeSpawnEventName);
+        ArenaSounds.Play(closeSound);
     }
 
     public override void PreSpawnActionFinished() => base.PreSpawnActionFinished();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Routines;
@@ -22,6 +23,8 @@ public class ArenaContainer : Component
     public float floorHeight = 2f;
     public Transform? leftWall;
     public Transform? rightWall;
+    public AudioClip? riseSound;
+    public AudioClip? dropSound;
 
     [NonSerialized] public PolygonCollider2D? border;
     private RoutineHandle moving;
@@ -38,6 +41,7 @@ public class ArenaContainer : Component
     {
         SceneObject.SetActive(true);
         if (border != null) GameController.Instance?.SetVirtualCameraBorder(border);
+        ArenaSounds.Play(riseSound);
         Move(RiseWalls());
     }
 
@@ -50,6 +54,7 @@ public class ArenaContainer : Component
             return;
         }
         SetWallsSolid(false);
+        ArenaSounds.Play(dropSound);
         Move(DropWalls());
     }
 

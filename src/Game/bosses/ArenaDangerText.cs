@@ -1,4 +1,5 @@
 using Duckstorm.Engine.Animation;
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 
 namespace Duckstorm.Game.Bosses;
@@ -14,6 +15,8 @@ public class ArenaDangerText : Component
     /// <summary>The animator state that shows the sign lit and still.</summary>
     public string steadyStateName = "Steady";
     public string blinkStateName = "Blink";
+    /// <summary>Heard at each blink.</summary>
+    public AudioClip? blinkSound;
 
     [NonSerialized] public int blinked;
     private Action? onFinished;
@@ -33,6 +36,7 @@ public class ArenaDangerText : Component
     /// <summary>Animation event at the end of each blink.</summary>
     public void OnAnimationFinished()
     {
+        ArenaSounds.Play(blinkSound);
         blinked++;
         if (blinked < blinkRepeat) return;
         if (animator?.runtimeAnimatorController != null) animator.Play(steadyStateName, -1, 0f);

@@ -19,6 +19,7 @@ public static class SfxLibrary
         all.AddRange(new PickupSfx(b).All());
         all.AddRange(new EnergySfx(b).All());
         all.AddRange(new UiSfx(b).All());
+        all.AddRange(new ArenaSfx(b).All());
         return all;
     }
 }
