@@ -31,11 +31,11 @@ done
 xdotool windowactivate --sync "$WIN" 2>/dev/null || xdotool windowfocus --sync "$WIN"
 sleep 1.0
 xdotool keydown d;       sleep 1.2
-xdotool key space;       sleep 0.9
-xdotool key Escape;      sleep 1.0   # paused: the duck stands still
-xdotool key Escape;      sleep 0.6   # resumed
-xdotool key space;       sleep 0.4
-xdotool key space;       sleep 1.0
+xdotool keydown space; sleep 0.15; xdotool keyup space; sleep 0.75
+xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 0.85   # paused: the duck stands still
+xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 0.45   # resumed
+xdotool keydown space; sleep 0.15; xdotool keyup space; sleep 0.25
+xdotool keydown space; sleep 0.15; xdotool keyup space; sleep 0.85
 xdotool keyup d
 wait "$GAME"
 INNER

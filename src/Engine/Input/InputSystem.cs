@@ -101,6 +101,12 @@ public sealed class InputSystem : IInputSystem
 
     public static void StopRecording() => Active?.StopRecorder();
 
+    /// <summary>
+    /// True while a replay plays or a recording runs: the run's input is then its script alone, so nothing
+    /// outside it (the window losing focus, say) may change play, or the replay would not play the same.
+    /// </summary>
+    public static bool IsScripted => Active is { } s && (s.recorder != null || s.replay.IsPlaying);
+
     public static Vector2 ScreenSize => Active?.Screen ?? NullInputDevice.HeadlessScreenSize;
 
     /// <summary>Fingers down now, the held mouse as id −1 and replay fingers; the touch pads read these every step.</summary>

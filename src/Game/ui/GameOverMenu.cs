@@ -1,4 +1,5 @@
 using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Input;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Engine.UI;
@@ -133,12 +134,13 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         return (biome, level);
     }
 
-    // A level left running behind another window pauses (an option, on by default).
+    // A level left running behind another window pauses (an option, on by default). Not while a replay
+    // plays or records: a pause that is not in the script would make it play differently.
     protected override void OnUpdate()
     {
         var controller = GameController.Instance;
         if (controller == null || !controller.gameGoesOn || controller.IsPaused) return;
-        if (!AppWindow.Focused && GameOptions.PauseOnFocusLoss) controller.PauseMenu();
+        if (!AppWindow.Focused && GameOptions.PauseOnFocusLoss && !InputSystem.IsScripted) controller.PauseMenu();
     }
 
     public void PauseMenu()

@@ -1,4 +1,5 @@
 using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Input;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Engine.UI;
 using Duckstorm.Game.Core;
@@ -89,6 +90,30 @@ public class GameOverMenuTests : GameFixture
         finally
         {
             AppWindow.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_playing_replay_is_not_paused_by_the_window_losing_focus()
+    {
+        var (controller, _) = LoadLevel("Level1");
+        var path = Path.Combine(Path.GetTempPath(), $"duckstorm-focus-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "0.00 press right\n5.00 release right\n");
+        var previous = GameHost.Input;
+        GameOptions.PauseOnFocusLoss = true;
+        AppWindow.IsFocused = () => false;
+        try
+        {
+            InputSystem.Install(NullInputDevice.Instance);
+            Assert.True(InputSystem.PlayReplay(path));
+            Frames(2);
+            Assert.False(controller.IsPaused);
+        }
+        finally
+        {
+            AppWindow.Reset();
+            GameHost.Input = previous;
+            File.Delete(path);
         }
     }
 }
