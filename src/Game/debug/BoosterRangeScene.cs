@@ -27,6 +27,8 @@ public static class BoosterRangeScene
     private const int GroundTiles = 40;
     private static readonly Vector2 CameraCentre = new(-0.7f, 2.4f);
     private static readonly Color Background = new(120, 170, 220);
+    /// <summary>The door's own pick on top of the healing of its template.</summary>
+    private static readonly BoosterType[] DoorKinds = { BoosterType.rage, BoosterType.electro, BoosterType.shoot };
     private static readonly BoosterType[] Crates =
     {
         BoosterType.health, BoosterType.rage, BoosterType.adrenaline, BoosterType.inf_ammo, BoosterType.electro,
@@ -59,6 +61,7 @@ public static class BoosterRangeScene
         spawner.autoStartSpawn = true; // on its own, outside any arena: a new booster each time one is taken
         spawner.spawnInfinitely = true;
         spawner.spawnPerChunk = 1;
+        spawner.availableBoosterTypes.AddRange(DoorKinds);
         DebugSceneParts.Camera(CameraCentre, CameraSize, Background);
     }
 
