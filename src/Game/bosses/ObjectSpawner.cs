@@ -33,7 +33,7 @@ public abstract class ObjectSpawner : Component
     public int spawnPerChunk;
     [NonSerialized] public int spawnInCurrentChunk;
     [NonSerialized] public int destroyedInCurrentChunk;
-    [NonSerialized] public List<SceneObject> spawnedObjects = new();
+    [NonSerialized] public readonly List<SceneObject> spawnedObjects = new();
 
     protected Action? onObjectDestroyed;
     protected Action? onDestroyedAll;
@@ -233,6 +233,6 @@ public abstract class ObjectSpawner : Component
             spawnable?.DestroyAsSpawnable(isLastWave);
         }
         destroying.Clear();
-        spawnedObjects = new List<SceneObject>();
+        spawnedObjects.Clear();
     }
 }
