@@ -63,4 +63,28 @@ public class BoosterLevelTests : GameFixture
         Assert.False(display.nextBoosterIcon.Enabled);
         Templates.Clear();
     }
+
+    [Fact]
+    public void Level2_s_second_wave_lets_out_healing_that_goes_when_the_wave_ends()
+    {
+        Duckstorm.Game.Bosses.ArenaBase.Started = 0;
+        Duckstorm.Game.Bosses.ArenaBase.Finished = 0;
+        var boosters = new List<Booster>();
+        var doorsOpen = 0;
+        var lying = 0;
+        var lyingAfterTheArena = 0;
+        Duckstorm.Game.Tests.Player.LevelReplay.Play("Level2", "level2_finish_seed7.txt", 45f, seed: 7, afterEachFrame: () =>
+        {
+            boosters.Clear();
+            SceneObject.FindObjectsOfType(boosters);
+            var now = boosters.Count(b => b.SceneObject.ActiveInHierarchy && b.BoosterType == BoosterType.health);
+            lying = Math.Max(lying, now);
+            if (Duckstorm.Game.Bosses.ArenaBase.Finished > 0) lyingAfterTheArena = Math.Max(lyingAfterTheArena, now);
+            var door = SceneObject.FindObjectOfType<Duckstorm.Game.Bosses.BoosterAnimatedSpawner>();
+            if (door != null && door.SceneObject.ActiveInHierarchy) doorsOpen++;
+        });
+        Assert.True(lying >= 1, "the healing door let a booster out");
+        Assert.True(doorsOpen > 0);
+        Assert.Equal(0, lyingAfterTheArena);
+    }
 }
