@@ -10,4 +10,6 @@ public enum FileKind
     Device,
     /// <summary>A FIFO or a socket: opening or reading one may wait for ever.</summary>
     Pipe,
+    /// <summary>A symbolic link whose target does not exist: nothing to read, yet it blocks the name.</summary>
+    BrokenLink,
 }

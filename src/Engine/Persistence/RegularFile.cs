@@ -28,10 +28,10 @@ public static class RegularFile
     public static FileKind KindOf(string path)
     {
         if (System.IO.Directory.Exists(path)) return FileKind.Directory;
-        if (!File.Exists(path)) return FileKind.Missing;
+        if (!File.Exists(path)) return BrokenOrMissing(path);
         if (!OperatingSystem.IsLinux()) return FileKind.Regular;
         var buffer = new byte[StatxSize];
-        if (Statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0) return FileKind.Missing;
+        if (Statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0) return BrokenOrMissing(path);
         return (BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask) switch
         {
             TypeRegular => FileKind.Regular,
@@ -65,12 +65,16 @@ public static class RegularFile
         catch (IOException) { return full; }
     }
 
+    private static FileKind BrokenOrMissing(string path) =>
+        new FileInfo(path).LinkTarget != null ? FileKind.BrokenLink : FileKind.Missing;
+
     /// <summary>How a kind reads in a message: "a folder, not a file".</summary>
     public static string Describe(FileKind kind) => kind switch
     {
         FileKind.Directory => "a folder, not a file",
         FileKind.Device => "a device, not a regular file",
         FileKind.Pipe => "a FIFO or socket, not a regular file",
+        FileKind.BrokenLink => "a link to nothing",
         FileKind.Missing => "missing",
         _ => "a regular file",
     };

@@ -145,8 +145,7 @@ internal sealed class SettingsFileStorage
             if (Path.Exists(target)) continue;
             try
             {
-                if (System.IO.Directory.Exists(path) && !IsLink(path)) System.IO.Directory.Move(path, target);
-                else File.Move(path, target, overwrite: false);
+                Move(path, target);
                 Log.Warning($"Settings file {path} is damaged ({problem}); kept it as {target}.");
                 return target;
             }
@@ -159,7 +158,12 @@ internal sealed class SettingsFileStorage
         }
     }
 
-    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+    /// <summary>Renames a file, a link or a folder (a link is renamed itself, never what it points at).</summary>
+    private static void Move(string path, string target)
+    {
+        if (new FileInfo(path).LinkTarget == null && System.IO.Directory.Exists(path)) System.IO.Directory.Move(path, target);
+        else File.Move(path, target, overwrite: false);
+    }
 
     private static void WriteDurably(string path, byte[] bytes)
     {

@@ -129,6 +129,7 @@ public class SettingsStoreDurabilityTests : IDisposable
         { "file is a FIFO", 1, true },
         { "file links to /dev/zero", 1, true },
         { "file is a folder", 1, true },
+        { "file is a link to nothing", 1, true },
         { "file is 1.5 GB", 1, true },
         { "file has bad UTF-8 in a key", 1, true },
         { "file has bad UTF-8 in a text", 1, true },
@@ -182,6 +183,7 @@ public class SettingsStoreDurabilityTests : IDisposable
             case "file is a FIFO": File.Delete(path); SpecialFiles.Fifo(path); break;
             case "file links to /dev/zero": File.Delete(path); SpecialFiles.Link(path, "/dev/zero"); break;
             case "file is a folder": File.Delete(path); Directory.CreateDirectory(path); break;
+            case "file is a link to nothing": File.Delete(path); SpecialFiles.Link(path, dir.File("gone")); break;
             case "file is 1.5 GB": SpecialFiles.Sparse(path, 1_500_000_000); break;
             case "file has bad UTF-8 in a key": File.WriteAllBytes(path, Replace(File.ReadAllBytes(path), "Money", "M\xFFney")); break;
             case "file has bad UTF-8 in a text": File.WriteAllBytes(path, Replace(File.ReadAllBytes(path), "second", "sec\xC3nd")); break;
