@@ -44,4 +44,5 @@ public static class MenuTextIds
     public const int NotEnoughMoney = 551;
     public const int Checkpoint = 552;
     public const int Loading = 553;
+    public const int ForgivingJumps = 554;
 }

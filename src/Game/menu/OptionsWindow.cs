@@ -6,22 +6,22 @@ namespace Duckstorm.Game.Menu;
 
 /// <summary>
 /// The options window: sound, music and vibration switches, the language, the window mode, the game-speed
-/// assist, screen shake, pausing when the window loses focus, and the controls page. Each row shows its
+/// assist, forgiving jumps, screen shake, pausing when the window loses focus, and the controls page. Each row shows its
 /// value; a click or confirm changes it, and every change is stored at once.
 /// </summary>
 public sealed class OptionsWindow : Component
 {
     private const float RowX = 560f;
-    private const float RowTop = 170f;
-    private const float RowStep = 88f;
+    private const float RowTop = 160f;
+    private const float RowStep = 80f;
     private const float RowWidth = 800f;
-    private const float RowHeight = 74f;
+    private const float RowHeight = 70f;
 
     [NonSerialized] public MainMenuUIController? ui;
     [NonSerialized] public Toggle? soundToggle, musicToggle, vibrationToggle;
     [NonSerialized] public LocalizationMenuScript? language;
     [NonSerialized] public BindingsPage? bindings;
-    private Text? windowText, speedText, shakeText, focusText, soundText, musicText, vibrationText, languageText;
+    private Text? windowText, speedText, jumpsText, shakeText, focusText, soundText, musicText, vibrationText, languageText;
 
     public static SceneObject Build(MainMenuUIController ui, SceneObject canvas)
     {
@@ -43,6 +43,7 @@ public sealed class OptionsWindow : Component
         language = page.AddComponent<LocalizationMenuScript>();
         windowText = Row(page, row++, ToggleWindowMode);
         speedText = Row(page, row++, CycleSpeed);
+        jumpsText = Row(page, row++, () => GameOptions.ForgivingJumps = !GameOptions.ForgivingJumps);
         shakeText = Row(page, row++, () => GameOptions.ScreenShake = !GameOptions.ScreenShake);
         focusText = Row(page, row++, () => GameOptions.PauseOnFocusLoss = !GameOptions.PauseOnFocusLoss);
         Row(page, row++, () => bindings!.Open()).text = MenuWidgets.Text(MenuTextIds.Controls) + " …";
@@ -94,6 +95,7 @@ public sealed class OptionsWindow : Component
         Set(languageText, MenuTextIds.Language, Story.LocalizationController.IsRussian ? "Русский" : "English");
         Set(windowText, MenuTextIds.Window, MenuWidgets.Text(AppWindow.Fullscreen ? MenuTextIds.Fullscreen : MenuTextIds.Windowed));
         Set(speedText, MenuTextIds.GameSpeed, GameOptions.SpeedAssistPercent + " %");
+        Set(jumpsText, MenuTextIds.ForgivingJumps, OnOff(GameOptions.ForgivingJumps));
         Set(shakeText, MenuTextIds.ScreenShake, OnOff(GameOptions.ScreenShake));
         Set(focusText, MenuTextIds.PauseOnFocusLoss, OnOff(GameOptions.PauseOnFocusLoss));
     }

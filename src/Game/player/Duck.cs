@@ -130,6 +130,8 @@ public class Duck : Player, IBoostablePlayer
         if (moveController != null)
         {
             moveController.animator = animator;
+            moveController.forgivingJumps = GameOptions.ForgivingJumps;
+            moveController.bufferedJumped = SoundJump;
         }
         moveStep *= Constants.PLAYER_MOVE_SPEED_SCALE;
         uiController?.UpdateLivePoints(HP, MaxHp);
@@ -282,13 +284,15 @@ public class Duck : Player, IBoostablePlayer
     public override void Jump(bool canTurn)
     {
         if (shootMode == ShootMode.Alternative || moveController == null) return;
-        moveController.JumpUp(jumpForce, canTurn);
-        if (moveController.IsGroundedOnGround())
-        {
-            Sounds?.PlayJump();
-            GameController.Instance?.PlayEffect((uint)CommonEffectType.FallGround, Transform.Position2D, Vector2.One);
-        }
+        var fromGround = moveController.IsGroundedOnGround() || (moveController.InCoyoteTime && !moveController.didHitWater);
+        if (moveController.JumpUp(jumpForce, canTurn) && fromGround) SoundJump();
         onJump?.Invoke();
+    }
+
+    private void SoundJump()
+    {
+        Sounds?.PlayJump();
+        GameController.Instance?.PlayEffect((uint)CommonEffectType.FallGround, Transform.Position2D, Vector2.One);
     }
 
     /// <summary>Cuts a rising jump short.</summary>

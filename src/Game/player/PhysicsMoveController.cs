@@ -14,6 +14,10 @@ public class PhysicsMoveController : PhysicsObject
 {
     /// <summary>The time scale of the duck's alternative-fire slow motion.</summary>
     private const float SlowMotionTimeScale = 0.5f;
+    /// <summary>Forgiving jumps: a jump still works this long after walking off a ledge, seconds.</summary>
+    public const float CoyoteTime = 0.1f;
+    /// <summary>Forgiving jumps: a jump pressed this long before landing happens on landing, seconds.</summary>
+    public const float JumpBufferTime = 0.1f;
     protected static readonly int WalkingHash = Animator.StringToHash("walking");
 
     [SerializeField] protected Animator? _animator;
@@ -22,6 +26,17 @@ public class PhysicsMoveController : PhysicsObject
     /// <summary>A jump is allowed in the air.</summary>
     public bool canPerformDoubleJump;
     [NonSerialized] public readonly List<SceneObject> enteredPlatforms = new(4);
+    /// <summary>Coyote time and the jump buffer (the duck's assist option); off keeps the exact jump rules.</summary>
+    [NonSerialized] public bool forgivingJumps;
+    /// <summary>Told when a buffered jump goes off on landing (the duck sounds it as a jump).</summary>
+    [NonSerialized] public Action? bufferedJumped;
+
+    private float airTime;
+    private bool jumpedSinceGrounded;
+    /// <summary>Seconds since a jump was pressed in the air and put by, or below zero when none waits.</summary>
+    private float bufferAge = -1f;
+    private float bufferedForce;
+    private bool bufferedTurn;
 
     public Animator? animator
     {
@@ -34,8 +49,36 @@ public class PhysicsMoveController : PhysicsObject
 
     protected override void OnPhysicsStep()
     {
-        if (CanMove) ComputeVelocity();
+        if (!CanMove) return;
+        ComputeVelocity();
+        TrackAirTime();
     }
+
+    // Step times add up in floats; a press exactly at the window's end still counts.
+    private const float WindowSlack = 1e-4f;
+
+    private void TrackAirTime()
+    {
+        var dt = Time.DeltaTime;
+        if (bufferAge >= 0f && (bufferAge += dt) > JumpBufferTime + WindowSlack) bufferAge = -1f;
+        if (!grounded)
+        {
+            airTime += dt;
+            return;
+        }
+        airTime = 0f;
+        jumpedSinceGrounded = false;
+        if (bufferAge >= 0f) FireBufferedJump();
+    }
+
+    private void FireBufferedJump()
+    {
+        Launch(bufferedForce, bufferedTurn);
+        bufferedJumped?.Invoke();
+    }
+
+    /// <summary>Just walked (or was pushed) off a ledge without jumping: forgiving jumps still allow one.</summary>
+    public bool InCoyoteTime => forgivingJumps && !grounded && !jumpedSinceGrounded && airTime <= CoyoteTime + WindowSlack;
 
     public override void Move(Vector2 direction, float speed)
     {
@@ -51,11 +94,32 @@ public class PhysicsMoveController : PhysicsObject
         if (IsReady) rb2d.Velocity = new Vector2(0f, rb2d.Velocity.Y);
     }
 
-    public void JumpUp(float jumpForce, bool canTurn)
+    /// <summary>
+    /// Jumps from the ground, from a jump zone, or (forgiving jumps) just after leaving a ledge; in the air
+    /// with forgiving jumps the jump waits for a landing a moment away. True when it jumped now.
+    /// </summary>
+    public bool JumpUp(float jumpForce, bool canTurn)
     {
-        if (!grounded && !canPerformDoubleJump) return;
+        if (grounded || canPerformDoubleJump || InCoyoteTime)
+        {
+            Launch(jumpForce, canTurn);
+            return true;
+        }
+        if (forgivingJumps)
+        {
+            bufferAge = 0f;
+            bufferedForce = jumpForce;
+            bufferedTurn = canTurn;
+        }
+        return false;
+    }
+
+    private void Launch(float jumpForce, bool canTurn)
+    {
         velocity.Y = jumpForce;
         this.canTurn = canTurn;
+        jumpedSinceGrounded = true;
+        bufferAge = -1f;
         if (Time.TimeScale == SlowMotionTimeScale && IsReady) rb2d.Velocity *= 2f;
     }
 
@@ -76,6 +140,7 @@ public class PhysicsMoveController : PhysicsObject
     public void JumpPad(Vector2 force)
     {
         canTurn = true;
+        jumpedSinceGrounded = true;
         velocity = force;
     }
 

@@ -4,7 +4,7 @@ using Duckstorm.Engine.Persistence;
 namespace Duckstorm.Game.Core;
 
 /// <summary>
-/// The desktop options beyond the phone game's: a game-speed assist, screen shake and pausing when the window
+/// The desktop options beyond the phone game's: a game-speed assist, forgiving jumps, screen shake and pausing when the window
 /// loses focus. Stored in the settings store; setters commit at once, as the options window expects.
 /// </summary>
 public static class GameOptions
@@ -12,6 +12,7 @@ public static class GameOptions
     public const string SpeedAssistKey = "Options.SpeedAssist";
     public const string ScreenShakeKey = "Options.ScreenShake";
     public const string PauseOnFocusLossKey = "Options.PauseOnFocusLoss";
+    public const string ForgivingJumpsKey = "Options.ForgivingJumps";
 
     /// <summary>The speeds offered, in percent of full speed.</summary>
     public static readonly int[] SpeedAssistSteps = { 100, 90, 80, 70 };
@@ -44,6 +45,13 @@ public static class GameOptions
     {
         get => Store.GetInt(PauseOnFocusLossKey, 1) == 1;
         set => SetSwitch(PauseOnFocusLossKey, value);
+    }
+
+    /// <summary>Coyote time and the jump buffer for the duck; the duck reads it when a level starts.</summary>
+    public static bool ForgivingJumps
+    {
+        get => Store.GetInt(ForgivingJumpsKey, 1) == 1;
+        set => SetSwitch(ForgivingJumpsKey, value);
     }
 
     /// <summary>Puts the stored speed into the game clock; every scene start calls it.</summary>
