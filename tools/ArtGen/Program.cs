@@ -23,6 +23,7 @@ var atlases = new List<Atlas>
     AimPainter.Build(),
     ArenaPainter.Build(),
     Boss1Painter.Build(),
+    ArsenalPainter.Build(),
 };
 // Every biome gets its tiles and background from the shared painters; only the palette differs.
 var tileSets = new List<IReadOnlyList<TileDef>>();

@@ -58,8 +58,10 @@ public static class WeaponPainter
 
     private static void Pistol(SKCanvas c)
     {
-        Grip(c, 42, 26, 16, Palette.WoodStock);
-        Box(c, 4, 12, 58, 16, Palette.C(0xF06A4A), 6);
+        // Dark steel with a teal stripe: nothing like the duck's orange beak it is held beside.
+        Grip(c, 42, 26, 16, Palette.Gunmetal);
+        Box(c, 4, 12, 58, 16, Palette.SteelDark, 6);
+        Box(c, 10, 18, 44, 4, Palette.C(0x3FC8C0), 2);
         Box(c, 2, 14, 10, 10, Dark, 3);
         Shine(c, 14, 16, 40);
         Ink.Line(c, 36, 30, 42, 36, Palette.Outline, 3f);

@@ -52,6 +52,8 @@ public class Bullet : Component
     [NonSerialized] public Vector2 direction;
     [NonSerialized] public Vector2 startPosition;
     [NonSerialized] public float sizeX;
+    /// <summary>Length of the shot's body in units; 0 measures its picture (a picture with a glow is wider than the shot).</summary>
+    public float bodyLength;
     [NonSerialized] public bool hitTarget;
 
     protected RigidBody2D? rb2d;
@@ -348,6 +350,7 @@ public class Bullet : Component
     // Half the drawn length along the flight: the sprite's, or the start size of its particles.
     private float HalfLength()
     {
+        if (bodyLength > 0f) return bodyLength * 0.5f;
         if (spriteRenderer?.sprite != null) return spriteRenderer.sprite.WorldSize.X * 0.5f;
         var particles = GetComponent<ParticleEmitter>();
         if (particles == null) return 0f;
