@@ -1,5 +1,3 @@
-using System.Text.Json;
-using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Persistence;
 
@@ -18,6 +16,7 @@ public sealed class LocalizationController
     public const string Russian = "RU";
     private const int RussianIndex = 0;
     private const int EnglishIndex = 1;
+    private const int TextsPerId = 2;
 
     private static LocalizationController? instance;
 
@@ -52,36 +51,8 @@ public sealed class LocalizationController
     /// <summary>Reads a table; a broken one is an error naming the file and the place, and leaves the table empty.</summary>
     public static Dictionary<int, string[]> Load(string path)
     {
-        var table = new Dictionary<int, string[]>();
-        var json = Resources.LoadText(path);
-        if (json == null)
-        {
-            Log.Error("{0}: the text table cannot be read", path);
-            return table;
-        }
-        try { Fill(table, path, json); }
-        catch (ContentException e) { Log.Error(e.Message); table.Clear(); }
-        return table;
-    }
-
-    private static void Fill(Dictionary<int, string[]> table, string path, string json)
-    {
-        using var doc = ContentJson.Parse(path, json);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException(path, "$", "expected an object of text ids");
-        foreach (var entry in doc.RootElement.EnumerateObject())
-        {
-            var place = $"$.{entry.Name}";
-            if (!int.TryParse(entry.Name, out var id)) throw new ContentException(path, place, "a text id is a whole number");
-            if (entry.Value.ValueKind != JsonValueKind.Array || entry.Value.GetArrayLength() != 2)
-                throw new ContentException(path, place, "expected [\"Russian\", \"English\"]");
-            var texts = new string[2];
-            var i = 0;
-            foreach (var text in entry.Value.EnumerateArray())
-            {
-                if (text.ValueKind != JsonValueKind.String) throw new ContentException(path, $"{place}[{i}]", "expected a string");
-                texts[i++] = text.GetString()!;
-            }
-            table[id] = texts;
-        }
+        var table = TextTable.Load(path, TextsPerId);
+        if (table == null) Log.Error("{0}: the text table cannot be read", path);
+        return table ?? new Dictionary<int, string[]>();
     }
 }
