@@ -15,7 +15,7 @@ namespace Duckstorm.Game.Bosses;
 /// platforms when the path goes down. A new path is asked for only on the ground, when the goal has moved
 /// away from the path's end or the boss has left the path.
 /// </summary>
-public class BossMoveStrategy : AIMoveStrategy
+public class BossMoveStrategy : AIMoveStrategy, IPlatformStander
 {
     private const string PathError = "Well, all fucked up! We have an pathfinding error here!";
     private const string TooOften = "Move to point called too often";

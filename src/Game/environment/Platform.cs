@@ -69,6 +69,7 @@ public class Platform : Component
             return;
         }
         riders.Add(walker);
+        walker.GetComponentInChildren<IPlatformStander>()?.SetStayOnPlatform(true);
         onTrigger?.Invoke(true, walker.Transform);
         walker.AddPlatformMask(SceneObject, platformMask);
     }
@@ -78,6 +79,7 @@ public class Platform : Component
     {
         var walker = other.GetComponentInParent<PhysicsMoveController>();
         if (walker == null || !riders.Remove(walker)) return;
+        walker.GetComponentInChildren<IPlatformStander>()?.SetStayOnPlatform(false);
         onTrigger?.Invoke(false, walker.Transform);
         walker.RemovePlatformMask(SceneObject, platformMask);
     }
