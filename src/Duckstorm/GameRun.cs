@@ -143,6 +143,7 @@ public sealed class GameRun
         EnemiesController.Clear();
         EnemyKills.Count = 0;
         Rand.Init(options.Seed);
+        Duckstorm.Game.Debug.DebugAccess.AllowedByCommandLine = options.Debug;
         SceneManager.SetBuildList(GameScenes.BuildList());
         scene = options.Scene ?? GameScenes.StartupScene;
         if (SceneManager.GetBuildIndex(scene) >= 0) return Success;

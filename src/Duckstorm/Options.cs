@@ -24,6 +24,7 @@ public sealed class Options
     public string? CheckImage { get; private set; }
     public string? CheckSound { get; private set; }
     public bool Help { get; private set; }
+    public bool Debug { get; private set; }
 
     // Not on the command line: the tests turn these off to show that a run plays the same without them.
     /// <summary>Loads every sound clip before the first scene, as a player's run does.</summary>
@@ -43,6 +44,7 @@ public sealed class Options
           --record FILE           save the actions of this run as a replay
           --input FILE            play a replay
           --data-dir DIR          keep the settings store in DIR
+          --debug                 allow the debug panel (F1) in a release build
           --check-image FILE      print a PNG's size and fail if it is blank, then quit
           --check-sound FILE      print a WAV's length, peak and loudness and fail if it is silent, then quit
         """;
@@ -56,6 +58,7 @@ public sealed class Options
             switch (name)
             {
                 case "--headless": o.Headless = true; break;
+                case "--debug": o.Debug = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--scene": o.Scene = Value(args, ref i); break;
                 case "--seconds": o.Seconds = SecondsValue(name, Value(args, ref i)); break;

@@ -63,6 +63,7 @@ public static class LevelScene
         var camera = BuildCamera(level);
         LevelBackground.Create(biome, camera.Transform);
         Templates.TryGet(RigTemplate)?.Instantiate();
+        Debug.DebugPanel.Create();
         ReservePools();
     }
 
