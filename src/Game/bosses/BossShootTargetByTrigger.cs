@@ -1,7 +1,5 @@
-using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Game.Behaviour;
-using Duckstorm.Game.Environment;
 
 namespace Duckstorm.Game.Bosses;
 
@@ -18,14 +16,8 @@ public class BossShootTargetByTrigger : BossShootByTrigger
     {
         ChangeAnimation(fsm);
         var place = (fsm.aiTransform ?? Transform).Position2D;
-        if (lightUpTargets) LightableTarget.LightUpAll(targets);
-        // A template cannot name the level's duck: with no targets set, the volley goes at the boss's target.
-        var own = targets.Length == 0 ? fsm.GetTarget() : null;
-        if (targets.Length == 0 && own == null) return;
-        for (var i = 0; i < amountToShoot; i++) Shoot(TowardSide(own ?? targets[i % targets.Length], place), place);
+        var volley = VolleyTargets.For(fsm, targets, lightUpTargets);
+        if (!volley.Any) return;
+        for (var i = 0; i < amountToShoot; i++) Shoot(VolleyTargets.TowardSide(volley.Shot(i), place), place);
     }
-
-    /// <summary>Up and toward the target's side: the normalised (target x − boss x, 1).</summary>
-    public static Vector2 TowardSide(Transform target, Vector2 from) =>
-        Vector2.Normalize(new Vector2(target.Position.X - from.X, 1f));
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Game.Behaviour;
 using Duckstorm.Game.Core;
-using Duckstorm.Game.Environment;
 using Duckstorm.Game.Weapons;
 
 namespace Duckstorm.Game.Bosses;
@@ -21,16 +20,14 @@ public class BossShootWithMissles : AttackTriggerMethod
     {
         ChangeAnimation(fsm);
         var place = (fsm.aiTransform ?? Transform).Position2D;
-        if (lightUpTargets) LightableTarget.LightUpAll(targets);
-        // A template cannot name the level's duck: with no targets set, the missiles chase the boss's target.
-        var own = targets.Length == 0 ? fsm.GetTarget() : null;
-        if ((targets.Length == 0 && own == null) || missle == null) return;
+        var volley = VolleyTargets.For(fsm, targets, lightUpTargets);
+        if (!volley.Any || missle == null) return;
         var speedScale = Math.Clamp(Constants.ENEMY_ATTACK_SPEED_SCALE, MinSpeedScale, MaxSpeedScale);
         for (var i = 0; i < amountToShoot; i++)
         {
-            var target = own ?? targets[i % targets.Length];
+            var target = volley.Shot(i);
             var shot = BulletPool.Instance.Take(missle, new Vector3(place, 0f)) as HomingMissle;
-            shot?.FireMissle(BossShootTargetByTrigger.TowardSide(target, place), 0f, canAttack, cannotAttack, dmg,
+            shot?.FireMissle(VolleyTargets.TowardSide(target, place), 0f, canAttack, cannotAttack, dmg,
                 speedScale, target);
         }
     }
