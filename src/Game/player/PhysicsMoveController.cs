@@ -82,7 +82,7 @@ public class PhysicsMoveController : PhysicsObject
 
     public override void Move(Vector2 direction, float speed)
     {
-        if (!grounded && !canTurn) return;
+        if (!grounded && !canTurn && !IsSwimming) return;
         moveSpeed = direction.X == 0f ? 0f : MathF.Sign(direction.X) * speed;
         _animator?.SetBool(WalkingHash, true);
     }
@@ -90,17 +90,17 @@ public class PhysicsMoveController : PhysicsObject
     public override void Stop(bool forceStop)
     {
         _animator?.SetBool(WalkingHash, false);
-        if (grounded || forceStop) moveSpeed = 0f;
+        if (grounded || forceStop || IsSwimming) moveSpeed = 0f;
         if (IsReady) rb2d.Velocity = new Vector2(0f, rb2d.Velocity.Y);
     }
 
     /// <summary>
-    /// Jumps from the ground, from a jump zone, or (forgiving jumps) just after leaving a ledge; in the air
+    /// Jumps from the ground, from the water's surface, from a jump zone, or (forgiving jumps) just after leaving a ledge; in the air
     /// with forgiving jumps the jump waits for a landing a moment away. True when it jumped now.
     /// </summary>
     public bool JumpUp(float jumpForce, bool canTurn)
     {
-        if (grounded || canPerformDoubleJump || InCoyoteTime)
+        if (grounded || canPerformDoubleJump || IsAtWaterSurface || InCoyoteTime)
         {
             Launch(jumpForce, canTurn);
             return true;

@@ -26,6 +26,22 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     /// <summary>A knock-back this slow is over (exponential decay alone never reaches zero).</summary>
     private const float KnockBackEndSpeed = 0.05f;
 
+    /// <summary>Water lifts a fully sunk body this many times its weight: it floats half under the surface.</summary>
+    private const float BuoyancyRatio = 2f;
+    /// <summary>How fast water slows a body's vertical motion, per second (a jump out of it is not slowed).</summary>
+    private const float WaterDrag = 12f;
+    /// <summary>Rising faster than this in water is a jump leaving it: the water no longer holds it back.</summary>
+    private const float MaxSwimRise = 5f;
+    /// <summary>Swimming speed as a share of walking speed.</summary>
+    public const float SwimSpeedScale = 0.8f;
+    /// <summary>A body off the bottom at least this much under water swims (shallower it wades).</summary>
+    public const float SwimSubmersion = 0.3f;
+    /// <summary>A swimmer at most this much under water is at the surface and may jump out.</summary>
+    public const float SurfaceSubmersion = 0.8f;
+
+    /// <summary>A swimmer pushing against a bank this much higher than its feet climbs out onto it.</summary>
+    private const float WaterClimbHeight = 0.7f;
+
     /// <summary>Lowest normal y of a surface that counts as ground: 0.65 takes slopes up to about 49°.</summary>
     public float minGroundNormalY = 0.65f;
     public float gravityModifier = DefaultGravityModifier;
@@ -41,6 +57,8 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     [NonSerialized] public bool gotHit;
     [NonSerialized] public bool initedGround;
     [NonSerialized] public bool didHitWater;
+    /// <summary>The share of the body's height under the water's surface, from 0 to 1 (0 out of water).</summary>
+    [NonSerialized] public float submersion;
 
     protected RigidBody2D rb2d = null!;
     protected Collider2D c2d = null!;
@@ -56,8 +74,11 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     private int waterLayer = -1;
     private int groundLayer = -1;
     private int waterOverlaps;
+    private float waterSurfaceY;
     private bool walkedIntoGround;
     private bool foundBelow;
+    private bool blockedSideways;
+    private bool swimming;
 
     /// <summary>Horizontal walking speed, units per second.</summary>
     public float MoveSpeed
@@ -105,6 +126,8 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     {
         waterOverlaps = 0;
         didHitWater = false;
+        submersion = 0f;
+        swimming = false;
     }
 
     protected override void OnPhysicsStep() => ComputeVelocity();
@@ -117,18 +140,61 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         var dt = Time.DeltaTime;
         groundedBuffer = grounded;
         velocity += gravityModifier * Physics2D.Gravity * dt;
+        Float(dt);
         grounded = false;
         stepWalkSpeed = moveSpeed;
         walkedIntoGround = false;
         foundBelow = false;
-        velocity.X = currentDirection.X + moveSpeed * speedScale;
+        blockedSideways = false;
+        velocity.X = currentDirection.X + moveSpeed * speedScale * (IsSwimming ? SwimSpeedScale : 1f);
         deltaPosition = velocity * dt;
         moveAlongGround = GroundTangent();
         Movement(moveAlongGround * deltaPosition.X, false);
+        if (blockedSideways && IsSwimming) ClimbOutOfWater(MathF.Sign(deltaPosition.X));
         Movement(Vector2.UnitY * deltaPosition.Y, true);
         if (groundedBuffer && !grounded && velocity.Y <= 0f) StickToGround(MathF.Abs(deltaPosition.X));
         DecayKnockBack(dt);
         if (grounded && !groundedBuffer) Landed();
+    }
+
+    // Water pushes up by the share of the body under its surface and damps vertical motion, so a sunk body
+    // rises and settles floating; a body standing where the water is shallow keeps its footing.
+    private void Float(float dt)
+    {
+        submersion = didHitWater ? Submersion() : 0f;
+        swimming = submersion >= SwimSubmersion && !grounded;
+        if (submersion <= 0f) return;
+        velocity -= gravityModifier * Physics2D.Gravity * (dt * submersion * BuoyancyRatio);
+        if (velocity.Y <= MaxSwimRise) velocity.Y -= velocity.Y * MathF.Min(1f, WaterDrag * dt);
+    }
+
+    private float Submersion()
+    {
+        var bounds = c2d.Bounds;
+        var height = bounds.Max.Y - bounds.Min.Y;
+        return height <= 0f ? 0f : Math.Clamp((waterSurfaceY - bounds.Min.Y) / height, 0f, 1f);
+    }
+
+    /// <summary>Deep enough in water to swim: slower, and held up by the water rather than by the bottom.</summary>
+    public bool IsSwimming => swimming;
+
+    /// <summary>Swimming at the surface: a jump from here leaves the water.</summary>
+    public bool IsAtWaterSurface => IsSwimming && submersion <= SurfaceSubmersion;
+
+    // A swimmer walking into the bank lifts itself over its edge when there is room above and beyond it;
+    // without this a pool filled to the brim would be a trap for anyone who does not jump.
+    private void ClimbOutOfWater(float side)
+    {
+        if (side == 0f || c2d.Cast(Vector2.UnitY, contactFilter, hitBuffer, WaterClimbHeight + shellRadius) > 0) return;
+        var lift = new Vector2(0f, WaterClimbHeight);
+        rb2d.Position += lift;
+        if (c2d.Cast(new Vector2(side, 0f), contactFilter, hitBuffer, 2f * shellRadius + minMoveDistance) > 0)
+        {
+            rb2d.Position -= lift;
+            return;
+        }
+        rb2d.Position += new Vector2(side * 2f * shellRadius, 0f);
+        if (velocity.Y < 0f) velocity.Y = 0f;
     }
 
     // Code that placed the object (a checkpoint restore, a moving platform carrying its rider) moved the
@@ -161,6 +227,7 @@ public abstract class PhysicsObject : MoveExplicitlyByX
                 TakeGroundNormal(normal, yMovement);
                 normal.X = 0f;
             }
+            else if (!yMovement) blockedSideways = true;
             var projection = Vector2.Dot(velocity, normal);
             if (projection < 0f) velocity -= projection * normal;
             distance = MathF.Min(distance, hitBuffer[i].Distance - shellRadius);
@@ -243,7 +310,13 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         var layer = other.SceneObject.Layer;
         if (layer == waterLayer)
         {
-            if (waterOverlaps++ == 0) Sounds?.PlayLandSplash();
+            var top = other.Bounds.Max.Y;
+            if (waterOverlaps++ == 0)
+            {
+                Sounds?.PlayLandSplash();
+                waterSurfaceY = top;
+            }
+            else waterSurfaceY = MathF.Max(waterSurfaceY, top);
             didHitWater = true;
         }
         // Only a ground trigger counts: the body's own trigger parts (sight, pick-up zones) brushing solid ground
@@ -255,6 +328,9 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     {
         if (other.SceneObject.Layer != waterLayer || waterOverlaps == 0) return;
         didHitWater = --waterOverlaps > 0;
+        if (didHitWater) return;
+        submersion = 0f;
+        swimming = false;
     }
 
     /// <summary>Gravity off (floating), or back to the value it had before it was turned off.</summary>

@@ -7,12 +7,12 @@ namespace Duckstorm.Game.Tests.Movers;
 
 public class WaterTests : MoverFixture
 {
-    // A pool of two water boxes side by side (x 2 to 8) over solid ground.
+    // A wading pool of two water boxes side by side (x 2 to 8, 0.4 deep) over solid ground.
     public WaterTests()
     {
         LevelPieces.Box(new Vector2(5f, -0.5f), new Vector2(30f, 1f));
-        LevelPieces.Water(new Vector2(3.5f, 0.75f), new Vector2(3f, 1.5f));
-        LevelPieces.Water(new Vector2(6.5f, 0.75f), new Vector2(3f, 1.5f));
+        LevelPieces.Water(new Vector2(3.5f, 0.2f), new Vector2(3f, 0.4f));
+        LevelPieces.Water(new Vector2(6.5f, 0.2f), new Vector2(3f, 0.4f));
     }
 
     [Fact]
