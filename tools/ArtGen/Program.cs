@@ -32,6 +32,7 @@ foreach (var biome in Palette.Biomes)
     atlases.AddRange(ParallaxPainter.Build(biome));
     tileSets.Add(TilePainter.Build(biome));
 }
+atlases.AddRange(ComicPainter.Build());
 foreach (var atlas in atlases)
     AtlasWriter.Write(atlas, outDir);
 for (int i = 0; i < tileSets.Count; i++)

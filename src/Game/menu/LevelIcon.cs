@@ -4,6 +4,8 @@ using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.UI;
 using Duckstorm.Game.Core;
 
+using Duckstorm.Game.Story;
+
 namespace Duckstorm.Game.Menu;
 
 /// <summary>
@@ -46,6 +48,7 @@ public sealed class LevelIcon : Component
         {
             ScreenTransition.Instance.LoadSceneAsync(GameScenes.LevelPrefix + sceneIndex);
             ProgressController.OnLevelLoad(true);
+            Cutscene.levelChosenOnMap = true;
         }
         catch (Exception e)
         {

@@ -9,4 +9,6 @@ public static class TextIds
     public const int AltModeNotAvailable = 300;
     /// <summary>One entry of the control-mode list: "{0}" is the mode's number.</summary>
     public const int ControlMode = 301;
+    /// <summary>The comic screen's hint beside its skip button.</summary>
+    public const int HoldToSkip = 700;
 }

@@ -5,6 +5,8 @@ using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Player;
 
+using Duckstorm.Game.Story;
+
 namespace Duckstorm.Game.UI;
 
 /// <summary>
@@ -38,7 +40,8 @@ public sealed class DesktopControls : Component
     protected override void OnUpdate()
     {
         UpdateAimReference();
-        if (Actions.WasPressed(InputAction.Pause)) TogglePause();
+        // An open comic takes the keys; the level is already stopped under it.
+        if (Actions.WasPressed(InputAction.Pause) && Cutscene.Showing == null) TogglePause();
     }
 
     protected override void OnPhysicsStep()
