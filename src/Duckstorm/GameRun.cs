@@ -6,6 +6,7 @@ using Duckstorm.Engine.Persistence;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
+using Duckstorm.Game.Weapons;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Enemies;
 
@@ -142,6 +143,8 @@ public sealed class GameRun
         LevelHooks.Reset();
         EnemiesController.Clear();
         EnemyKills.Count = 0;
+        ShotCount.Reset();
+        ShotCount.Report();
         Rand.Init(options.Seed);
         Duckstorm.Game.Debug.DebugAccess.AllowedByCommandLine = options.Debug;
         SceneManager.SetBuildList(GameScenes.BuildList());

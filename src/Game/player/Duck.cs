@@ -317,7 +317,7 @@ public class Duck : Player, IBoostablePlayer
             return;
         }
         if (currentWeapon == null) return;
-        currentWeapon.ShootDefaultMode(dmgScale);
+        if (currentWeapon.ShootDefaultMode(dmgScale)) ShotCount.Add(currentWeapon.WeaponType, altMode: false);
         if (!currentWeapon.HasBulletsForDefaultMode()) DropEmptyWeapon(true, false);
     }
 

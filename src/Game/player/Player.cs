@@ -178,7 +178,9 @@ public abstract class Player : DamageableObject, IPlayerHealth
     public void ShootAltMode()
     {
         if (shootMode != ShootMode.Alternative) return;
-        var fired = currentWeapon != null && currentWeapon.ShootAltMode(DropEmptyWeapon, dmgScale);
+        var firing = currentWeapon;
+        var fired = firing != null && firing.ShootAltMode(DropEmptyWeapon, dmgScale);
+        if (fired && this is Duck) ShotCount.Add(firing!.WeaponType, altMode: true);
         // The empty-weapon callback may have swapped the weapon: ask the one held now.
         if (fired && currentWeapon != null && currentWeapon.ResetAimingAfterAltMode) ResetWeaponAiming();
         FinishAltMode();

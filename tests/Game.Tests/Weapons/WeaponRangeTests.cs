@@ -1,0 +1,29 @@
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Tests.Player;
+using Duckstorm.Game.Weapons;
+
+namespace Duckstorm.Game.Tests.Weapons;
+
+/// <summary>The committed run through the weapon range: every weapon picked up and fired in both modes.</summary>
+public class WeaponRangeTests : GameFixture
+{
+    private const string RangeReplay = "allweapallboost_range.txt";
+
+    [Fact]
+    public void The_range_run_fires_every_weapon_in_both_modes_without_a_fault()
+    {
+        var run = LevelReplay.Play(GameScenes.TestLevel, RangeReplay, 98f);
+        Assert.Equal(0, run.RunReport["errors"]);
+        Assert.Equal(0, run.RunReport["exceptions"]);
+        var shots = (Dictionary<string, int>)run.RunReport[ShotCount.ReportKey]!;
+        var altShots = (Dictionary<string, int>)run.RunReport[ShotCount.AltReportKey]!;
+        foreach (var type in Enum.GetValues<WeaponType>())
+        {
+            if (type is WeaponType.Gun or WeaponType.NONE) continue;
+            Assert.True(shots.GetValueOrDefault(type.ToString()) > altShots.GetValueOrDefault(type.ToString()),
+                $"{type} fired in ordinary mode");
+            Assert.True(altShots.GetValueOrDefault(type.ToString()) > 0, $"{type} fired in alternative mode");
+        }
+        Assert.True(run.Samples[^1].Alive);
+    }
+}
