@@ -192,9 +192,9 @@ public class WeaponCoreTests : WeaponFixture
             var dropped = (ShootingWeapon)Controller.DropWeapon(new Vector2(i, 0f), WeaponType.NONE, null, null, null)!;
             Assert.Contains(dropped.WeaponType, allowed);
         }
-        // A type without a template gives some catalogue weapon instead.
-        var stand = (ShootingWeapon)Controller.CreateWeaponByType(WeaponType.PlasmaGun)!;
-        Assert.NotEqual(WeaponType.PlasmaGun, stand.WeaponType);
+        // A type without a template (only NONE has none now) gives some catalogue weapon instead.
+        var stand = (ShootingWeapon)Controller.CreateWeaponByType(WeaponType.NONE)!;
+        Assert.NotEqual(WeaponType.NONE, stand.WeaponType);
     }
 
     private sealed class FloatNear(float tolerance) : IEqualityComparer<float>

@@ -12,6 +12,7 @@ public class WeaponRangeTests : GameFixture
     [Fact]
     public void The_range_run_fires_every_weapon_in_both_modes_without_a_fault()
     {
+        Duckstorm.Engine.Diagnostics.Log.ResetCounts();
         var run = LevelReplay.Play(GameScenes.TestLevel, RangeReplay, 98f);
         Assert.Equal(0, run.RunReport["errors"]);
         Assert.Equal(0, run.RunReport["exceptions"]);
