@@ -2,10 +2,14 @@ using System.Text.Json;
 using Duckstorm.Tools.LevelGen;
 
 // Turns level sketches (content/levels/src/*.txt) into Tiled maps under content/levels/world/biomeN/.
-// Usage: dotnet run --project tools/LevelGen -- [content folder] [sketch names...]
-var content = args.Length > 0 ? args[0] : "content";
-var only = args.Skip(1).ToHashSet();
+// Usage: dotnet run --project tools/LevelGen -- [--force] [content folder] [sketch names...]
+// A map edited since LevelGen wrote it (or one it never wrote) is left alone and named; --force overwrites it.
+var force = args.Contains("--force");
+var rest = args.Where(a => a != "--force").ToList();
+var content = rest.Count > 0 ? rest[0] : "content";
+var only = rest.Skip(1).ToHashSet();
 var sources = Path.Combine(content, "levels", "src");
+var refused = 0;
 foreach (var file in Directory.EnumerateFiles(sources, "*.txt").OrderBy(f => f))
 {
     var sketch = LevelSketch.Parse(file);
@@ -15,9 +19,17 @@ foreach (var file in Directory.EnumerateFiles(sources, "*.txt").OrderBy(f => f))
     var dir = Path.Combine(content, "levels", "world", $"biome{sketch.Biome}");
     Directory.CreateDirectory(dir);
     var output = Path.Combine(dir, sketch.Name + ".tmj");
-    new TiledWriter(sketch, index, $"../../../art/{tileset}.tsx").Write(output);
+    var refusal = force ? null : MapGuard.Refusal(output);
+    if (refusal != null)
+    {
+        Console.Error.WriteLine($"{refusal}; not overwritten (--force overwrites it)");
+        refused++;
+        continue;
+    }
+    File.WriteAllBytes(output, MapGuard.Stamp(new TiledWriter(sketch, index, $"../../../art/{tileset}.tsx").ToBytes()));
     Console.WriteLine($"{file} -> {output} ({sketch.Width}×{sketch.Height})");
 }
+return refused == 0 ? 0 : 3;
 
 static Dictionary<string, int> ReadTileIndex(string path)
 {

@@ -19,10 +19,17 @@ public sealed class TiledWriter
         this.tilesetSource = tilesetSource;
     }
 
-    public void Write(string path)
+    /// <summary>The map as Tiled JSON.</summary>
+    public byte[] ToBytes()
     {
-        using var stream = File.Create(path);
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            WriteMap(w);
+        return stream.ToArray();
+    }
+
+    private void WriteMap(Utf8JsonWriter w)
+    {
         w.WriteStartObject();
         w.WriteString("type", "map");
         w.WriteString("version", "1.10");
