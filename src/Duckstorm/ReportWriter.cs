@@ -26,6 +26,7 @@ public static class ReportWriter
             ["frameMsMedian"] = Math.Round(stats.Percentile(0.5), 3),
             ["frameMsP99"] = Math.Round(stats.Percentile(0.99), 3),
             ["sceneLoadError"] = SceneManager.LoadError,
+            ["loadMs"] = Math.Round(SceneManager.LoadMs, 2),
             ["seed"] = Rand.Seed,
             ["gameSeconds"] = Math.Round(Time.TimeSinceStartup, 3),
         };

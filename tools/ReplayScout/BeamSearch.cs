@@ -12,21 +12,23 @@ internal sealed class BeamSearch
     private readonly int seed;
     private readonly float seconds;
     private readonly int width;
-    private readonly string dataDir = Directory.CreateTempSubdirectory("replay-scout-").FullName;
+    private readonly float segment;
+    private readonly string workDir = Directory.CreateTempSubdirectory("replay-scout-").FullName;
     private readonly string replayPath;
 
-    public BeamSearch(string scene, int seed, float seconds, int width)
+    public BeamSearch(string scene, int seed, float seconds, int width, float segment)
     {
+        this.segment = segment;
         this.scene = scene;
         this.seed = seed;
         this.seconds = seconds;
         this.width = width;
-        replayPath = Path.Combine(dataDir, "candidate.txt");
+        replayPath = Path.Combine(workDir, "candidate.txt");
     }
 
     public Plan? Run()
     {
-        var beam = new List<Plan> { new(Array.Empty<Move>()) };
+        var beam = new List<Plan> { new(Array.Empty<Move>(), segment) };
         while (beam[0].Seconds < seconds)
         {
             var next = new List<Plan>();
@@ -47,6 +49,8 @@ internal sealed class BeamSearch
         return null;
     }
 
+    // Each run keeps its settings in a fresh folder of its own (no --data-dir): a checkpoint one candidate
+    // passed must not become the next candidate's start.
     private Outcome Play(Plan plan)
     {
         File.WriteAllText(replayPath, plan.ReplayText(scene, seed));
@@ -54,13 +58,14 @@ internal sealed class BeamSearch
         {
             "--headless", "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--input", replayPath, "--seconds", plan.Seconds.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", dataDir,
         }));
         if (run.StartHeadless() != GameRun.Success) throw new InvalidOperationException($"{scene} does not start");
         for (var i = 0; i < run.HeadlessFrames; i++) run.RunHeadlessFrame();
         var report = run.Finish();
         var duck = report["duck"] as Dictionary<string, object?>;
-        return new Outcome(Equals(report["won"], true), duck != null && Equals(duck["alive"], true),
+        // A level that did not load has no game going on either; it wins nothing.
+        var loaded = report.GetValueOrDefault("sceneLoadError") == null;
+        return new Outcome(loaded && Equals(report["won"], true), loaded && duck != null && Equals(duck["alive"], true),
             duck == null ? 0f : Convert.ToSingle(duck["x"], CultureInfo.InvariantCulture),
             duck == null ? 0f : Convert.ToSingle(duck["hp"], CultureInfo.InvariantCulture),
             Convert.ToSingle(report["score"], CultureInfo.InvariantCulture));

@@ -6,18 +6,22 @@ namespace Duckstorm.Tools.ReplayScout;
 /// <summary>A run as a list of segment moves, its replay text, and how well it did.</summary>
 internal sealed class Plan
 {
-    public const float Segment = 1f;
     private const float JumpHold = 0.45f;
 
-    public Plan(IReadOnlyList<Move> moves) => Moves = moves;
+    public Plan(IReadOnlyList<Move> moves, float segment)
+    {
+        Moves = moves;
+        Segment = segment;
+    }
 
     public IReadOnlyList<Move> Moves { get; }
+    public float Segment { get; }
     public Outcome Outcome { get; set; }
     public float Seconds => Moves.Count * Segment;
 
-    public Plan With(Move move) => new(new List<Move>(Moves) { move });
+    public Plan With(Move move) => new(new List<Move>(Moves) { move }, Segment);
 
-    /// <summary>The replay: fire held from the start, right or left held per segment, jumps pressed at a segment's start.</summary>
+    /// <summary>The replay: fire held from the start, right or left held per segment, jumps pressed at a segment's start (held at most the segment).</summary>
     public string ReplayText(string scene, int seed)
     {
         var text = new StringBuilder();
@@ -39,7 +43,7 @@ internal sealed class Plan
             left = wantLeft;
             if (Moves[i] != Move.Jump) continue;
             Line(text, t, "press jump");
-            Line(text, t + JumpHold, "release jump");
+            Line(text, t + MathF.Min(JumpHold, Segment * 0.9f), "release jump");
         }
         return text.ToString();
     }

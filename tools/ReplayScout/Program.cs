@@ -7,12 +7,14 @@ using Duckstorm.Tools.ReplayScout;
 // GameRun) from the start every time. Prints the replay and writes it to --out.
 //
 //   dotnet run -c Release --project tools/ReplayScout -- --scene Level1 --seed 7 --seconds 90 --out level1_finish_seed7.txt
+// --beam N keeps N plans (3), --segment S makes each choice last S seconds (1; 0.5 times jumps over pits finer).
 
 var scene = "Level1";
 var seed = 7;
 var seconds = 90f;
 string? output = null;
 var beam = 3;
+var segment = 1f;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -22,11 +24,12 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--seconds": seconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--out": output = args[i + 1]; break;
         case "--beam": beam = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--segment": segment = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
 Log.SetSink(new QuietSink());
-var search = new BeamSearch(scene, seed, seconds, beam);
+var search = new BeamSearch(scene, seed, seconds, beam, segment);
 var best = search.Run();
 if (best == null)
 {

@@ -16,6 +16,9 @@ public sealed class SceneLoadOperation
     internal int BuildIndex { get; }
     internal Task<object?>? Preparation { get; set; }
 
+    /// <summary>How long reading the scene's files took on the background thread, in milliseconds.</summary>
+    internal double PrepareMs { get; set; }
+
     public string SceneName => Definition.Name;
     public bool AllowSceneActivation { get; set; } = true;
     public bool IsDone { get; internal set; }

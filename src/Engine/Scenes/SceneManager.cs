@@ -13,6 +13,7 @@ public static class SceneManager
     public static IReadOnlyList<SceneDefinition> BuildList => GameHost.Scenes.BuildList;
     public static int SceneCountInBuildSettings => GameHost.Scenes.BuildList.Count;
     public static string? LoadError => GameHost.Scenes.LoadError;
+    public static double LoadMs => GameHost.Scenes.LoadMs;
 
     /// <summary>See <see cref="SceneRegistry.WaitForBackgroundLoads"/>: fixed-frame runs set it for determinism.</summary>
     public static bool WaitForBackgroundLoads

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 
@@ -31,6 +32,9 @@ internal sealed class SceneRegistry
 
     /// <summary>The last load's failure, if its build threw; the executable shows it on screen.</summary>
     public string? LoadError { get; private set; }
+
+    /// <summary>How long the last scene took to load: reading its files and building it, in milliseconds.</summary>
+    public double LoadMs { get; private set; }
 
     public void SetBuildList(IEnumerable<SceneDefinition> definitions)
     {
@@ -71,7 +75,7 @@ internal sealed class SceneRegistry
         }
         var def = buildList[index];
         var op = new SceneLoadOperation(def, index);
-        op.Preparation = def.Prepare == null ? Task.FromResult<object?>(null) : Task.Run(def.Prepare);
+        op.Preparation = def.Prepare == null ? Task.FromResult<object?>(null) : Task.Run(() => TimedPrepare(def, op));
         pendingAsync = op;
         return op;
     }
@@ -100,15 +104,26 @@ internal sealed class SceneRegistry
             LoadError = $"Scene '{op.SceneName}' failed to load: {op.Preparation.Exception!.GetBaseException().Message}";
         else
             prepared = op.Preparation.Result;
+        var started = Stopwatch.GetTimestamp();
         if (!op.Preparation.IsFaulted) LoadNow(op.Definition, op.BuildIndex, prepared);
         else Log.Error(LoadError!);
+        LoadMs = op.PrepareMs + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         op.Complete();
     }
 
     // A scene whose files cannot be read (a level without its file, a broken map) is not loaded: the active
     // scene stays, and the reason is the load error, as with a background load.
+    private static object? TimedPrepare(SceneDefinition def, SceneLoadOperation op)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var prepared = def.Prepare!();
+        op.PrepareMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return prepared;
+    }
+
     private void PrepareAndLoad(SceneDefinition def, int index)
     {
+        var started = Stopwatch.GetTimestamp();
         object? prepared;
         try
         {
@@ -121,6 +136,7 @@ internal sealed class SceneRegistry
             return;
         }
         LoadNow(def, index, prepared);
+        LoadMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private void LoadNow(SceneDefinition def, int index, object? prepared)

@@ -1,0 +1,34 @@
+using Duckstorm.Game.Tests.Player;
+
+namespace Duckstorm.Game.Tests.World;
+
+/// <summary>
+/// The forest biome from start to boss: every level's committed finishing replay, played through the
+/// executable's own headless run, wins with no errors, and the level loads fast.
+/// </summary>
+public class Biome1FinishTests : GameFixture
+{
+    // A warm load (the second level in one process); the first load of a process also pays for the JIT.
+    private const double LoadBudgetMs = 200;
+
+    public static TheoryData<string, string, float, int> Levels => new()
+    {
+        { "Level1", "level1_finish_seed7.txt", 75f, 7 },
+        { "Level2", "level2_finish_seed7.txt", 55f, 7 },
+        { "Level3", "level3_finish_seed7.txt", 30f, 7 },
+        { "Level4", "level4_finish_seed7.txt", 30f, 7 },
+        { "Level10", "level10_finish_seed3.txt", 30f, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_finishing_replay_wins_and_the_level_loads_fast(string level, string replay, float seconds, int seed)
+    {
+        LevelReplay.Play(level, replay, 0.1f, seed);
+        var run = LevelReplay.Play(level, replay, seconds, seed);
+        Assert.Null(run.RunReport["sceneLoadError"]);
+        Assert.Equal(0, run.RunReport["errors"]);
+        Assert.Equal(true, run.RunReport["won"]);
+        Assert.InRange((double)run.RunReport["loadMs"]!, 0.01, LoadBudgetMs);
+    }
+}
