@@ -24,6 +24,7 @@ var atlases = new List<Atlas>
     ArenaPainter.Build(),
     Boss1Painter.Build(),
     ArsenalPainter.Build(),
+    VehiclePainter.Build(),
 };
 // Every biome gets its tiles and background from the shared painters; only the palette differs.
 var tileSets = new List<IReadOnlyList<TileDef>>();

@@ -24,7 +24,7 @@ namespace Duckstorm.Game.Bosses;
 /// It also carries out what its states and actions ask: teleports, fades, the shield and healing effects,
 /// weapon changes, gravity and boosters.
 /// </summary>
-public class Boss : EnemyBase, IBehaviourBoss, IBoostable
+public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToHummer
 {
     private const string StageLog = "{0} is on new stage! left stages={1}; hp = {2}";
     private const string DeadLog = "boss {0} is DEAD!  hp={1} left stages: {2}";
@@ -394,7 +394,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable
 
     // ---- vehicles and boosters -----------------------------------------------------------------------------
 
-    public void PutInsideHummer(Transform parent)
+    public void PutInsideHummer(Transform parent, Transform? wpnPlaceholder, StrategyController? newStrategyController)
     {
         initialized = true;
         foreach (var r in renderers) r.Enabled = false;
@@ -413,7 +413,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable
         if (collider != null) collider.Enabled = true;
     }
 
-    public Boss GetDriver() => this;
+    public Combat.DamageableObject GetDriver() => this;
 
     public void StartUsingBooster(float time, Action<LayerMask>? onStep)
     {

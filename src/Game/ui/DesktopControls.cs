@@ -114,7 +114,7 @@ public sealed class DesktopControls : Component
     // Through the display, which dims the screen for the aim (or says the weapon has no alternative fire).
     private static bool StartAltMode(Duck duck) => DuckUIBase.Instance is { } display ? display.StartAltMode() : duck.StartAltMode();
 
-    private static void TogglePause()
+    internal static void TogglePause()
     {
         var controller = GameController.Instance;
         if (controller == null || !controller.gameGoesOn) return;

@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Engine.Routines;
+using Duckstorm.Game.Core;
+
+namespace Duckstorm.Game.Vehicles;
+
+/// <summary>
+/// The armoured car. Driven, its bumper rams what it meets and its hits go to the driver; each segment sets
+/// its pace (ramped over half a second to a second and a half) and where the camera watches it from.
+/// </summary>
+public class Hummer : Vehicle
+{
+    public const float DefaultCameraSize = 10f;
+    private const float RampSteps = 100f;
+    private const float RampMin = 0.5f;
+    private const float RampMax = 1.5f;
+    private const float CameraLerpStep = 0.01f;
+    /// <summary>The camera offsets are tuned for this zoom.</summary>
+    private const float ReferenceZoom = 8.4f;
+    private const float LeftSideLead = 13f;
+    private const float RightSideLead = -4f;
+    private const float SpeedLead = 0.125f;
+
+    public bool disableGetDamageOnStart;
+    /// <summary>Hurts the duck on contact (a hummer a boss drives).</summary>
+    public Collider2D? triggerCollider;
+    public bool increaseCameraSize = true;
+    public HummerBumperController? bumper;
+    public float cameraHeight = 10f;
+    /// <summary>What the level camera follows while this hummer carries the player.</summary>
+    public Transform? cameraAnchor;
+
+    private RoutineHandle cameraRoutine;
+    private RoutineHandle speedRoutine;
+
+    public override void VehicleInit()
+    {
+        base.VehicleInit();
+        if (increaseCameraSize && Camera.Main is { } cam) cam.orthographicSize = DefaultCameraSize;
+        if (disableGetDamageOnStart && dmgReceiver != null) dmgReceiver.Enabled = false;
+    }
+
+    public override void PutDriverInHummer(IPuttableToHummer newDriver)
+    {
+        base.PutDriverInHummer(newDriver);
+        if (bumper != null) bumper.bumperCanDamage = true;
+        if (dmgReceiver != null) dmgReceiver.Enabled = true;
+    }
+
+    public override void GetDriverOut()
+    {
+        if (Driver == null) return;
+        base.GetDriverOut();
+        if (bumper != null) bumper.bumperCanDamage = false;
+    }
+
+    public void SetHummerDriver(HummerDriver driver)
+    {
+        hummerDriver?.StopMoving();
+        hummerDriver = driver;
+        driver.StartMoving();
+    }
+
+    public void ToggleDamagingPlayer(bool on)
+    {
+        if (triggerCollider != null) triggerCollider.Enabled = on;
+    }
+
+    /// <summary>A segment's pace, screen position and zoom.</summary>
+    public void StartMoving(float moveSpeed, HummerScreenPosition screenPosition, float cameraZoom)
+    {
+        if (cameraRoutine.IsRunning) StopRoutine(cameraRoutine);
+        cameraRoutine = StartRoutine(PlaceCamera(CameraTarget(screenPosition, cameraZoom), cameraZoom));
+        if (speedRoutine.IsRunning) StopRoutine(speedRoutine);
+        speedRoutine = StartRoutine(RampSpeed(moveSpeed, Rand.Range(RampMin, RampMax)));
+        if (vmc != null) vmc.isMoving = true;
+    }
+
+    /// <summary>Where the camera anchor sits for a screen position (the speed is the one before the change).</summary>
+    public Vector3 CameraTarget(HummerScreenPosition screenPosition, float cameraZoom) => screenPosition switch
+    {
+        HummerScreenPosition.LeftSide => new Vector3(SpeedLead * vehicleSpeed + LeftSideLead * cameraZoom / ReferenceZoom, cameraHeight, 0f),
+        HummerScreenPosition.Middle => new Vector3(0f, cameraHeight, 0f),
+        HummerScreenPosition.RightSide => new Vector3(SpeedLead * vehicleSpeed + RightSideLead * cameraZoom / ReferenceZoom, cameraHeight, 0f),
+        _ => Vector3.Zero,
+    };
+
+    private IEnumerator PlaceCamera(Vector3 target, float zoom)
+    {
+        var cam = Camera.Main;
+        if (cameraAnchor == null) yield break;
+        var fromPos = cameraAnchor.LocalPosition;
+        var fromSize = cam?.orthographicSize ?? zoom;
+        var f = 0f;
+        while (cameraAnchor.LocalPosition != target || (cam != null && cam.orthographicSize != zoom))
+        {
+            yield return Wait.EndOfFrame;
+            f = MathF.Min(1f, f + CameraLerpStep);
+            cameraAnchor.LocalPosition = Vector3.Lerp(fromPos, target, f);
+            if (cam != null) cam.orthographicSize = f >= 1f ? zoom : fromSize + (zoom - fromSize) * f;
+            if (f >= 1f) cameraAnchor.LocalPosition = target;
+        }
+    }
+
+    private IEnumerator RampSpeed(float moveSpeed, float resetTime)
+    {
+        if (moveSpeed >= 0f && bumper != null) bumper.bumperCanDamage = true;
+        var initial = vehicleSpeed;
+        var stepWait = new WaitForSeconds(resetTime / RampSteps);
+        for (var i = 0; i < RampSteps; i++)
+        {
+            vehicleSpeed = initial + i / RampSteps * (moveSpeed - initial);
+            yield return stepWait;
+        }
+        if (vehicleSpeed != 0f) yield break;
+        vmc?.Stop(true);
+        if (bumper != null) bumper.bumperCanDamage = false;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Routines;
+using Duckstorm.Game.Combat;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Enemies;
+
+namespace Duckstorm.Game.Vehicles;
+
+/// <summary>
+/// Runs a vehicle level: segment after segment it sets the hummer's pace, screen position and zoom, and
+/// places the segment's prepared objects ahead of (or behind) the hummer in randomised groups. When every
+/// placed object has been destroyed the next segment starts; after the last one the level is won.
+/// </summary>
+public class HummerGameplayStateController : Component, ISegmentSpawning
+{
+    /// <summary>Seconds from the level's start to the first segment.</summary>
+    public const float FirstSegmentDelay = 1f;
+    private const float PlaceMin = 30f;
+    private const float PlaceMax = 35f;
+    private const float ReferenceZoom = 8.4f;
+    private const float RayTop = 2000f;
+    /// <summary>An enemy placed on the road sees the hummer from anywhere on screen.</summary>
+    public const float PlacedEnemyVision = 100f;
+    /// <summary>What placed objects stand on.</summary>
+    public LayerMask groundMask = new((1 << GameLayers.Road) | (1 << GameLayers.Ground));
+
+    public VehicleMoveController? vehicleMoveController;
+    public Hummer? hummer;
+    public int currentSegmentNum;
+    [NonSerialized] public int spawnedObjectsAmount;
+    [NonSerialized] public GameplaySegmentData? currentSegmentData;
+    public GameplaySegmentData[] gameplaySegments = [];
+    [NonSerialized] public readonly List<SceneObject> currentObjectsPool = new(32);
+    [NonSerialized] public readonly List<SceneObject> objectsInUsePool = new(32);
+    [NonSerialized] public bool segmentObjectsSpawnFinished;
+    [NonSerialized] private bool spawningPaused;
+    /// <summary>Told when a segment starts (the level's sounds and tests).</summary>
+    [NonSerialized] public Action<int>? segmentStarted;
+
+    private readonly DestructableObject.DestroyEventHandler onDestroyed;
+    private readonly WaitForSeconds pause = new(0f);
+    private bool levelWon;
+
+    public HummerGameplayStateController() => onDestroyed = ObjectDestroyed;
+
+    public bool isSpawningPaused
+    {
+        get => spawningPaused;
+        set => spawningPaused = value;
+    }
+
+    public bool LevelWon => levelWon;
+
+    protected override void OnStart()
+    {
+        vehicleMoveController?.InitController();
+        hummer?.VehicleInit();
+        StartRoutine(StartFirstSegment());
+    }
+
+    private IEnumerator StartFirstSegment()
+    {
+        yield return Wait.Seconds(FirstSegmentDelay);
+        StartSegment(currentSegmentNum);
+    }
+
+    public void HandleGameplayTrigger(TriggerAction action)
+    {
+        if (action == TriggerAction.Pause) spawningPaused = true;
+        else if (action == TriggerAction.Resume) spawningPaused = false;
+    }
+
+    public void UpdateCameraPosition()
+    {
+        if (currentSegmentData is { } s) hummer?.StartMoving(s.moveSpeed, s.hummerScreenPosition, s.cameraZoom);
+    }
+
+    public void StartSegment(int index)
+    {
+        if (index < 0 || index >= gameplaySegments.Length) return;
+        currentSegmentNum = index;
+        currentSegmentData = gameplaySegments[index];
+        spawnedObjectsAmount = 0;
+        FillPool(currentSegmentData.objectsPoolTransform);
+        UpdateCameraPosition();
+        segmentStarted?.Invoke(index);
+        StartRoutine(PlaceObjects(currentSegmentData));
+    }
+
+    private void FillPool(Transform? parent)
+    {
+        currentObjectsPool.Clear();
+        if (parent == null) return;
+        for (var i = 0; i < parent.ChildCount; i++) currentObjectsPool.Add(parent.GetChild(i).SceneObject);
+    }
+
+    private IEnumerator PlaceObjects(GameplaySegmentData segment)
+    {
+        segmentObjectsSpawnFinished = false;
+        var groups = segment.DrawGroups();
+        for (var g = 0; g < groups; g++)
+        {
+            while (spawningPaused) yield return null;
+            var count = segment.DrawObjects();
+            for (var o = 0; o < count; o++)
+            {
+                SceneObject? obj;
+                while ((obj = TakeFromPool()) == null) yield return Wait.PhysicsStep;
+                Place(obj, segment);
+                spawnedObjectsAmount++;
+                if (g == groups - 1 && o == count - 1) segmentObjectsSpawnFinished = true;
+                yield return Pause(segment.timeBetweenObjects);
+            }
+            yield return Pause(segment.timeBetweenGroups);
+        }
+    }
+
+    private WaitForSeconds Pause(Vector2 range)
+    {
+        pause.Seconds = Rand.Range(range.X, range.Y);
+        return pause;
+    }
+
+    /// <summary>A random prepared object, now counted as in use; none when the pool is empty.</summary>
+    public SceneObject? TakeFromPool()
+    {
+        if (currentObjectsPool.Count == 0) return null;
+        var obj = currentObjectsPool[Rand.Range(0, currentObjectsPool.Count)];
+        if (obj.GetComponent<DestructableObject>() is { } d) d.OnObjDestroyed += onDestroyed;
+        currentObjectsPool.Remove(obj);
+        objectsInUsePool.Add(obj);
+        return obj;
+    }
+
+    private void Place(SceneObject obj, GameplaySegmentData segment)
+    {
+        var origin = vehicleMoveController?.Transform.Position2D ?? Vector2.Zero;
+        var offset = PlacementOffset(segment.hummerScreenPosition, segment.cameraZoom, Rand.Range(PlaceMin, PlaceMax), Rand.Value < 0.5f);
+        var x = origin.X + offset;
+        var hit = Physics2D.Raycast(new Vector2(x, RayTop), -Vector2.UnitY, RayTop * 2f, groundMask.Value);
+        var y = (hit.Collider != null ? hit.Point.Y : origin.Y) + 1f;
+        obj.SetActive(true);
+        obj.Transform.Position = new Vector3(x, y, 0f);
+        obj.Transform.Rotation = Mathx.Euler(0f, offset < 0f ? 180f : 0f, 0f);
+        if (obj.GetComponent<EnemyBase>() is { } enemy) enemy.ApplyVisionRadius(PlacedEnemyVision);
+        obj.GetComponent<DamageableObject>()?.ReInit();
+    }
+
+    /// <summary>
+    /// How far from the hummer an object appears: ahead with the hummer on the left of the screen, behind with
+    /// it on the right, either side from the middle (<paramref name="ahead"/> chooses), at its feet by default.
+    /// </summary>
+    public static float PlacementOffset(HummerScreenPosition position, float zoom, float distance, bool ahead)
+    {
+        var r = distance * zoom / ReferenceZoom;
+        return position switch
+        {
+            HummerScreenPosition.LeftSide => r,
+            HummerScreenPosition.Middle => ahead ? r : -r,
+            HummerScreenPosition.RightSide => -r,
+            _ => 0f,
+        };
+    }
+
+    private void ObjectDestroyed(SceneObject obj)
+    {
+        if (obj.GetComponent<DestructableObject>() is { } d) d.OnObjDestroyed -= onDestroyed;
+        objectsInUsePool.Remove(obj);
+        if (!currentObjectsPool.Contains(obj)) currentObjectsPool.Add(obj);
+        if (!segmentObjectsSpawnFinished || objectsInUsePool.Count > 0) return;
+        if (currentSegmentNum + 1 >= gameplaySegments.Length) WinLevel();
+        else StartSegment(currentSegmentNum + 1);
+    }
+
+    private void WinLevel()
+    {
+        if (levelWon) return;
+        levelWon = true;
+        GameController.Instance?.FinishLevel();
+    }
+}

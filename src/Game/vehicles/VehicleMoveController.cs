@@ -1,0 +1,52 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Player;
+
+namespace Duckstorm.Game.Vehicles;
+
+/// <summary>
+/// The body of a vehicle: the ordinary platformer body, stepped only while <see cref="isMoving"/>. The body
+/// never turns round; aiming turns its weapon mount instead. Springboards throw it toward a landing point.
+/// </summary>
+public class VehicleMoveController : PhysicsMoveController, IVehicleMover
+{
+    private const float JumpUpStrength = 12f;
+    private const float JumpForwardStrength = 0.25f;
+    private const float PowerJumpForward = 32f;
+
+    public bool isMoving;
+    public Transform? weaponPlaceHolder;
+    /// <summary>The springboard's impulses are divided by this to give the throw's speed.</summary>
+    public float bodyMass = 1f;
+
+    /// <summary>Stands the body still until someone sets it moving.</summary>
+    public void InitController()
+    {
+        isMoving = false;
+        velocity = Vector2.Zero;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (isMoving) base.OnPhysicsStep();
+    }
+
+    public override void Turn(Vector2 direction)
+    {
+        if (weaponPlaceHolder == null || direction.X == 0f) return;
+        // The mount's art points left; facing right is half a turn about the vertical axis.
+        weaponPlaceHolder.LocalRotation = Mathx.Euler(0f, direction.X > 0f ? 180f : 0f, 0f);
+    }
+
+    /// <summary>Thrown up by the height to climb and forward by the distance to the landing point.</summary>
+    public void TramplinJump(Transform landingPoint)
+    {
+        var to = landingPoint.Position2D - Transform.Position2D;
+        var d = to.Length();
+        var h = MathF.Max(1f, MathF.Abs(to.Y));
+        velocity += new Vector2(JumpForwardStrength * d * d, JumpUpStrength * h * h) / bodyMass;
+    }
+
+    public void TramplinJump(float jumpPower) => velocity = new Vector2(PowerJumpForward * jumpPower, jumpPower);
+}

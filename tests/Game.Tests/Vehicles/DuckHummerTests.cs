@@ -1,0 +1,100 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Game.Combat;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Enemies;
+using Duckstorm.Game.Vehicles;
+
+namespace Duckstorm.Game.Tests.Vehicles;
+
+/// <summary>The duck at the wheel: regeneration after a quiet spell, the bumper, and the riders of a bike.</summary>
+public class DuckHummerTests : VehicleFixture
+{
+    [Fact]
+    public void A_hit_of_three_leaves_seven_nothing_returns_for_five_seconds_then_health_climbs_back_to_the_maximum()
+    {
+        Assert.Equal(DamageState.Hit, Duck.ApplyDamage(3f, Vector2.Zero));
+        Assert.Equal(7f, Duck.HP);
+        Seconds(4.9f);
+        Assert.Equal(7f, Duck.HP);
+        Seconds(0.2f);
+        Assert.Equal(8f, Duck.HP);
+        Seconds(3f);
+        Assert.Equal(10f, Duck.HP);
+        Assert.Equal(10f, Duck.MaxHp);
+    }
+
+    [Fact]
+    public void A_new_hit_starts_the_quiet_spell_again_and_the_dead_duck_is_not_hit()
+    {
+        Duck.ApplyDamage(3f, Vector2.Zero);
+        Seconds(4f);
+        Duck.ApplyDamage(1f, Vector2.Zero);
+        Seconds(4f);
+        Assert.Equal(6f, Duck.HP);
+        Duck.ApplyDamage(20f, Vector2.Zero);
+        Assert.Equal(DamageState.NotHit, Duck.ApplyDamageIgnoreShield(1f, Vector2.Zero));
+        Assert.Equal(DamageState.NotHit, Hummer.ApplyDamage(1f));
+    }
+
+    [Fact]
+    public void The_bumper_flattens_what_it_rams_but_never_another_vehicle()
+    {
+        Hummer.StartMoving(8f, HummerScreenPosition.LeftSide, 8.4f);
+        var crate = NewTarget("Crate", new Vector2(4f, 0.4f), 50f);
+        var parked = Engine.Content.Templates.Get("Hummer_Duck").Instantiate(new Vector3(9f, 0.01f, 0f), Quaternion.Identity).GetComponent<Hummer>()!;
+        var rammed = 0;
+        Hummer.bumper!.rammed = _ => rammed++;
+        Seconds(2f);
+        Assert.False(crate.IsAlive());
+        Assert.Equal(1, rammed);
+        Assert.True(parked.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_bosss_bumper_deals_the_duck_exactly_one_damage_a_contact()
+    {
+        var obj = new SceneObject("BossBumper");
+        obj.Transform.Position = new Vector3(8f, 0.5f, 0f);
+        obj.AddComponent<Engine.Physics.BoxCollider2D>().IsTrigger = true;
+        var bumper = obj.AddComponent<HummerBumperController>();
+        bumper.UseBumperAgainstPlayer = true;
+        bumper.bumperCanDamage = true;
+        Steps(1);
+        Hummer.StartMoving(8f, HummerScreenPosition.LeftSide, 8.4f);
+        Seconds(2f);
+        Assert.Equal(9f, Duck.HP);
+    }
+
+    [Fact]
+    public void A_bike_shares_its_riders_health_and_the_next_rider_takes_over()
+    {
+        var bikeObj = new SceneObject("Bike") { Layer = GameLayers.Enemy };
+        bikeObj.Transform.Position = new Vector3(60f, 0.01f, 0f);
+        bikeObj.AddComponent<Engine.Physics.RigidBody2D>();
+        bikeObj.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(2f, 1f);
+        bikeObj.AddComponent<VehicleMoveController>();
+        var riders = new Enemy[2];
+        var health = new[] { 30f, 20f };
+        for (var i = 0; i < 2; i++)
+        {
+            var r = new SceneObject("Rider" + i);
+            r.Transform.SetParent(bikeObj.Transform, false);
+            r.AddComponent<Engine.Physics.BoxCollider2D>().Size = Vector2.One;
+            riders[i] = r.AddComponent<Enemy>();
+            riders[i].stage.initialHP = health[i];
+        }
+        var bike = bikeObj.AddComponent<Bike>();
+        Steps(2);
+        Assert.Equal(50f, bike.HP);
+        Assert.Same(riders[1], bike.damageTarget);
+        Assert.Equal(Vector2.Zero, riders[0].GetComponent<Engine.Physics.BoxCollider2D>()!.Size);
+        bike.ApplyDamage(20f, Vector2.Zero);
+        Assert.Same(riders[0], bike.damageTarget);
+        Assert.Equal(30f, bike.HP);
+        bike.ApplyDamage(30f, Vector2.Zero);
+        Assert.Null(bike.damageTarget);
+        Steps(1);
+        Assert.True(bikeObj.IsDestroyed);
+    }
+}
