@@ -24,6 +24,9 @@ public class AIMoveStrategy : AIStrategy
     private const float MaxPatrolPause = 0.75f;
     /// <summary>Sight rays leave from this high above the actor's and the target's origin (their feet).</summary>
     public const float EyeHeight = 0.5f;
+    /// <summary>How far ahead of its middle a walker that cannot swim looks for water under its next step.</summary>
+    private const float WaterLookAhead = 0.6f;
+    private const float WaterLookDepth = 0.1f;
     private const string MovingToPoint = "Moving to point [{0}]";
     protected static readonly int WalkingHash = Animator.StringToHash(Constants.ANIMATOR_WALKING_KEY);
     protected static readonly int JumpingHash = Animator.StringToHash(Constants.ANIMATOR_JUMPING_KEY);
@@ -32,6 +35,8 @@ public class AIMoveStrategy : AIStrategy
     public bool useDistanceByX;
     public bool patrol = true;
     public float patrolDistance = 3f;
+    /// <summary>False: the walker stops at the water's edge rather than step in (one already in walks out).</summary>
+    public bool canSwim;
     [NonSerialized] public float directionModifier = 1f;
     [NonSerialized] public bool followAnyway;
     [NonSerialized] public bool canMove = true;
@@ -201,9 +206,22 @@ public class AIMoveStrategy : AIStrategy
     public virtual void OnMoveAction(Vector2 direction)
     {
         if (moveController == null) return;
+        if (!canSwim && WaterAhead(direction.X))
+        {
+            Hold();
+            return;
+        }
         moveController.Move(direction, moveSpeed);
         animator?.SetBool(JumpingHash, !moveController.GetIsGrounded());
         animator?.SetBool(WalkingHash, moveController.MoveSpeed != 0f);
+    }
+
+    private bool WaterAhead(float directionX)
+    {
+        if (directionX == 0f || moveController!.didHitWater || !moveController.grounded) return false;
+        var step = new Vector2(Transform.Position.X + MathF.Sign(directionX) * WaterLookAhead,
+            moveController.GetColliderLowestPoint() - WaterLookDepth);
+        return Physics2D.OverlapPoint(step, 1 << GameLayers.Water, includeTriggers: true) != null;
     }
 
     /// <summary>
