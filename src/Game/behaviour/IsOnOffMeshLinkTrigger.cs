@@ -1,16 +1,18 @@
 namespace Duckstorm.Game.Behaviour;
 
-/// <summary>
-/// Would fire while the character's navigation agent crosses an off-mesh link. Characters have no such
-/// agent yet, so it never fires.
-/// </summary>
+/// <summary>Fires while the machine's navigation agent stands at a jump or drop link of its path.</summary>
 public class IsOnOffMeshLinkTrigger : BaseTrigger
 {
     [NonSerialized] public bool hasAgent;
+    [NonSerialized] public NavigationAgent? agent;
 
     public override string DefaultDisplayName() => "Is On Off Mesh Link";
 
-    public override void Init(AIBehaviors fsm) => hasAgent = false;
+    public override void Init(AIBehaviors fsm)
+    {
+        agent = fsm.GetComponentInChildren<NavigationAgent>(true);
+        hasAgent = agent != null;
+    }
 
-    public override bool Evaluate(AIBehaviors fsm) => hasAgent;
+    public override bool Evaluate(AIBehaviors fsm) => hasAgent && agent!.isOnOffMeshLink;
 }
