@@ -107,18 +107,29 @@ public static class LocalizationParser
         }
     }
 
-    /// <summary>Writes the combined table ([Russian, English] per key); false when the sheet lacks either column.</summary>
+    public static bool HasRussianAndEnglish() => Column(RussianColumn) != null && Column(EnglishColumn) != null;
+
+    /// <summary>
+    /// Writes the combined table, one id a line as ["Russian", "English"] in the sheet's order; false when the
+    /// sheet lacks either column.
+    /// </summary>
     public static bool SaveTextTable(string file)
     {
         var ru = Column(RussianColumn);
         var en = Column(EnglishColumn);
         if (ru == null || en == null) return false;
-        var table = new SortedDictionary<int, string[]>();
+        var text = new StringBuilder("{\n");
+        var i = 0;
         foreach (var (key, english) in en)
-            table[int.Parse(key, CultureInfo.InvariantCulture)] = new[] { ru.GetValueOrDefault(key, ""), english };
-        WriteAtomically(file, table);
+        {
+            text.Append("  ").Append(Quoted(key)).Append(": [").Append(Quoted(ru.GetValueOrDefault(key, ""))).Append(", ")
+                .Append(Quoted(english)).Append(']').Append(++i < en.Count ? ",\n" : "\n");
+        }
+        WriteTextAtomically(file, text.Append("}\n").ToString());
         return true;
     }
+
+    private static string Quoted(string text) => JsonSerializer.Serialize(text, Indented);
 
     private static Dictionary<string, string>? Column(string name)
     {
@@ -130,10 +141,14 @@ public static class LocalizationParser
     /// <summary>Writes through a temporary file beside the target, so a failed write leaves the old file whole.</summary>
     public static void WriteAtomically(string file, object table)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file))!;
-        Directory.CreateDirectory(dir);
+        WriteTextAtomically(file, JsonSerializer.Serialize(table, Indented) + "\n");
+    }
+
+    private static void WriteTextAtomically(string file, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         var temp = file + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(table, Indented) + "\n", new UTF8Encoding(false));
+        File.WriteAllText(temp, text, new UTF8Encoding(false));
         File.Move(temp, file, true);
     }
 }
