@@ -215,4 +215,30 @@ public class BossActionTests : BossFixture
         Assert.InRange(Mathx.Angle(body.Velocity), 40f, 50f);
         Assert.Equal(speed, body.Velocity.Length(), 2);
     }
+
+    [Fact]
+    public void Pulses_fire_whole_rings_and_random_sprays_fly_up_and_right()
+    {
+        var pulse = Hell(BulletHellMode.Pulse, 9, 10);
+        var counts = new HashSet<int>();
+        for (var round = 0; round < 12; round++)
+        {
+            pulse.OnTrigger(fsm);
+            Run(6.5f);
+            Assert.False(pulse.shootInProgress);
+            var fired = FlightAngles().Count;
+            Assert.Equal(0, fired % 9);
+            counts.Add(fired / 9);
+            foreach (var b in LiveBullets()) b.Destroy();
+        }
+        Assert.Subset(new HashSet<int> { 0, 1, 2, 3 }, counts);
+        Assert.True(counts.Count > 1, "every pulse drew the same number of rings");
+
+        var spray = Hell(BulletHellMode.Random, 10, 11);
+        spray.OnTrigger(fsm);
+        Run(0.3f);
+        var angles = FlightAngles();
+        Assert.Equal(10, angles.Count);
+        Assert.All(angles, a => Assert.InRange(a, 0f, 90f));
+    }
 }
