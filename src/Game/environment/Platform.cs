@@ -25,6 +25,8 @@ public class Platform : Component
     public BoxCollider2D? platformCollider;
     private BoxCollider2D? trigger;
     private readonly List<PhysicsMoveController> riders = new(4);
+    // Walkers dropping through: not taken on again until they have left the trigger.
+    private readonly List<PhysicsMoveController> dropping = new(2);
     private TriggerHandler? onTrigger;
 
     public event TriggerHandler OnTrigger
@@ -56,12 +58,17 @@ public class Platform : Component
     // A walker that jumped up through the platform is still inside its trigger when it comes down on it.
     protected override void OnTriggerStay(Collider2D other) => TryEnter(other, false);
 
-    protected override void OnTriggerExit(Collider2D other) => Release(other);
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        Release(other);
+        var walker = other.GetComponentInParent<PhysicsMoveController>();
+        if (walker != null && !other.IsTrigger) dropping.Remove(walker);
+    }
 
     private void TryEnter(Collider2D other, bool report)
     {
         var walker = other.GetComponentInParent<PhysicsMoveController>();
-        if (walker == null || riders.Contains(walker) || other.IsTrigger) return;
+        if (walker == null || riders.Contains(walker) || other.IsTrigger || dropping.Contains(walker)) return;
         var lowest = walker.GetColliderLowestPoint();
         if (lowest < SurfaceHeight - AboveTolerance)
         {
@@ -74,11 +81,24 @@ public class Platform : Component
         walker.AddPlatformMask(SceneObject, platformMask);
     }
 
+    /// <summary>Down and jump on the platform: the walker falls through it and lands on whatever lies below.</summary>
+    public void DropThrough(PhysicsMoveController walker)
+    {
+        if (!riders.Contains(walker)) return;
+        if (!dropping.Contains(walker)) dropping.Add(walker);
+        Leave(walker);
+    }
+
     /// <summary>Lets a walker go: it no longer collides with the platform (it walked off or dropped through).</summary>
     public void Release(Collider2D other)
     {
         var walker = other.GetComponentInParent<PhysicsMoveController>();
-        if (walker == null || !riders.Remove(walker)) return;
+        if (walker != null) Leave(walker);
+    }
+
+    private void Leave(PhysicsMoveController walker)
+    {
+        if (!riders.Remove(walker)) return;
         walker.GetComponentInChildren<IPlatformStander>()?.SetStayOnPlatform(false);
         onTrigger?.Invoke(false, walker.Transform);
         walker.RemovePlatformMask(SceneObject, platformMask);

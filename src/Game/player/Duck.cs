@@ -6,6 +6,7 @@ using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Environment;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Weapons;
 
@@ -293,6 +294,16 @@ public class Duck : Player, IBoostablePlayer
     {
         Sounds?.PlayJump();
         GameController.Instance?.PlayEffect((uint)CommonEffectType.FallGround, Transform.Position2D, Vector2.One);
+    }
+
+    /// <summary>Down and jump while standing on one-way platforms: the duck drops through them. False elsewhere.</summary>
+    public bool DropThrough()
+    {
+        if (moveController == null || !moveController.grounded || moveController.enteredPlatforms.Count == 0) return false;
+        var platforms = moveController.enteredPlatforms;
+        for (var i = platforms.Count - 1; i >= 0; i--)
+            if (i < platforms.Count) platforms[i].GetComponent<Platform>()?.DropThrough(moveController);
+        return true;
     }
 
     /// <summary>Cuts a rising jump short.</summary>

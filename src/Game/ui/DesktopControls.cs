@@ -79,7 +79,10 @@ public sealed class DesktopControls : Component
 
     private static void Jump(Duck duck)
     {
-        if (Actions.WasPressed(InputAction.Jump)) duck.Jump(false);
+        if (Actions.WasPressed(InputAction.Jump))
+        {
+            if (!Actions.IsHeld(InputAction.Down) || !duck.DropThrough()) duck.Jump(false);
+        }
         else if (Actions.WasReleased(InputAction.Jump)) duck.StopJumping();
     }
 

@@ -64,4 +64,25 @@ public class PlatformTests : MoverFixture
         Assert.Equal(HalfHeight, rider.Transform.Position.Y, 1); // walked off the end and fell to the ground
         Assert.DoesNotContain(platform.SceneObject, rider.enteredPlatforms);
     }
+
+    [Fact]
+    public void A_rider_dropping_through_falls_to_the_ground_below_and_is_not_caught_on_the_way()
+    {
+        var platform = Strip();
+        var rider = Walker(new Vector2(0f, 4f));
+        Steps(60);
+        Assert.True(rider.grounded);
+        Assert.Single(rider.enteredPlatforms);
+
+        platform.DropThrough(rider);
+        Assert.Empty(rider.enteredPlatforms);
+        Steps(60);
+        Assert.True(rider.grounded);
+        Assert.Equal(HalfHeight, rider.Transform.Position.Y, 1);
+
+        // Having left it, the walker stands on it again after jumping back up.
+        rider.JumpUp(21f, true);
+        Steps(150);
+        Assert.Equal(3f + HalfHeight, rider.Transform.Position.Y, 1);
+    }
 }
