@@ -32,6 +32,7 @@ public static class ArsenalPainter
         SpriteImage.Paint("flame", 110, 80, 40, 40, c => Flame(c, 110, 80)),
         SpriteImage.Paint("fireball", 90, 70, 34, 35, c => Flame(c, 90, 70)),
         SpriteImage.Paint("saw", 72, 72, 36, 36, Saw),
+        SpriteImage.Paint("burn", 64, 96, 32, 90, Burn),
         SpriteImage.Paint("dummy", 72, 136, 36, 134, Dummy),
         // The wasps' sting is drawn at 0.6 scale: the larger picture keeps it as big as the other enemy shots.
         SpriteImage.Paint("enemy_sting", 150, 150, 75, 75, c => Orb(c, 150, EnemyCore, EnemyBody, EnemyGlow)),
@@ -145,5 +146,16 @@ public static class ArsenalPainter
         }
         Ink.Line(c, 14, 44, 58, 44, Palette.C(0xB08A40), 2f);
         Ink.Line(c, 14, 84, 58, 84, Palette.C(0xB08A40), 2f);
+    }
+
+    /// <summary>The fire on a burning target: tongues of flame rising from its feet.</summary>
+    private static void Burn(SKCanvas c)
+    {
+        Ink.Glow(c, 32, 60, 32, Palette.Fire, 0.8f);
+        using var outer = Shapes.SoftPoly(6f, 8, 90, 4, 50, 18, 60, 22, 22, 32, 44, 40, 8, 46, 52, 58, 40, 56, 90);
+        Ink.Flat(c, outer, Palette.Fire);
+        Ink.Stroke(c, outer, Palette.C(0x8A2A10), 2.5f);
+        using var inner = Shapes.SoftPoly(5f, 18, 88, 18, 66, 28, 70, 32, 44, 38, 68, 46, 62, 46, 88);
+        Ink.Flat(c, inner, Palette.FireHot);
     }
 }

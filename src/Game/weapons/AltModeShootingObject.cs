@@ -16,7 +16,7 @@ public class AltModeShootingObject : ShootingObject
     /// <summary>Launch force of a lobbed shot at speed scale 1, for its aim curve.</summary>
     public float throwForce = 10f;
 
-    private Vector2 SpawnPoint => (spawnPlace ?? Transform).Position2D;
+    protected Vector2 SpawnPoint => (spawnPlace ?? Transform).Position2D;
 
     public virtual void DrawAimLine(Vector2 direction, bool resetIndex) => lineDrawer?.Draw(SpawnPoint, direction, resetIndex);
 
