@@ -241,4 +241,29 @@ public class BossActionTests : BossFixture
         Assert.Equal(10, angles.Count);
         Assert.All(angles, a => Assert.InRange(a, 0f, 90f));
     }
+
+    [Fact]
+    public void Revealed_holocopies_and_the_boss_each_take_a_different_place()
+    {
+        Points(5f, 15f, 25f);
+        var copies = new[] { NewBoss(10f), NewBoss(10f) };
+        foreach (var c in copies) c.SceneObject.SetActive(false);
+        var places = new List<Transform>();
+        for (var i = 0; i < 3; i++)
+        {
+            var place = new SceneObject("Place" + i).Transform;
+            place.Position = new Vector3(i * 10f + 5f, 0f, 0f);
+            places.Add(place);
+        }
+        // Each place has its own teleport point, so every copy lands on the point of its place.
+        var reveal = fsm.SceneObject.AddComponent<HideHolocopiesByTrigger>();
+        reveal.bossHoloCopies = copies;
+        reveal.enablePlaces = places;
+        reveal.hide = false;
+        reveal.OnTrigger(fsm);
+        Assert.All(copies, c => Assert.True(c.SceneObject.ActiveSelf));
+        Assert.Same(boss, reveal.thisBoss);
+        var used = copies.Select(c => c.Transform.Position.X).Append(boss.Transform.Position.X).ToList();
+        Assert.Equal(new[] { 5f, 15f, 25f }, used.OrderBy(x => x));
+    }
 }
