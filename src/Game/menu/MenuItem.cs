@@ -11,6 +11,8 @@ namespace Duckstorm.Game.Menu;
 public sealed class MenuItem : Component, IPointerEnterHandler
 {
     [NonSerialized] public Action? onChoose;
+    /// <summary>Set on an item that left and right change (a slider): −1 for left, +1 for right.</summary>
+    [NonSerialized] public Action<int>? onAdjust;
     [NonSerialized] public SceneObject? highlight;
     [NonSerialized] public MenuNavigator? navigator;
     /// <summary>The item's own text, if it has one.</summary>

@@ -62,11 +62,18 @@ public sealed class MenuNavigator : Component
         if (Current == null || !Current.Available) Select(FirstAvailable());
         if (Actions.WasPressed(InputAction.Up)) Move(new Vector2(0f, -1f));
         else if (Actions.WasPressed(InputAction.Down)) Move(new Vector2(0f, 1f));
-        else if (Actions.WasPressed(InputAction.Left)) Move(new Vector2(-1f, 0f));
-        else if (Actions.WasPressed(InputAction.Right)) Move(new Vector2(1f, 0f));
+        else if (Actions.WasPressed(InputAction.Left)) Sideways(-1);
+        else if (Actions.WasPressed(InputAction.Right)) Sideways(1);
         // Alt+Enter belongs to the window (fullscreen), not to the menu.
         if (Actions.WasPressed(InputAction.Confirm) && !AltHeld()) Current?.Choose();
         else if (Actions.WasPressed(InputAction.Back)) back?.Invoke();
+    }
+
+    // Left and right change a slider that is highlighted; elsewhere they move the highlight.
+    private void Sideways(int direction)
+    {
+        if (Current?.onAdjust is { } adjust) adjust(direction);
+        else Move(new Vector2(direction, 0f));
     }
 
     private static bool AltHeld() => InputSystem.IsKeyDown(Key.LeftAlt) || InputSystem.IsKeyDown(Key.RightAlt);

@@ -1,11 +1,12 @@
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.UI;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Menu;
 
 /// <summary>
-/// The options window: sound, music and vibration switches, the language, the window mode, the game-speed
+/// The options window: sound and music switches with their volume sliders beside them, the vibration switch, the language, the window mode, the game-speed
 /// assist, forgiving jumps, screen shake, pausing when the window loses focus, and the controls page. Each row shows its
 /// value; a click or confirm changes it, and every change is stored at once.
 /// </summary>
@@ -16,9 +17,13 @@ public sealed class OptionsWindow : Component
     private const float RowStep = 80f;
     private const float RowWidth = 800f;
     private const float RowHeight = 70f;
+    // A switch that has a volume slider takes the left part of its row; the slider the rest.
+    private const float SwitchWidth = 400f;
+    private const float SliderGap = 40f;
 
     [NonSerialized] public MainMenuUIController? ui;
     [NonSerialized] public Toggle? soundToggle, musicToggle, vibrationToggle;
+    [NonSerialized] public VolumeSlider? soundVolume, musicVolume;
     [NonSerialized] public LocalizationMenuScript? language;
     [NonSerialized] public BindingsPage? bindings;
     private Text? windowText, speedText, jumpsText, shakeText, focusText, soundText, musicText, vibrationText, languageText;
@@ -36,8 +41,10 @@ public sealed class OptionsWindow : Component
     private void BuildRows(SceneObject page)
     {
         var row = 0;
-        soundToggle = ToggleRow(page, row++, out soundText, t => ui!.ToggleSound(t));
-        musicToggle = ToggleRow(page, row++, out musicText, t => ui!.ToggleMusic(t));
+        soundToggle = ToggleRow(page, row, out soundText, t => ui!.ToggleSound(t), SwitchWidth);
+        soundVolume = VolumeRow(page, row++, AudioParamType.AmbientAndFX);
+        musicToggle = ToggleRow(page, row, out musicText, t => ui!.ToggleMusic(t), SwitchWidth);
+        musicVolume = VolumeRow(page, row++, AudioParamType.Music);
         vibrationToggle = ToggleRow(page, row++, out vibrationText, t => ui!.ToggleVibration(t));
         languageText = Row(page, row++, CycleLanguage);
         language = page.AddComponent<LocalizationMenuScript>();
@@ -50,9 +57,9 @@ public sealed class OptionsWindow : Component
         MenuWidgets.Button(page, MenuWidgets.Text(MenuTextIds.Back), 760, RowTop + row * RowStep + 20f, 400, 90, ui!.BackToMainMenu, "ui/button_grey");
     }
 
-    private Text Row(SceneObject page, int index, Action change)
+    private Text Row(SceneObject page, int index, Action change, float width = RowWidth)
     {
-        var item = MenuWidgets.Button(page, "", RowX, RowTop + index * RowStep, RowWidth, RowHeight, null, "ui/button", 36f);
+        var item = MenuWidgets.Button(page, "", RowX, RowTop + index * RowStep, width, RowHeight, null, "ui/button", 36f);
         item.onChoose = () =>
         {
             MainMenuUIController.Click();
@@ -63,9 +70,9 @@ public sealed class OptionsWindow : Component
     }
 
     // A switch row: the toggle holds the state; confirm or a click flips it and its handler stores it.
-    private Toggle ToggleRow(SceneObject page, int index, out Text text, Action<Toggle> changed)
+    private Toggle ToggleRow(SceneObject page, int index, out Text text, Action<Toggle> changed, float width = RowWidth)
     {
-        text = Row(page, index, () => { });
+        text = Row(page, index, () => { }, width);
         var row = text.SceneObject.Transform.Parent!.SceneObject;
         // The toggle sits on a child with no graphic of its own, so a click reaches only the row's button.
         var toggle = MenuWidgets.Widget("Switch", row, 0, 0, 1, 1).AddComponent<Toggle>();
@@ -83,12 +90,17 @@ public sealed class OptionsWindow : Component
         return toggle;
     }
 
+    private static VolumeSlider VolumeRow(SceneObject page, int index, AudioParamType type) =>
+        VolumeSlider.Build(page, type, RowX + SwitchWidth + SliderGap, RowTop + index * RowStep, RowWidth - SwitchWidth - SliderGap, RowHeight);
+
     /// <summary>Shows the stored values in every row.</summary>
     public void ShowStored()
     {
         soundToggle?.SetIsOnWithoutNotify(PlayerStats.isOnFX);
         musicToggle?.SetIsOnWithoutNotify(PlayerStats.isOnMusic);
         vibrationToggle?.SetIsOnWithoutNotify(PlayerStats.isOnVibration);
+        soundVolume?.ShowStored();
+        musicVolume?.ShowStored();
         Set(soundText, MenuTextIds.Sound, OnOff(PlayerStats.isOnFX));
         Set(musicText, MenuTextIds.Music, OnOff(PlayerStats.isOnMusic));
         Set(vibrationText, MenuTextIds.Vibration, OnOff(PlayerStats.isOnVibration));
