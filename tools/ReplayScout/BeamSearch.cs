@@ -11,6 +11,8 @@ internal sealed class BeamSearch
     private readonly string scene;
     private readonly int seed;
     private readonly float seconds;
+    private const float SettleSeconds = 1f;
+
     private readonly int width;
     private readonly float segment;
     private readonly string workDir = Directory.CreateTempSubdirectory("replay-scout-").FullName;
@@ -35,9 +37,13 @@ internal sealed class BeamSearch
             foreach (var plan in beam)
             foreach (var move in AllMoves)
             {
+                // Each candidate is judged after it then stands still a moment: a duck already falling into
+                // a pit is still alive at the end of its move, but not a moment later.
                 var candidate = plan.With(move);
-                candidate.Outcome = Play(candidate);
-                if (candidate.Outcome.Won) return candidate;
+                var settled = candidate;
+                for (var t = 0f; t < SettleSeconds; t += segment) settled = settled.With(Move.Stop);
+                candidate.Outcome = Play(settled);
+                if (candidate.Outcome.Won) return settled;
                 if (candidate.Outcome.Alive) next.Add(candidate);
             }
             if (next.Count == 0) return null;
