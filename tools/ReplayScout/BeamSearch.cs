@@ -1,5 +1,7 @@
 using System.Globalization;
 using Duckstorm;
+using Duckstorm.Engine.Persistence;
+using Duckstorm.Game.Core;
 
 namespace Duckstorm.Tools.ReplayScout;
 
@@ -55,19 +57,38 @@ internal sealed class BeamSearch
         return null;
     }
 
-    // Each run keeps its settings in a fresh folder of its own (no --data-dir): a checkpoint one candidate
-    // passed must not become the next candidate's start.
+    /// <summary>A plan counts only if it works with the forgiving-jumps assist on (the default) and off.</summary>
     private Outcome Play(Plan plan)
     {
         File.WriteAllText(replayPath, plan.ReplayText(scene, seed));
-        var run = new GameRun(Options.Parse(new[]
+        return Outcome.Worse(Play(plan.Seconds, forgivingJumps: true), Play(plan.Seconds, forgivingJumps: false));
+    }
+
+    // Each run keeps its settings in a fresh folder of its own: a checkpoint one candidate passed must not
+    // become the next candidate's start.
+    private Outcome Play(float seconds, bool forgivingJumps)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("replay-scout-run-");
+        Dictionary<string, object?> report;
+        try
         {
-            "--headless", "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--input", replayPath, "--seconds", plan.Seconds.ToString(CultureInfo.InvariantCulture),
-        }));
-        if (run.StartHeadless() != GameRun.Success) throw new InvalidOperationException($"{scene} does not start");
-        for (var i = 0; i < run.HeadlessFrames; i++) run.RunHeadlessFrame();
-        var report = run.Finish();
+            SettingsStore.DataDirectory = dataDir.FullName;
+            GameOptions.ForgivingJumps = forgivingJumps;
+            var run = new GameRun(Options.Parse(new[]
+            {
+                "--headless", "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                "--input", replayPath, "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
+                "--data-dir", dataDir.FullName,
+            }));
+            if (run.StartHeadless() != GameRun.Success) throw new InvalidOperationException($"{scene} does not start");
+            for (var i = 0; i < run.HeadlessFrames; i++) run.RunHeadlessFrame();
+            report = run.Finish();
+        }
+        finally
+        {
+            SettingsStore.DataDirectory = null;
+            dataDir.Delete(recursive: true);
+        }
         var duck = report["duck"] as Dictionary<string, object?>;
         // A level that did not load has no game going on either; it wins nothing.
         var loaded = report.GetValueOrDefault("sceneLoadError") == null;

@@ -30,8 +30,8 @@ public class MenuReplayTests : GameFixture
     [Fact]
     public void A_level_without_its_file_ends_the_command_line_run_with_code_2()
     {
-        var host = new GameRun(Options.Parse(new[] { "--headless", "--scene", "Level5", "--frames", "5", "--data-dir", DataDir }));
+        var host = new GameRun(Options.Parse(new[] { "--headless", "--scene", "Level71", "--frames", "5", "--data-dir", DataDir }));
         Assert.Equal(GameRun.UnknownScene, host.StartHeadless());
-        Assert.Contains("Level5", Duckstorm.Engine.Scenes.SceneManager.LoadError);
+        Assert.Contains("Level71", Duckstorm.Engine.Scenes.SceneManager.LoadError);
     }
 }
