@@ -17,6 +17,8 @@ public static class ComicPainter
     private static readonly SKColor Paper = new(0xFF, 0xF6, 0xE4);
     private static readonly SKColor Storm = new(0x4A, 0x45, 0x66);
     private static readonly SKColor Burst = new(0xFF, 0xE1, 0x5A);
+    /// <summary>The creature that stands in for each biome's boss (the forest's Hornet Queen is a wasp).</summary>
+    private static readonly int[] BossLook = { 2, 3, 1, 0, 2 };
 
     public static IReadOnlyList<Atlas> Build()
     {
@@ -48,10 +50,10 @@ public static class ComicPainter
     {
         var p = Palette.Biomes[biome - 1];
         var next = Palette.Biomes[Math.Min(biome, Palette.Biomes.Length - 1)];
-        var boss = EnemyPainter.Biome1[(biome - 1) % EnemyPainter.Biome1.Count];
+        var boss = EnemyPainter.Biome1[BossLook[biome - 1]];
         return new Action<SKCanvas>[]
         {
-            c => { Scene(c, p, true); Rays(c, 560, 330); Defeated(c, boss, 600, GroundY, 2.6f); Duck(c, 230, GroundY, 2.0f, new DuckPose { Lean = -4f }); },
+            c => { Scene(c, p, true); Rays(c, 560, 330); Defeated(c, boss, 600, GroundY - 40, 2.4f); Duck(c, 230, GroundY, 2.0f, new DuckPose { Lean = -4f }); },
             c => { Scene(c, p, false); Rays(c, 480, 260); Duck(c, 480, GroundY - 20, 2.1f, new DuckPose { BodyDy = -8, Eyes = DuckEyes.Squint, BeakOpen = true }); Stars(c, 480, 180); },
             c => { Scene(c, next, false); Duck(c, 300, GroundY, 1.6f, new DuckPose { FrontFootDx = 10, BackFootDx = -10 }); Signpost(c, 600); },
         };
@@ -115,23 +117,20 @@ public static class ComicPainter
         for (int i = 0; i < 3; i++) Duck(c, x + i * 70, GroundY, 0.8f, new DuckPose { Eyes = i == 1 ? DuckEyes.Squint : DuckEyes.Open });
     }
 
-    private static void Creature(SKCanvas c, Creature creature, float x, float feetY, float scale)
-    {
-        c.Save();
-        c.Translate(x, feetY);
-        c.Scale(-scale, scale);
-        c.Translate(-creature.PivotX, -creature.PivotY);
-        creature.Draw(c, new EnemyPose(0.25f, false, 0.5f));
-        c.Restore();
-    }
+    private static void Creature(SKCanvas c, Creature creature, float x, float feetY, float scale) =>
+        Placed(c, creature, x, feetY, scale, () => creature.Draw(c, new EnemyPose(0.25f, false, 0.5f)));
 
-    private static void Defeated(SKCanvas c, Creature creature, float x, float feetY, float scale)
+    private static void Defeated(SKCanvas c, Creature creature, float x, float feetY, float scale) =>
+        Placed(c, creature, x, feetY, scale, () => creature.DrawDead(c));
+
+    // Creatures are painted facing left at their own size; in a panel they face the duck, scaled up.
+    private static void Placed(SKCanvas c, Creature creature, float x, float feetY, float scale, Action draw)
     {
         c.Save();
         c.Translate(x, feetY);
         c.Scale(-scale, scale);
         c.Translate(-creature.PivotX, -creature.PivotY);
-        creature.DrawDead(c);
+        draw();
         c.Restore();
     }
 
