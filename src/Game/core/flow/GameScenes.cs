@@ -64,6 +64,7 @@ public static class GameScenes
         SceneDefinition.FromCode(SandboxScene.Name, SandboxScene.Build),
         SceneDefinition.FromCode(Stress100Scene.Name, Stress100Scene.Build),
         SceneDefinition.FromCode(BehaviourTestScene.Name, BehaviourTestScene.Build),
+        SceneDefinition.FromCode(NavigationTestScene.Name, NavigationTestScene.Build),
         SceneDefinition.FromCode(EffectsGalleryScene.Name, EffectsGalleryScene.Build),
         SceneDefinition.FromCode(SaveStressScene.Name, SaveStressScene.Build),
         SceneDefinition.FromCode(BoosterGalleryScene.Name, BoosterGalleryScene.Build),
