@@ -33,6 +33,7 @@ public static class ArsenalPainter
         SpriteImage.Paint("fireball", 90, 70, 34, 35, c => Flame(c, 90, 70)),
         SpriteImage.Paint("saw", 72, 72, 36, 36, Saw),
         SpriteImage.Paint("burn", 64, 96, 32, 90, Burn),
+        SpriteImage.Paint("target_mark", 96, 96, 48, 48, TargetMark),
         SpriteImage.Paint("dummy", 72, 136, 36, 134, Dummy),
         // The wasps' sting is drawn at 0.6 scale: the larger picture keeps it as big as the other enemy shots.
         SpriteImage.Paint("enemy_sting", 150, 150, 75, 75, c => Orb(c, 150, EnemyCore, EnemyBody, EnemyGlow)),
@@ -157,5 +158,19 @@ public static class ArsenalPainter
         Ink.Stroke(c, outer, Palette.C(0x8A2A10), 2.5f);
         using var inner = Shapes.SoftPoly(5f, 18, 88, 18, 66, 28, 70, 32, 44, 38, 68, 46, 62, 46, 88);
         Ink.Flat(c, inner, Palette.FireHot);
+    }
+
+    /// <summary>The rocket launcher's mark on a target: a red ring with four ticks, outlined.</summary>
+    private static void TargetMark(SKCanvas c)
+    {
+        using var ring = Shapes.Circle(48, 48, 30);
+        Ink.Stroke(c, ring, Dark, 10f);
+        Ink.Stroke(c, ring, Palette.Red, 5f);
+        for (int i = 0; i < 4; i++)
+        {
+            float dx = i switch { 0 => 1, 1 => -1, _ => 0 }, dy = i switch { 2 => 1, 3 => -1, _ => 0 };
+            Ink.Line(c, 48 + dx * 22, 48 + dy * 22, 48 + dx * 44, 48 + dy * 44, Dark, 9f);
+            Ink.Line(c, 48 + dx * 22, 48 + dy * 22, 48 + dx * 44, 48 + dy * 44, Palette.Red, 4.5f);
+        }
     }
 }

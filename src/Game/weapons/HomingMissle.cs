@@ -32,7 +32,10 @@ public class HomingMissle : Bullet
 
     private void Steer()
     {
-        if (hitTarget || target == null || target.IsRemoved || rb2d == null || flightSpeed <= 0f) return;
+        if (hitTarget || rb2d == null || flightSpeed <= 0f) return;
+        // A target that is gone or dead is given up for good: the missile flies straight on.
+        if (target != null && (target.IsRemoved || !target.SceneObject.ActiveInHierarchy)) target = null;
+        if (target == null) return;
         var velocity = rb2d.Velocity;
         var wanted = target.Position2D - Transform.Position2D;
         if (wanted == Vector2.Zero || velocity == Vector2.Zero) return;

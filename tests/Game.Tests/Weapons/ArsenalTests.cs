@@ -2,6 +2,7 @@ using System.Numerics;
 using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Debug;
 using Duckstorm.Game.Weapons;
@@ -191,5 +192,74 @@ public class ArsenalTests : WeaponFixture
         var burns = new List<ContinuousAttacker>();
         dummy.GetComponentsInChildren(burns);
         Assert.Single(burns);
+    }
+
+    private static TargetDummy SeenDummy(Vector2 at)
+    {
+        var dummy = Dummy(at);
+        dummy.SceneObject.AddComponent<SpriteRenderer>().sprite = Sprites.Get("arsenal/dummy");
+        return dummy;
+    }
+
+    [Fact]
+    public void The_rocket_launcher_marks_the_targets_in_sight_inside_its_box_and_sends_missiles_to_them_in_turn()
+    {
+        GameHost.Renderer = new RenderSystem(new NullGraphics(1600, 900));
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.orthographicSize = 12f;
+        var holder = HolderWith("RocketGun");
+        var launcher = (RocketLauncher)holder.Weapon!;
+        launcher.currAmountOfBullets = 3;
+        var first = SeenDummy(new Vector2(-6f, 4f));
+        var second = SeenDummy(new Vector2(6f, 4f));
+        SeenDummy(new Vector2(0f, 40f));
+        Steps(2);
+        Assert.True(launcher.CanShootAltMode());
+        launcher.AimAltMode(new Vector2(1f, 0f));
+        // The two in sight, in the order the box query found them; the one far above is outside the box.
+        Assert.Equal(2, launcher.targets.Count);
+        Assert.Contains(first.Transform, launcher.targets);
+        Assert.Contains(second.Transform, launcher.targets);
+        var (one, two) = (launcher.targets[0], launcher.targets[1]);
+        Assert.Equal(2, launcher.targetMarkers.Count(m => m.SceneObject.ActiveSelf));
+        Assert.Same(one, launcher.targetMarkers[0].Parent);
+
+        Assert.True(launcher.ShootAltMode(null, 1f));
+        Assert.DoesNotContain(launcher.targetMarkers, m => m.SceneObject.ActiveSelf);
+        // Each missile is seen on the step it leaves the muzzle (pooled missiles are reused, so count launches).
+        var missiles = new List<HomingMissle>();
+        var aimedAt = new List<Transform?>();
+        var flying = new HashSet<HomingMissle>();
+        // Not in a player's hands: half a second between missiles.
+        for (var step = 0; step < 80; step++)
+        {
+            Steps(1);
+            SceneObject.FindObjectsOfType(missiles);
+            foreach (var m in missiles)
+                if (!m.hitTarget && flying.Add(m)) aimedAt.Add(m.target);
+            flying.RemoveWhere(m => m.hitTarget);
+            missiles.Clear();
+        }
+        Assert.Equal(0, launcher.currAmountOfBullets);
+        Assert.Equal(3, aimedAt.Count);
+        Assert.Equal(0, launcher.currAmountOfBullets);
+        // Missiles go to targets 0, 1, 0.
+        Assert.Equal(new[] { one, two, one }, aimedAt);
+    }
+
+    [Fact]
+    public void A_homing_missile_gives_up_a_target_that_is_gone_and_flies_straight_on()
+    {
+        var target = Dummy(new Vector2(0f, 8f));
+        var missile = (HomingMissle)BulletPool.Instance.Take(Templates.Get("Missle_Homing"), Vector3.Zero)!;
+        missile.FireMissle(new Vector2(1f, 0f), 0f, new LayerMask(1 << GameLayers.Enemy), new LayerMask(1 << GameLayers.Ground), 5f, 1f, target.Transform);
+        Steps(3);
+        target.SceneObject.SetActive(false);
+        Steps(1);
+        Assert.Null(missile.target);
+        var heading = missile.GetComponent<RigidBody2D>()!.Velocity;
+        Steps(5);
+        Assert.Equal(heading, missile.GetComponent<RigidBody2D>()!.Velocity);
     }
 }
