@@ -22,6 +22,7 @@ var atlases = new List<Atlas>
     TouchPainter.Build(),
     AimPainter.Build(),
     ArenaPainter.Build(),
+    HazardPainter.Build(),
     Boss1Painter.Build(),
     ArsenalPainter.Build(),
     VehiclePainter.Build(),

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Game.Combat;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Environment;
+using Duckstorm.Game.Player;
+using Duckstorm.Game.Tests.Movers;
+
+namespace Duckstorm.Game.Tests.Environment;
+
+/// <summary>A strip of spikes (a trigger 2 wide at x 4 to 6 on the floor) and a walker that can be hurt.</summary>
+public class DamagingObstacleTests : MoverFixture
+{
+    private sealed class HitCounter : DamageableObject
+    {
+        public int Hits, Kills;
+
+        public override DamageState ApplyDamage(float dmg, Vector2 force)
+        {
+            Hits++;
+            return DamageState.Hit;
+        }
+
+        public override DamageState ApplyDamageIgnoreShield(float dmg, Vector2 force) => ApplyDamage(dmg, force);
+
+        public override void ApplyFullDamage() => Kills++;
+
+        public override void Die() { }
+    }
+
+    private readonly DamagingObstacle spikes;
+
+    public DamagingObstacleTests()
+    {
+        LevelPieces.Box(new Vector2(0f, -0.5f), new Vector2(30f, 1f));
+        spikes = LevelPieces.Box(new Vector2(5f, 0.25f), new Vector2(2f, 0.5f), GameLayers.Obstacle, trigger: true)
+            .AddComponent<DamagingObstacle>();
+    }
+
+    private static (PhysicsMoveController, HitCounter) Victim(float x)
+    {
+        var walker = StandingWalker(new Vector2(x, 0f));
+        var counter = walker.SceneObject.AddComponent<HitCounter>();
+        walker.SceneObject.AddComponent<DamageReceiver_Default>();
+        return (walker, counter);
+    }
+
+    [Fact]
+    public void Standing_on_spikes_hurts_at_contact_then_once_a_second_and_leaving_stops_it_at_once()
+    {
+        var (walker, counter) = Victim(2f);
+        Assert.Equal(0, counter.Hits);
+        while (counter.Hits == 0) Walk(walker, 1f, 1);
+        Assert.Equal(1, counter.Hits);
+        Steps(49); // 0.98 s after the first hurt
+        Assert.Equal(1, counter.Hits);
+        Steps(1);
+        Assert.Equal(2, counter.Hits);
+        Steps(50);
+        Assert.Equal(3, counter.Hits);
+        Walk(walker, 1f, 40); // off the far end
+        var left = counter.Hits;
+        Steps(150);
+        Assert.Equal(left, counter.Hits);
+    }
+
+    [Fact]
+    public void A_collider_on_a_kill_layer_is_killed_even_if_it_is_not_attacked()
+    {
+        spikes.canAttack = 0;
+        spikes.killLayerMask = 1 << GameLayers.Duck;
+        var (walker, counter) = Victim(2f);
+        Walk(walker, 1f, 60);
+        Assert.Equal(1, counter.Kills);
+        Assert.Equal(0, counter.Hits);
+    }
+}

@@ -1,0 +1,56 @@
+using SkiaSharp;
+
+namespace Duckstorm.Tools.ArtGen;
+
+/// <summary>
+/// Hazards: a strip of steel spikes with reddened tips on a riveted base, two units wide, and the darkness
+/// that fills a deadly pit (clear at its rim, near black a few units down, with a faint red glow deep down).
+/// </summary>
+public static class HazardPainter
+{
+    private const int SpikeCount = 4;
+
+    public static Atlas Build()
+    {
+        var s = new List<SpriteImage>
+        {
+            SpriteImage.Paint("spikes", 256, 112, 128, 110, Spikes),
+            SpriteImage.Paint("pit_shade", 128, 512, 64, 0, PitShade),
+        };
+        return new Atlas("hazards", 128, s);
+    }
+
+    private static void PitShade(SKCanvas c)
+    {
+        using var paint = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 512),
+                new[] { Palette.C(0x1C1422, 0x00), Palette.C(0x1C1422, 0xD8), Palette.C(0x120C16, 0xF6), Palette.C(0x3A1016, 0xF8) },
+                new[] { 0f, 0.22f, 0.6f, 1f }, SKShaderTileMode.Clamp),
+        };
+        c.DrawRect(0, 0, 128, 512, paint);
+    }
+
+    private static void Spikes(SKCanvas c)
+    {
+        const float baseTop = 84f, width = 256f, tipY = 8f;
+        float step = (width - 16f) / SpikeCount;
+        for (int i = 0; i < SpikeCount; i++)
+        {
+            float x0 = 8f + i * step;
+            float mid = x0 + step / 2f;
+            using var spike = Shapes.Poly(x0 + 4f, baseTop, mid, tipY, x0 + step - 4f, baseTop);
+            Ink.Shape(c, spike, Palette.Steel);
+            Ink.Line(c, mid, tipY + 10f, mid + step * 0.18f, baseTop - 4f, Palette.SteelDark, 3f);
+            using var tip = Shapes.Poly(mid - 7f, tipY + 22f, mid, tipY + 2f, mid + 7f, tipY + 22f);
+            Ink.Flat(c, tip, Palette.Red);
+        }
+        using var plate = Shapes.RoundRect(2f, baseTop, width - 4f, 24f, 6f);
+        Ink.Shape(c, plate, Palette.Gunmetal);
+        for (float x = 24f; x < width - 8f; x += 52f)
+        {
+            using var rivet = Shapes.Circle(x, baseTop + 12f, 4f);
+            Ink.Shape(c, rivet, Palette.Steel, 1.5f);
+        }
+    }
+}
