@@ -57,7 +57,8 @@ public class ControlModeChooser : Component
         if (dropdown == null) return;
         dropdown.ClearOptions();
         var format = LocalizationController.Instance.GetText(TextIds.ControlMode);
-        for (var i = 0; i < controlModes.Length; i++) dropdown.options.Add(string.Format(format, i));
+        // Players count from one: the first set reads "Touch controls 1".
+        for (var i = 0; i < controlModes.Length; i++) dropdown.options.Add(string.Format(format, i + 1));
         dropdown.RefreshShownValue();
         dropdown.onValueChanged.AddListener(PickMode);
     }

@@ -174,7 +174,7 @@ public class TouchControlsTests : HudFixture
         Assert.Same(Chooser.controlModes[3], Chooser.CurrentSet);
         Assert.True(Chooser.controlModes[3].IsShown && !Chooser.controlModes[0].IsShown);
         Assert.Equal(3, SettingsStoreManager.GetControlMode());
-        Assert.Equal("Controls 3", Chooser.dropdown.options[3]);
+        Assert.Equal("Touch controls 4", Chooser.dropdown.options[3]);
     }
 
     [Fact]
