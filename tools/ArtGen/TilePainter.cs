@@ -12,6 +12,9 @@ public static class TilePainter
     private const float SurfaceInset = 8f;
     private const float GrassDepth = 14f;
     private const float EdgeInset = 5f;
+    // A closed side runs on this far past the tile, so the round corners of its outline lie outside the tile
+    // and neighbouring tiles meet without a dark notch at the seam.
+    private const float Overhang = 16f;
 
     public static IReadOnlyList<TileDef> Build(BiomePalette p)
     {
@@ -115,9 +118,10 @@ public static class TilePainter
         {
             if (x == 0) top.MoveTo(x, y(x)); else top.LineTo(x, y(x));
         }
-        Ink.Stroke(c, top, Palette.Outline, 3f);
+        // Blades first: drawn over the outline they would cut it into dashes.
         for (int x = 4; x < T; x += 8)
             Blade(c, p, x, y(x));
+        Ink.Stroke(c, top, Palette.Outline, 3f);
         if (innerLeft)
             Corner(c, p, false);
         if (innerRight)
@@ -144,8 +148,8 @@ public static class TilePainter
     /// <summary>A flat ground tile with optional open sides; open sides get the outline and grass lip.</summary>
     private static void Block(SKCanvas c, BiomePalette p, bool top, bool left, bool right, bool bottom)
     {
-        float l = left ? EdgeInset : -4, r = right ? T - EdgeInset : T + 4;
-        float t = top ? SurfaceInset : -4, b = bottom ? T - EdgeInset : T + 4;
+        float l = left ? EdgeInset : -Overhang, r = right ? T - EdgeInset : T + Overhang;
+        float t = top ? SurfaceInset : -Overhang, b = bottom ? T - EdgeInset : T + Overhang;
         using var body = Shapes.RoundRect(l, t, r - l, b - t, 10);
         Dirt(c, p, body, 17u);
         if (top)
@@ -186,7 +190,7 @@ public static class TilePainter
 
     private static void Plank(SKCanvas c, BiomePalette p, bool leftEnd, bool rightEnd)
     {
-        float l = leftEnd ? 4 : -4, r = rightEnd ? T - 4 : T + 4;
+        float l = leftEnd ? 4 : -Overhang, r = rightEnd ? T - 4 : T + Overhang;
         foreach (float x in new[] { 16f, 48f })
         {
             if ((leftEnd && x < 20) || (rightEnd && x > 44))
