@@ -2,6 +2,7 @@ using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Game.Bosses;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Debug;
 using QuikGraph;
 using QuikGraph.Algorithms;
 
@@ -54,16 +55,7 @@ public sealed class PathBenchmark : IBenchmark
     private static Vector2 Swing(Vector2 from, int i) => from + new Vector2(i % 7 * 0.5f, 0f);
 
     /// <summary>The floor every 1.5 units over 36, two platforms 3.5 up, two ledges 7 up.</summary>
-    public static List<Vector2> ArenaPoints()
-    {
-        var points = new List<Vector2>();
-        for (var x = 0f; x <= 36f; x += 1.5f) points.Add(new Vector2(x, 0f));
-        foreach (var start in new[] { 7f, 24f })
-            for (var k = 0; k < 4; k++) points.Add(new Vector2(start + k * 1.5f, 3.5f));
-        foreach (var start in new[] { 2f, 31f })
-            for (var k = 0; k < 3; k++) points.Add(new Vector2(start + k * 1.5f, 7f));
-        return points;
-    }
+    public static List<Vector2> ArenaPoints() => NavigationCrowd.ArenaPoints();
 
     private static AdjacencyGraph<int, Edge<int>> QuikGraphOf(PointGraph graph)
     {
