@@ -29,7 +29,8 @@ public class DuckHummer : Player, IPuttableToHummer
 
     public override void Init()
     {
-        LevelHooks.Player = this;
+        RegisterAsPlayer();
+        DuckReport.Install();
         InitHP(hp, InitialMaxHP);
         uiController = DuckUIBase.Instance ?? SceneObject.FindObjectOfType<DuckUIBase>(true);
         hummer = GetComponentInParent<Hummer>(true);

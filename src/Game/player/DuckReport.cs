@@ -23,7 +23,9 @@ public static class DuckReport
 
     public static void Collect(IDictionary<string, object?> report)
     {
-        var duck = Duck.DuckInstance;
+        // The walking duck, or the duck at the wheel of its hummer.
+        Player? duck = Duck.DuckInstance;
+        duck ??= LevelHooks.Player as Player;
         var controller = GameController.Instance;
         report["duck"] = duck == null ? null : Describe(duck);
         report["score"] = controller?.Money ?? 0f;
@@ -33,7 +35,7 @@ public static class DuckReport
         report["lost"] = ended && !alive;
     }
 
-    private static Dictionary<string, object?> Describe(Duck duck)
+    private static Dictionary<string, object?> Describe(Player duck)
     {
         var position = duck.Transform.Position;
         return new Dictionary<string, object?>

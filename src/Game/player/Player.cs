@@ -88,12 +88,18 @@ public abstract class Player : DamageableObject, IPlayerHealth
 
     public override void Init()
     {
-        TransformInstance = Transform;
-        PlayerInstance = this;
-        LevelHooks.Player = this;
+        RegisterAsPlayer();
         InitHP(hp, InitialMaxHP);
         moveController = GetComponent<PhysicsMoveController>();
         InitWeapon();
+    }
+
+    /// <summary>This character is the one enemies aim at and the level flow reads.</summary>
+    protected void RegisterAsPlayer()
+    {
+        TransformInstance = Transform;
+        PlayerInstance = this;
+        LevelHooks.Player = this;
     }
 
     protected override void OnRemove()

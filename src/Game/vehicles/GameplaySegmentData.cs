@@ -1,4 +1,3 @@
-using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Game.Core;
 
@@ -11,21 +10,21 @@ public sealed class GameplaySegmentData
     public HummerScreenPosition hummerScreenPosition = HummerScreenPosition.LeftSide;
     /// <summary>Kept for the designer's own count; nothing reads it.</summary>
     public int objectsAmount;
-    /// <summary>Groups: whole numbers from x up to y − 1.</summary>
-    public Vector2 objectsGroupsAmount = new(1, 2);
-    /// <summary>Objects per group: whole numbers from x up to y − 1.</summary>
-    public Vector2 objectsAmountRange = new(1, 2);
-    /// <summary>Seconds after a group, drawn from [x, y].</summary>
-    public Vector2 timeBetweenGroups = new(1f, 2f);
-    /// <summary>Seconds after each object, drawn from [x, y].</summary>
-    public Vector2 timeBetweenObjects = new(0.5f, 1f);
+    /// <summary>Groups: from x up to y − 1.</summary>
+    public IntRange objectsGroupsAmount = new(1, 2);
+    /// <summary>Objects per group: from x up to y − 1.</summary>
+    public IntRange objectsAmountRange = new(1, 2);
+    /// <summary>Seconds after a group.</summary>
+    public FloatRange timeBetweenGroups = new(1f, 2f);
+    /// <summary>Seconds after each object.</summary>
+    public FloatRange timeBetweenObjects = new(0.5f, 1f);
     public float moveSpeed = 8f;
     public float cameraZoom = 8.4f;
     /// <summary>Parent of the segment's prepared, inactive objects.</summary>
     public Transform? objectsPoolTransform;
 
-    public int DrawGroups() => Rand.Range((int)objectsGroupsAmount.X, (int)objectsGroupsAmount.Y);
+    public int DrawGroups() => objectsGroupsAmount.Draw();
 
-    public int DrawObjects() => Rand.Range((int)objectsAmountRange.X, (int)objectsAmountRange.Y);
+    public int DrawObjects() => objectsAmountRange.Draw();
 }
 

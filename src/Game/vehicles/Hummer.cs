@@ -33,6 +33,8 @@ public class Hummer : Vehicle
     public float cameraHeight = 10f;
     /// <summary>What the level camera follows while this hummer carries the player.</summary>
     public Transform? cameraAnchor;
+    /// <summary>Scales how far the camera leads the hummer sideways (1 = the full lead; smaller art wants less).</summary>
+    public float cameraLeadScale = 1f;
 
     private RoutineHandle cameraRoutine;
     private RoutineHandle speedRoutine;
@@ -42,6 +44,17 @@ public class Hummer : Vehicle
         base.VehicleInit();
         if (increaseCameraSize && Camera.Main is { } cam) cam.orthographicSize = DefaultCameraSize;
         if (disableGetDamageOnStart && dmgReceiver != null) dmgReceiver.Enabled = false;
+        FollowWithCamera();
+    }
+
+    // The level camera watches the player's hummer through its anchor, which leads it per segment.
+    private void FollowWithCamera()
+    {
+        if (damageTarget is not Player.Player || cameraAnchor == null) return;
+        var follow = SceneObject.FindObjectOfType<FollowCamera>();
+        if (follow == null) return;
+        follow.target = cameraAnchor;
+        follow.lookAhead = 0f;
     }
 
     public override void PutDriverInHummer(IPuttableToHummer newDriver)
@@ -83,11 +96,13 @@ public class Hummer : Vehicle
     /// <summary>Where the camera anchor sits for a screen position (the speed is the one before the change).</summary>
     public Vector3 CameraTarget(HummerScreenPosition screenPosition, float cameraZoom) => screenPosition switch
     {
-        HummerScreenPosition.LeftSide => new Vector3(SpeedLead * vehicleSpeed + LeftSideLead * cameraZoom / ReferenceZoom, cameraHeight, 0f),
+        HummerScreenPosition.LeftSide => new Vector3(Lead(LeftSideLead, cameraZoom), cameraHeight, 0f),
         HummerScreenPosition.Middle => new Vector3(0f, cameraHeight, 0f),
-        HummerScreenPosition.RightSide => new Vector3(SpeedLead * vehicleSpeed + RightSideLead * cameraZoom / ReferenceZoom, cameraHeight, 0f),
+        HummerScreenPosition.RightSide => new Vector3(Lead(RightSideLead, cameraZoom), cameraHeight, 0f),
         _ => Vector3.Zero,
     };
+
+    private float Lead(float side, float cameraZoom) => cameraLeadScale * (SpeedLead * vehicleSpeed + side * cameraZoom / ReferenceZoom);
 
     private IEnumerator PlaceCamera(Vector3 target, float zoom)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Routines;
 using Duckstorm.Game.Combat;
@@ -32,7 +33,7 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
     public int currentSegmentNum;
     [NonSerialized] public int spawnedObjectsAmount;
     [NonSerialized] public GameplaySegmentData? currentSegmentData;
-    public GameplaySegmentData[] gameplaySegments = [];
+    public List<GameplaySegmentData> gameplaySegments = new();
     [NonSerialized] public readonly List<SceneObject> currentObjectsPool = new(32);
     [NonSerialized] public readonly List<SceneObject> objectsInUsePool = new(32);
     [NonSerialized] public bool segmentObjectsSpawnFinished;
@@ -80,12 +81,13 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
 
     public void StartSegment(int index)
     {
-        if (index < 0 || index >= gameplaySegments.Length) return;
+        if (index < 0 || index >= gameplaySegments.Count) return;
         currentSegmentNum = index;
         currentSegmentData = gameplaySegments[index];
         spawnedObjectsAmount = 0;
         FillPool(currentSegmentData.objectsPoolTransform);
         UpdateCameraPosition();
+        Log.Info("vehicle segment {0} of {1} starts", index + 1, gameplaySegments.Count);
         segmentStarted?.Invoke(index);
         StartRoutine(PlaceObjects(currentSegmentData));
     }
@@ -118,15 +120,18 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         }
     }
 
-    private WaitForSeconds Pause(Vector2 range)
+    private WaitForSeconds Pause(FloatRange range)
     {
-        pause.Seconds = Rand.Range(range.X, range.Y);
+        pause.Seconds = range.Draw();
         return pause;
     }
 
     /// <summary>A random prepared object, now counted as in use; none when the pool is empty.</summary>
     public SceneObject? TakeFromPool()
     {
+        // A crate breaks for good; what is gone cannot be placed again.
+        for (var i = currentObjectsPool.Count - 1; i >= 0; i--)
+            if (currentObjectsPool[i].IsDestroyed) currentObjectsPool.RemoveAt(i);
         if (currentObjectsPool.Count == 0) return null;
         var obj = currentObjectsPool[Rand.Range(0, currentObjectsPool.Count)];
         if (obj.GetComponent<DestructableObject>() is { } d) d.OnObjDestroyed += onDestroyed;
@@ -171,7 +176,7 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         objectsInUsePool.Remove(obj);
         if (!currentObjectsPool.Contains(obj)) currentObjectsPool.Add(obj);
         if (!segmentObjectsSpawnFinished || objectsInUsePool.Count > 0) return;
-        if (currentSegmentNum + 1 >= gameplaySegments.Length) WinLevel();
+        if (currentSegmentNum + 1 >= gameplaySegments.Count) WinLevel();
         else StartSegment(currentSegmentNum + 1);
     }
 

@@ -60,7 +60,8 @@ internal sealed class LevelReplay
 
     private void Record()
     {
-        var duck = Duck.DuckInstance!;
+        // The walking duck, or the duck at the wheel of a hummer.
+        Game.Player.Player duck = (Game.Player.Player?)Duck.DuckInstance ?? (Game.Player.Player)LevelHooks.Player!;
         var controller = GameController.Instance!;
         Samples.Add(new Sample(Time.TimeSinceStartup, duck.Transform.Position2D, duck.moveController!.grounded,
             duck.IsAlive(), controller.Money, !controller.gameGoesOn, duck.HP));

@@ -8,25 +8,24 @@ namespace Duckstorm.Game.Tests.Vehicles;
 /// <summary>Segments place their pool around the hummer in groups and move on once all is destroyed.</summary>
 public class SegmentTests : VehicleFixture
 {
-    private HummerGameplayStateController Segments(params (HummerScreenPosition Pos, int Objects, Vector2 Groups, Vector2 PerGroup)[] segments)
+    private HummerGameplayStateController Segments(params (HummerScreenPosition Pos, int Objects, IntRange Groups, IntRange PerGroup)[] segments)
     {
         var obj = new SceneObject("Segments");
         var c = obj.AddComponent<HummerGameplayStateController>();
         c.hummer = Hummer;
         c.vehicleMoveController = Hummer.vmc;
-        c.gameplaySegments = new GameplaySegmentData[segments.Length];
-        for (var i = 0; i < segments.Length; i++)
+                for (var i = 0; i < segments.Length; i++)
         {
             var pool = new SceneObject("Pool" + i);
             for (var k = 0; k < segments[i].Objects; k++)
                 NewTarget("Crate" + i + "_" + k, new Vector2(0f, 50f), 10f, active: false).Transform.SetParent(pool.Transform, false);
-            c.gameplaySegments[i] = new GameplaySegmentData
+            c.gameplaySegments.Add(new GameplaySegmentData
             {
                 hummerScreenPosition = segments[i].Pos, objectsGroupsAmount = segments[i].Groups,
-                objectsAmountRange = segments[i].PerGroup, timeBetweenGroups = new Vector2(0.1f, 0.1f),
-                timeBetweenObjects = new Vector2(0.05f, 0.05f), moveSpeed = 0f, cameraZoom = 8.4f,
+                objectsAmountRange = segments[i].PerGroup, timeBetweenGroups = new FloatRange(0.1f, 0.1f),
+                timeBetweenObjects = new FloatRange(0.05f, 0.05f), moveSpeed = 0f, cameraZoom = 8.4f,
                 objectsPoolTransform = pool.Transform,
-            };
+            });
         }
         return c;
     }
@@ -40,7 +39,7 @@ public class SegmentTests : VehicleFixture
     [Fact]
     public void Group_and_object_counts_come_from_their_ranges_without_the_upper_end()
     {
-        var s = new GameplaySegmentData { objectsGroupsAmount = new Vector2(2, 4), objectsAmountRange = new Vector2(1, 3) };
+        var s = new GameplaySegmentData { objectsGroupsAmount = new IntRange(2, 4), objectsAmountRange = new IntRange(1, 3) };
         var groups = new HashSet<int>();
         var objects = new HashSet<int>();
         for (var i = 0; i < 300; i++)
@@ -65,8 +64,8 @@ public class SegmentTests : VehicleFixture
     [Fact]
     public void Placed_objects_stand_on_the_road_in_front_and_the_next_segment_starts_when_all_are_destroyed()
     {
-        var c = Segments((HummerScreenPosition.LeftSide, 3, new Vector2(1, 2), new Vector2(3, 4)),
-            (HummerScreenPosition.RightSide, 2, new Vector2(1, 2), new Vector2(2, 3)));
+        var c = Segments((HummerScreenPosition.LeftSide, 3, new IntRange(1, 2), new IntRange(3, 4)),
+            (HummerScreenPosition.RightSide, 2, new IntRange(1, 2), new IntRange(2, 3)));
         Seconds(1.6f);
         Assert.Equal(0, c.currentSegmentNum);
         Assert.Equal(3, c.spawnedObjectsAmount);
@@ -90,7 +89,7 @@ public class SegmentTests : VehicleFixture
     [Fact]
     public void A_pool_smaller_than_the_segment_waits_for_destroyed_objects_to_come_back()
     {
-        var c = Segments((HummerScreenPosition.LeftSide, 1, new Vector2(1, 2), new Vector2(3, 4)));
+        var c = Segments((HummerScreenPosition.LeftSide, 1, new IntRange(1, 2), new IntRange(3, 4)));
         Seconds(1.6f);
         Assert.Equal(1, c.spawnedObjectsAmount);
         Assert.False(c.segmentObjectsSpawnFinished);
@@ -108,7 +107,7 @@ public class SegmentTests : VehicleFixture
     [Fact]
     public void A_pause_lets_the_current_group_finish_but_starts_no_new_one()
     {
-        var c = Segments((HummerScreenPosition.LeftSide, 6, new Vector2(2, 3), new Vector2(3, 4)));
+        var c = Segments((HummerScreenPosition.LeftSide, 6, new IntRange(2, 3), new IntRange(3, 4)));
         Seconds(1.03f);
         c.HandleGameplayTrigger(TriggerAction.Pause);
         Seconds(2f);

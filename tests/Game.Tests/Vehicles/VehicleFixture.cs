@@ -28,6 +28,10 @@ public abstract class VehicleFixture : GameFixture
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(800f, 1f);
         Hummer = Templates.Get("Hummer_Duck").Instantiate(new Vector3(0f, 0.01f, 0f), Quaternion.Identity).GetComponent<Hummer>()!;
         Duck = Hummer.GetComponentInChildren<DuckHummer>()!;
+        // The plain figures of the design (the level's template is tuned tougher).
+        Duck.hp = 10f;
+        Duck.hpReplenishDelay = 5f;
+        Hummer.cameraLeadScale = 1f;
         Steps(3);
     }
 
