@@ -4,7 +4,8 @@ namespace Duckstorm.Tools.ArtGen;
 
 /// <summary>
 /// Hazards: a strip of steel spikes with reddened tips on a riveted base, two units wide, and the darkness
-/// that fills a deadly pit (clear at its rim, near black a few units down, with a faint red glow deep down).
+/// that fills a deadly pit (clear at its rim, near black a few units down, with a faint red glow deep down);
+/// the jump aids: a spring pad and a glowing climbing strip for walls.
 /// </summary>
 public static class HazardPainter
 {
@@ -16,8 +17,37 @@ public static class HazardPainter
         {
             SpriteImage.Paint("spikes", 256, 112, 128, 110, Spikes),
             SpriteImage.Paint("pit_shade", 128, 512, 64, 0, PitShade),
+            SpriteImage.Paint("jump_pad", 160, 72, 80, 70, JumpPad),
+            SpriteImage.Paint("jump_wall", 80, 272, 40, 136, JumpWall),
         };
         return new Atlas("hazards", 128, s);
+    }
+
+    private static void JumpPad(SKCanvas c)
+    {
+        using var spring = Shapes.Rect(40, 30, 80, 26);
+        Ink.Shape(c, spring, Palette.SteelDark, 2f);
+        for (float y = 34f; y < 56f; y += 7f) Ink.Line(c, 44, y, 116, y + 4f, Palette.Steel, 3f);
+        using var foot = Shapes.RoundRect(16, 54, 128, 16, 5);
+        Ink.Shape(c, foot, Palette.Gunmetal);
+        using var top = Shapes.RoundRect(6, 10, 148, 22, 10);
+        Ink.Shape(c, top, Palette.Green);
+        foreach (var x in new[] { 50f, 80f, 110f })
+        {
+            using var arrow = Shapes.Poly(x - 9f, 26f, x, 14f, x + 9f, 26f);
+            Ink.Flat(c, arrow, Palette.FireHot);
+        }
+    }
+
+    private static void JumpWall(SKCanvas c)
+    {
+        using var strip = Shapes.RoundRect(8, 4, 64, 264, 14);
+        Ink.Shape(c, strip, Palette.C(0x4B8F3A));
+        for (float y = 40f; y < 260f; y += 56f)
+        {
+            using var chevron = Shapes.Poly(20f, y, 40f, y - 22f, 60f, y, 52f, y + 6f, 40f, y - 8f, 28f, y + 6f);
+            Ink.Flat(c, chevron, Palette.FireHot);
+        }
     }
 
     private static void PitShade(SKCanvas c)

@@ -1,0 +1,81 @@
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Engine.Rendering;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Effects;
+using Duckstorm.Game.Player;
+
+namespace Duckstorm.Game.Environment;
+
+/// <summary>
+/// A jump zone on a wall: a duck inside a ready zone may jump in the air. Its first jump there starts the
+/// zone's cooldown, during which the zone's picture brightens back from <see cref="inactiveColor"/>; a duck
+/// that entered while it cooled down gets nothing until it leaves and comes back.
+/// </summary>
+public class JumpWall : Component
+{
+    private const uint JumpEffect = (uint)CommonEffectType.FallGround;
+
+    public float jumpWallCooldown = 1.5f;
+    public Color inactiveColor = new(0.45f, 0.45f, 0.5f, 1f);
+    public SpriteRenderer? spriteRenderer;
+
+    [NonSerialized] public bool onCooldown;
+    private PhysicsMoveController? pmc;
+    private Duck? duck;
+    private Duck.OnJumpDelegate? startCooldown;
+    private float cooldownElapsed;
+
+    protected override void OnCreate()
+    {
+        startCooldown = StartJumpZoneCooldown;
+        spriteRenderer ??= GetComponent<SpriteRenderer>();
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (onCooldown || other.IsTrigger || pmc != null) return;
+        var entering = other.GetComponentInParent<PhysicsMoveController>();
+        if (entering == null) return;
+        pmc = entering;
+        duck = entering.GetComponent<Duck>();
+        if (duck != null) duck.OnJump += startCooldown!;
+        pmc.canPerformDoubleJump = true;
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (pmc == null || other.IsTrigger || other.GetComponentInParent<PhysicsMoveController>() != pmc) return;
+        Unsubscribe();
+        pmc.canPerformDoubleJump = false;
+        pmc = null;
+    }
+
+    private void Unsubscribe()
+    {
+        if (duck != null) duck.OnJump -= startCooldown!;
+        duck = null;
+    }
+
+    private void StartJumpZoneCooldown()
+    {
+        if (pmc != null) GameController.Instance?.PlayEffect(JumpEffect, pmc.Transform.Position2D, System.Numerics.Vector2.One);
+        Unsubscribe();
+        onCooldown = true;
+        cooldownElapsed = 0f;
+        if (spriteRenderer != null) spriteRenderer.color = inactiveColor;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!onCooldown) return;
+        if (cooldownElapsed >= jumpWallCooldown)
+        {
+            onCooldown = false;
+            if (spriteRenderer != null) spriteRenderer.color = Color.White;
+            return;
+        }
+        if (spriteRenderer != null) spriteRenderer.color = Color.Lerp(inactiveColor, Color.White, cooldownElapsed / jumpWallCooldown);
+        cooldownElapsed += Time.DeltaTime;
+    }
+}
