@@ -13,6 +13,8 @@ using Duckstorm.Game.Enemies;
 using Duckstorm.Game.Player;
 using Duckstorm.Game.Weapons;
 
+using Duckstorm.Game.Story;
+
 namespace Duckstorm.Game.Bosses;
 
 /// <summary>
@@ -43,6 +45,8 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
 
     /// <summary>The name shown on the boss bar; the object's name when empty.</summary>
     public string bossName = "";
+    /// <summary>The name's id in the text table for the boss bar (0: the bar shows <see cref="bossName"/>).</summary>
+    public int bossNameId;
     public bool useDeathEffectCor = true;
     public bool forceInit;
     public int deathEffectLeft = 5;
@@ -64,6 +68,9 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
     public Transform? CurrentMovePoint { get; set; }
     public EnemyStage? CurrentStage => currentStage;
     public string DisplayName => bossName.Length > 0 ? bossName : Name;
+
+    /// <summary>The name in the player's language, for the boss bar.</summary>
+    public string ShownName => bossNameId != 0 ? LocalizationController.Instance.GetText(bossNameId) : DisplayName;
     public int StagesLeft => behaviorStages.Count;
     public int StagesTotal => stagesTotal;
     public bool IsDying => dying;

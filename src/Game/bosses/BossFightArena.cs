@@ -40,7 +40,7 @@ public class BossFightArena : ArenaBase
         if (boss != null)
         {
             boss.SetUI(bossUI);
-            bossUI?.SetName(boss.DisplayName);
+            bossUI?.SetName(boss.ShownName);
         }
         base.StartArena();
     }

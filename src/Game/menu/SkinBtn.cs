@@ -38,7 +38,7 @@ public sealed class SkinBtn : Component
         ShowDuck(data);
         loc = SettingsStoreLanguage();
         UpdateSkin();
-        if (nameText != null) nameText.text = data.skinLocaleName;
+        if (nameText != null) nameText.text = data.skinNameId != 0 ? MenuWidgets.Text(data.skinNameId) : data.skinLocaleName;
         var item = GetComponent<MenuItem>();
         if (item != null) item.onChoose = isPreview ? PurchaseOrSelect : ShowPreview;
     }

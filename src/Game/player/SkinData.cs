@@ -12,6 +12,8 @@ public sealed class SkinData
     public int skinPrice;
     public string skinId = "";
     public string skinLocaleName = "";
+    /// <summary>The name's id in the text table (0: show <see cref="skinLocaleName"/> as it stands).</summary>
+    public int skinNameId;
     public Sprite? skinHat;
     /// <summary>None for a skin drawn as one picture.</summary>
     public Sprite? skinBody;

@@ -53,3 +53,21 @@ public class LocalizedTextTests : SettingsFixture
         Assert.Equal("Продолжить", text.text);
     }
 }
+
+/// <summary>The shipped texts: every id has both languages, and the names the data points at are in the table.</summary>
+public class ShippedTextsTests : SettingsFixture
+{
+    [Fact]
+    public void Every_text_has_russian_and_english_and_skin_and_boss_names_resolve()
+    {
+        var table = LocalizationController.Load(LocalizationController.TablePath);
+        Assert.All(table, entry => Assert.All(entry.Value, text => Assert.NotEqual("", text)));
+        Engine.Content.ContentSetup.Install();
+        Duckstorm.Game.Player.SkinController.Reload();
+        var skins = Duckstorm.Game.Player.SkinController.GetSkinsList();
+        Assert.All(skins, skin => Assert.True(table.ContainsKey(skin.skinNameId), skin.skinId));
+        Assert.True(skins.Count >= 13);
+        Assert.Equal("Космонавт", LocalizationController.Instance.GetText(skins.First(s => s.skinId == "Skin_Astronaut").skinNameId, true));
+        Assert.Equal("Королева шершней", table[620][0]);
+    }
+}
