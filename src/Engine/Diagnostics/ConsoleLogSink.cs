@@ -3,12 +3,22 @@ namespace Duckstorm.Engine.Diagnostics;
 /// <summary>Writes log lines to standard error with the level in front.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    // The line is put together in a buffer of its own, so that logging during play allocates nothing.
+    private char[] line = new char[256];
+
     public bool Quiet { get; set; }
 
     public void Write(LogLevel level, string message)
     {
         if (Quiet && level == LogLevel.Information) return;
-        var tag = level switch { LogLevel.Warning => "warn ", LogLevel.Error => "error", _ => "info " };
-        Console.Error.WriteLine($"[{tag}] {message}");
+        var tag = level switch { LogLevel.Warning => "[warn ] ", LogLevel.Error => "[error] ", _ => "[info ] " };
+        lock (line)
+        {
+            var length = tag.Length + message.Length;
+            if (length > line.Length) line = new char[Math.Max(length, line.Length * 2)];
+            tag.CopyTo(line);
+            message.CopyTo(0, line, tag.Length, message.Length);
+            Console.Error.WriteLine(line.AsSpan(0, length));
+        }
     }
 }

@@ -143,7 +143,7 @@ public class AIBehaviors : AIComponent
     public void ChangeActiveState(BaseState? newState)
     {
         if (newState == null || !newState.CanSwitchToState()) return;
-        Log.Warning("change active state! {0}; {1}", newState.name, true);
+        Log.Warning(newState.EnteredLine());
         previous = current;
         previous?.StateEnded(this);
         current = newState;

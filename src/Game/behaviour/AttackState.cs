@@ -71,7 +71,7 @@ public class AttackState : BaseState
         EnablePathNodes(true);
         if (attackBasedOn == AttackMode.Interval) nextIntervalAttack = Time.TimeSinceStartup + initialAttackTime;
         else TakeAttackClip(machine);
-        Log.Info(machine.SceneObject.Name + " started " + GetType().Name);
+        Log.Info(StartedLine(machine));
     }
 
     private void TakeAttackClip(AIBehaviors machine)

@@ -80,11 +80,31 @@ public abstract class BaseState : AIComponent
 
     public virtual void StateEnded(AIBehaviors fsm)
     {
-        Log.Warning("state " + name + " is ended");
+        if (!ReferenceEquals(endedLineFor, name)) (endedLineFor, endedLine) = (name, "state " + name + " is ended");
+        Log.Warning(endedLine);
         fsm.SetCanShoot(!canShoot);
     }
 
     public virtual TaggedObjectFinder CreateObjectFinder() => new();
+
+    // The state's log lines, made again only when the names in them change, so that switching states allocates nothing.
+    [NonSerialized] private string? endedLineFor, enteredLineFor, startedLineFor;
+    [NonSerialized] private string endedLine = "", enteredLine = "", startedLine = "";
+
+    /// <summary>The machine's line for a switch into this state.</summary>
+    public string EnteredLine()
+    {
+        if (!ReferenceEquals(enteredLineFor, name)) (enteredLineFor, enteredLine) = (name, "change active state! " + name + "; True");
+        return enteredLine;
+    }
+
+    /// <summary>"(machine) started (state class)", the line a state logs on entry.</summary>
+    protected string StartedLine(AIBehaviors fsm)
+    {
+        var machine = fsm.SceneObject.Name;
+        if (!ReferenceEquals(startedLineFor, machine)) (startedLineFor, startedLine) = (machine, machine + " started " + GetType().Name);
+        return startedLine;
+    }
 
     /// <summary>The creation hook states may use; empty by default.</summary>
     protected virtual void OnCreated()

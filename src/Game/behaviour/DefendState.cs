@@ -34,7 +34,7 @@ public class DefendState : BaseState
         CallDefendScript(startDefendMethodName);
         fsm.PlayAudio();
         if (replenishHP > 0f) healing = StartRoutine(Heal());
-        Log.Info(fsm.SceneObject.Name + " started " + GetType().Name);
+        Log.Info(StartedLine(fsm));
     }
 
     public override void StateEnded(AIBehaviors fsm)

@@ -4,7 +4,10 @@ using Duckstorm.Engine.Diagnostics;
 
 namespace Duckstorm.Game.Behaviour;
 
-/// <summary>Stands and waits for a trigger; keeps a point one unit ahead of the character to turn toward.</summary>
+/// <summary>
+/// Stands and waits for a trigger; keeps a point one unit ahead of the character to turn toward. The point is
+/// made on the first entry and only switched off at the end, so that entering the state again makes nothing.
+/// </summary>
 public class IdleState : BaseState
 {
     public const string RotationTargetName = "RotationTarget";
@@ -20,19 +23,26 @@ public class IdleState : BaseState
     {
         base.Init(fsm);
         var body = fsm.aiTransform ?? fsm.Transform;
-        targetRotationObject = new SceneObject(RotationTargetName);
-        targetRotationObject.Transform.SetParent(body, false);
-        targetRotationObject.Transform.Position = body.Position + new Vector3(fsm.GetSightDirection(body), 0f);
+        var target = RotationTarget(body);
+        target.Transform.Position = body.Position + new Vector3(fsm.GetSightDirection(body), 0f);
         fsm.PlayAudio();
         scriptWithTriggerMethod?.OnTrigger(fsm);
-        Log.Info(fsm.SceneObject.Name + " started " + GetType().Name);
+        Log.Info(StartedLine(fsm));
+    }
+
+    private SceneObject RotationTarget(Transform body)
+    {
+        if (targetRotationObject == null || targetRotationObject.IsDestroyed)
+            targetRotationObject = new SceneObject(RotationTargetName);
+        if (targetRotationObject.Transform.Parent != body) targetRotationObject.Transform.SetParent(body, false);
+        targetRotationObject.SetActive(true);
+        return targetRotationObject;
     }
 
     public override void StateEnded(AIBehaviors fsm)
     {
         base.StateEnded(fsm);
-        SceneObject.Destroy(targetRotationObject);
-        targetRotationObject = null;
+        targetRotationObject?.SetActive(false);
     }
 
     public override bool Reason(AIBehaviors fsm) => true;

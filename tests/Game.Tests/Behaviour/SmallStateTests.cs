@@ -72,7 +72,11 @@ public class SmallStateTests : BehaviourFixture
         Assert.Equal(1f, ahead!.Position.X - boss.Transform.Position.X, 3);
         fsm.ChangeActiveState(idle);
         Frames(1);
-        Assert.Null(boss.Transform.Find(IdleState.RotationTargetName));
+        Assert.False(ahead.SceneObject.ActiveSelf);
+        // Entering again takes the same point up again instead of making another.
+        fsm.ChangeActiveState(rest);
+        Assert.Same(ahead, boss.Transform.Find(IdleState.RotationTargetName));
+        Assert.True(ahead.SceneObject.ActiveSelf);
     }
 
     [Fact]

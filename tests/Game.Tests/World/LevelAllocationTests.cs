@@ -1,0 +1,38 @@
+using Duckstorm.Game.Tests.Player;
+
+namespace Duckstorm.Game.Tests.World;
+
+/// <summary>
+/// A running level allocates nothing per frame: a stretch of the committed Level2 run (walking, jumping and
+/// shooting through the first part of the level) is played through the executable's own headless run and the
+/// thread's allocation counter is read around every frame. The counter counts bytes, not time, so a loaded
+/// machine does not move it.
+/// </summary>
+public class LevelAllocationTests : GameFixture
+{
+    private const int WarmUpFrames = 60;
+    private const int MeasuredFrames = 420;
+    // Room for a one-off allocation of the runtime itself; a per-frame allocation of a few bytes goes over it.
+    private const long CeilingBytes = 1024;
+
+    [Fact]
+    public void A_stretch_of_a_real_level_allocates_nothing_per_frame()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("duckstorm-test-");
+        try
+        {
+            var seconds = (WarmUpFrames + MeasuredFrames + 1) * LevelReplay.FrameTime;
+            var args = LevelReplay.HeadlessArgs("Level2", LevelReplay.ReplayPath("level2_finish_seed7.txt"), seconds, 7, dataDir.FullName);
+            var host = new GameRun(Options.Parse(args));
+            Assert.Equal(GameRun.Success, host.StartHeadless());
+            for (var i = 0; i < WarmUpFrames; i++) host.RunHeadlessFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < MeasuredFrames; i++) host.RunHeadlessFrame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Finish();
+            Assert.True(allocated <= CeilingBytes,
+                $"{allocated} bytes over {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:F1} B/frame)");
+        }
+        finally { dataDir.Delete(recursive: true); }
+    }
+}
