@@ -1,0 +1,71 @@
+using System.Numerics;
+using Duckstorm.Engine.Content;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Debug;
+using Duckstorm.Game.Weapons;
+
+namespace Duckstorm.Bench;
+
+/// <summary>
+/// Fifty burning targets and twenty homing missiles at once: each target burns (a tick every 0.1 s) and each
+/// missile circles its own target (it may hit nothing, so all of them stay in flight); the frame is timed.
+/// </summary>
+public sealed class ArsenalBenchmark : IBenchmark
+{
+    private const int Targets = 50;
+    private const int Missiles = 20;
+    private const int Frames = 180;
+    private const float Frame = 1f / 60f;
+
+    public string Name => "arsenal";
+    public string Description => "50 burning targets + 20 homing missiles: simulation ms per frame (target < 3, 0 B)";
+
+    public void Run(string[] args)
+    {
+        GameHost.Reset();
+        GameLayers.Install();
+        ContentSetup.Install();
+        var dummies = new List<TargetDummy>();
+        var dummy = Templates.Get("TargetDummy");
+        var flame = Templates.Get("Flame_Burn");
+        for (var i = 0; i < Targets; i++)
+        {
+            var t = dummy.Instantiate(new Vector3(i % 10 * 3f, i / 10 * 3f, 0f), Quaternion.Identity).GetComponent<TargetDummy>()!;
+            dummies.Add(t);
+        }
+        GameHost.RunFrame(0.02f);
+        foreach (var t in dummies) ContinuousAttacker.Ignite(flame, t.GetComponent<Collider2D>()!, 1000f, 0.1f, 1f);
+        var missile = Templates.Get("Missle_Homing");
+        BulletPool.Instance.Prewarm(missile, Missiles);
+        for (var i = 0; i < Missiles; i++)
+        {
+            var m = (HomingMissle)BulletPool.Instance.Take(missile, new Vector3(i * 1.5f, -4f, 0f))!;
+            m.bulletLifeTime = 1000f;
+            m.FireMissle(new Vector2(0f, 1f), 0f, new LayerMask(0), new LayerMask(0), 1f, 1f, dummies[i].Transform);
+        }
+        // A second of warm-up: routine and indicator pools reach their size.
+        for (var i = 0; i < 60; i++) GameHost.RunFrame(Frame);
+        var samples = new double[Frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            GameHost.RunFrame(Frame);
+            samples[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        Console.WriteLine($"burning: {ContinuousAttacker.activeAttackers.Count}, missiles in flight: {InFlight()}, hits taken: {dummies.Sum(d => d.hits)}");
+        Console.WriteLine($"p99: {Timing.Percentile(samples, 0.99):F4} ms");
+        Console.WriteLine($"allocated: {allocated:F1} B/frame");
+        Console.WriteLine($"ms={Timing.Median(samples):F4}");
+    }
+
+    private static int InFlight()
+    {
+        var all = new List<HomingMissle>();
+        SceneObject.FindObjectsOfType(all);
+        return all.Count(b => !b.hitTarget);
+    }
+}
