@@ -47,18 +47,8 @@ public sealed class ArsenalBenchmark : IBenchmark
         }
         // A second of warm-up: routine and indicator pools reach their size.
         for (var i = 0; i < 60; i++) GameHost.RunFrame(Frame);
-        var samples = new double[Frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
-        {
-            var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            GameHost.RunFrame(Frame);
-            samples[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        var samples = Timing.GameFrames(Frames, Frame);
         Console.WriteLine($"burning: {ContinuousAttacker.activeAttackers.Count}, missiles in flight: {InFlight()}, hits taken: {dummies.Sum(d => d.hits)}");
-        Console.WriteLine($"p99: {Timing.Percentile(samples, 0.99):F4} ms");
-        Console.WriteLine($"allocated: {allocated:F1} B/frame");
         Console.WriteLine($"ms={Timing.Median(samples):F4}");
     }
 

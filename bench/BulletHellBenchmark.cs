@@ -43,18 +43,8 @@ public sealed class BulletHellBenchmark : IBenchmark
             GameHost.RunFrame(0.02f);
         }
         var alive = Alive();
-        var samples = new double[Frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
-        {
-            var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            GameHost.RunFrame(Frame);
-            samples[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        var samples = Timing.GameFrames(Frames, Frame);
         Console.WriteLine($"orbs alive at the start: {alive}, at the end: {Alive()}");
-        Console.WriteLine($"p99: {Timing.Percentile(samples, 0.99):F4} ms");
-        Console.WriteLine($"allocated: {allocated:F1} B/frame");
         Console.WriteLine($"ms={Timing.Median(samples):F4}");
     }
 

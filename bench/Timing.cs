@@ -18,6 +18,26 @@ public static class Timing
         return Median(samples);
     }
 
+    /// <summary>
+    /// Runs <paramref name="frames"/> whole game frames, each timed; prints the 99th percentile and the bytes
+    /// allocated a frame, and answers the samples.
+    /// </summary>
+    public static double[] GameFrames(int frames, float frameTime)
+    {
+        var samples = new double[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Duckstorm.Engine.Core.GameHost.RunFrame(frameTime);
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Console.WriteLine($"p99: {Percentile(samples, 0.99):F4} ms");
+        Console.WriteLine($"allocated: {allocated:F1} B/frame");
+        return samples;
+    }
+
     public static double Median(double[] samples) => Percentile(samples, 0.5);
 
     public static double Percentile(double[] samples, double p)

@@ -1,6 +1,12 @@
 using Duckstorm.Tools.ArtGen;
 
 // Regenerates every atlas of the game's art: dotnet run --project tools/ArtGen -- content/art [--sheet file.png]
+// or tiles screenshots into one sheet: dotnet run --project tools/ArtGen -- --screens OUT.png CAPTION=IN.png ...
+if (args.Length > 1 && args[0] == "--screens")
+{
+    ScreenSheet.Write(args[1], args.Skip(2).Select(a => a.Split('=', 2)).Select(p => (p[0], p[^1])).ToList());
+    return;
+}
 string outDir = args.Length > 0 ? args[0] : "content/art";
 string? sheet = null;
 for (int i = 1; i + 1 < args.Length; i++)
