@@ -31,6 +31,22 @@ public sealed class LoadFileManager
 
     public Task<string> LoadFileLocalization() => LoadFile(settings.LocalizationTab);
 
+    /// <summary>Every tab of the settings' list in turn, as text; a tab that cannot be had gives an empty text and a warning line.</summary>
+    public async Task<IReadOnlyList<string>> LoadFile(TextWriter warnings)
+    {
+        var bodies = new List<string>();
+        foreach (var tab in settings.Tabs)
+        {
+            try { bodies.Add(await LoadFile(tab)); }
+            catch (SheetDownloadException e)
+            {
+                warnings.WriteLine("sheet import: " + e.Message);
+                bodies.Add("");
+            }
+        }
+        return bodies;
+    }
+
     /// <summary>The tab's CSV text (UTF-8).</summary>
     public async Task<string> LoadFile(string tab)
     {

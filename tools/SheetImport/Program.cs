@@ -6,8 +6,13 @@ using Duckstorm.Tools.SheetImport;
 try
 {
     var settings = SheetSettings.Parse(args);
-    var parse = new ParseManager(settings, new LoadFileManager(settings));
-    Console.WriteLine(await parse.Parse());
+    var download = new LoadFileManager(settings);
+    if (settings.Tabs.Count > 0)
+    {
+        foreach (var body in await download.LoadFile(Console.Error)) Console.WriteLine(body);
+        return 0;
+    }
+    Console.WriteLine(await new ParseManager(settings, download).Parse());
     return 0;
 }
 catch (Exception e) when (e is ArgumentException or SheetDownloadException or ContentException or IOException)

@@ -14,6 +14,8 @@ public sealed class SheetSettings
     public string Key = Environment.GetEnvironmentVariable(KeyVariable) ?? "";
     public string DialoguesTab = "0";
     public string LocalizationTab = "";
+    /// <summary>Tabs to download and print as they are (--log-tabs 1,2,3), with no import.</summary>
+    public List<string> Tabs = new();
     /// <summary>The game's content folder the data files are written into.</summary>
     public string Content = "content";
     /// <summary>Whether the comic sheet's first row holds data (false: it is a header).</summary>
@@ -23,7 +25,7 @@ public sealed class SheetSettings
     public string CutscenesFolder => Path.Combine(Content, "cutscenes");
     public string TextsFolder => Path.Combine(Content, "texts");
 
-    /// <summary>Reads "--host URL --key KEY --comics-tab GID --localization-tab GID --content DIR --read-first-line".</summary>
+    /// <summary>Reads "--host URL --key KEY --comics-tab GID --localization-tab GID --content DIR --read-first-line --log-tabs GID,GID".</summary>
     public static SheetSettings Parse(IReadOnlyList<string> args)
     {
         var s = new SheetSettings();
@@ -37,6 +39,7 @@ public sealed class SheetSettings
                 case "--localization-tab": s.LocalizationTab = Value(args, ref i); break;
                 case "--content": s.Content = Value(args, ref i); break;
                 case "--read-first-line": s.ReadFirstLine = true; break;
+                case "--log-tabs": s.Tabs.AddRange(Value(args, ref i).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)); break;
                 default: throw new ArgumentException($"unknown argument '{args[i]}'");
             }
         }

@@ -152,4 +152,19 @@ public class CutsceneTests : SettingsFixture
         Assert.False(GameController.Instance!.gameGoesOn);
         Assert.Null(ProgressController.Instance.progressData.cpData.objectsToDisable);
     }
+
+    [Fact]
+    public void An_open_comic_allocates_nothing_per_frame_while_its_page_timer_and_skip_ring_run()
+    {
+        var comic = Opened();
+        comic.waitTime = 100f;
+        Frames(30);
+        comic.StartSkip();
+        comic._timeToSkip = 100f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+        Assert.True(perFrame == 0, $"{perFrame} B per frame");
+        Assert.Same(comic, Cutscene.Showing);
+    }
 }

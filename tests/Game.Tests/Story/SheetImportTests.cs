@@ -114,6 +114,18 @@ public class SheetImportTests : IDisposable
         Assert.Throws<ArgumentException>(() => SheetSettings.Parse(new[] { "--host", server.Host }));
     }
 
+    [Fact]
+    public async Task Logging_tabs_gives_each_body_in_turn_and_an_empty_text_with_a_warning_for_a_missing_one()
+    {
+        server.Tabs["1"] = "a,b\n";
+        server.Tabs["3"] = "c,d\n";
+        var settings = SheetSettings.Parse(new[] { "--host", server.Host, "--key", Key, "--log-tabs", "1, 2,3" });
+        var warnings = new StringWriter();
+        var bodies = await new LoadFileManager(settings).LoadFile(warnings);
+        Assert.Equal(new[] { "a,b\n", "", "c,d\n" }, bodies);
+        Assert.Contains("gid=2: the server answered 404", warnings.ToString());
+    }
+
     /// <summary>Serves the sheet's tabs as CSV on 127.0.0.1 the way the spreadsheet service exports them.</summary>
     private sealed class SheetServer : IDisposable
     {
