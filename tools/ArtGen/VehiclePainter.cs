@@ -40,7 +40,7 @@ public static class VehiclePainter
         using var plate = Shapes.SoftPoly(6, 24, 112, 28, 82, 300, 82, 300, 112);
         Ink.Shape(c, plate, ArmourDark);
         using var window = Shapes.SoftPoly(6, 120, 38, 244, 38, 276, 66, 120, 66);
-        Ink.Shape(c, window, Palette.C(0x9FD8F0));
+        Ink.Shape(c, window, Palette.C(0x9FD8F0, 0x60));
         Ink.Gloss(c, 200, 48, 40, 8, 0.5f);
         using var roofBar = Shapes.RoundRect(96, 18, 150, 10, 4);
         Ink.Shape(c, roofBar, ArmourLight);
