@@ -18,7 +18,7 @@ public static class HazardPainter
             SpriteImage.Paint("spikes", 256, 112, 128, 110, Spikes),
             SpriteImage.Paint("pit_shade", 128, 512, 64, 0, PitShade),
             SpriteImage.Paint("jump_pad", 160, 72, 80, 70, JumpPad),
-            SpriteImage.Paint("jump_wall", 80, 272, 40, 136, JumpWall),
+            SpriteImage.Paint("jump_wall", 80, 272, 40, 270, JumpWall),
         };
         return new Atlas("hazards", 128, s);
     }

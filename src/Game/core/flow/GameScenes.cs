@@ -13,6 +13,8 @@ public static class GameScenes
     public const string StartupScene = "Startup";
     public const string MainMenu = "MainMenu";
     public const string TestLevel = "AllWeapAllBoost";
+    /// <summary>The debug level with every hazard and jump aid in a row.</summary>
+    public const string HazardLevel = "HazardTest";
     /// <summary>The forest's hummer level, until it takes its place among the numbered levels.</summary>
     public const string VehicleLevel = "ForestRoad";
     public const string LevelPrefix = "Level";
@@ -55,6 +57,7 @@ public static class GameScenes
         var total = LevelsPerBiome.Sum();
         for (var n = 1; n <= total; n++) yield return LevelScene.Definition("Level" + n, LevelPath(n));
         yield return LevelScene.Definition(TestLevel, "levels/world/biome1/" + TestLevel + ".tmj");
+        yield return LevelScene.Definition(HazardLevel, "levels/world/biome1/" + HazardLevel + ".tmj");
         yield return LevelScene.Definition(VehicleLevel, "levels/world/biome1/" + VehicleLevel + ".tmj");
     }
 
