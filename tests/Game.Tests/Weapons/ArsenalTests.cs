@@ -262,4 +262,33 @@ public class ArsenalTests : WeaponFixture
         Steps(5);
         Assert.Equal(heading, missile.GetComponent<RigidBody2D>()!.Velocity);
     }
+
+    private static T Emitter<T>(int count) where T : ShootingObject, new()
+    {
+        var obj = new SceneObject("Emitter");
+        var emitter = obj.AddComponent<T>();
+        emitter.bullet = Templates.Get("Bullet_Gun");
+        emitter.bulletsToShoot = count;
+        emitter.Init(null, new LayerMask(1 << GameLayers.Enemy), new LayerMask(1 << GameLayers.Ground));
+        return emitter;
+    }
+
+    private static List<float> FlightAngles() =>
+        LiveBullets().Select(b => (MathF.Atan2(b.direction.Y, b.direction.X) * 180f / MathF.PI + 360f) % 360f)
+            .Select(a => MathF.Round(a)).OrderBy(a => a).ToList();
+
+    [Fact]
+    public void A_round_of_seven_leaves_51_degrees_apart_and_does_not_close_the_circle()
+    {
+        Assert.Equal(7, Emitter<ShootRound>(7).Fire(new Vector2(0f, -1f), 3f, 2f, 2f));
+        Assert.Equal(new[] { 0f, 51f, 102f, 153f, 204f, 255f, 306f }, FlightAngles());
+    }
+
+    [Fact]
+    public void Four_directions_are_the_same_whatever_the_aim_and_use_one_shot()
+    {
+        var emitter = Emitter<ShootInFourDirections>(1);
+        Assert.Equal(1, emitter.Fire(new Vector2(0.6f, 0.8f), 1f, 1f, 1f));
+        Assert.Equal(new[] { 0f, 90f, 180f, 270f }, FlightAngles());
+    }
 }
