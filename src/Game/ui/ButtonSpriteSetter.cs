@@ -13,7 +13,13 @@ public class ButtonSpriteSetter : Component
 
     public bool IsActive { get; private set; }
 
-    protected override void OnCreate() => image ??= GetComponent<Image>();
+    // Until first used a part shows its resting look: a part with no resting sprite would otherwise draw as a
+    // plain white box when its pad first appears.
+    protected override void OnCreate()
+    {
+        image ??= GetComponent<Image>();
+        if (!IsActive) Show(false);
+    }
 
     public void Activate() => Show(true);
 

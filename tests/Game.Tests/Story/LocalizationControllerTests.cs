@@ -39,7 +39,7 @@ public class LocalizationControllerTests : SettingsFixture
     {
         var shipped = new LocalizationController(LocalizationController.Load(LocalizationController.TablePath));
         Assert.Equal("Alternative fire is not available", shipped.GetText(TextIds.AltModeNotAvailable, false));
-        Assert.Equal("Сенсорное управление {0}", shipped.GetText(TextIds.ControlMode, true));
+        Assert.Equal("Тач-управление {0}", shipped.GetText(TextIds.ControlMode, true));
         using var log = new LogCapture();
         Assert.Empty(LocalizationController.Load("texts/none.json"));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("texts/none.json"));

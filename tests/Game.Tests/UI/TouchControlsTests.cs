@@ -165,6 +165,11 @@ public class TouchControlsTests : HudFixture
     {
         ShowPads();
         Assert.True(Chooser.PadsShown && Set.IsShown);
+        // No part of the shown pads draws without a sprite (a white box).
+        var parts = new List<ButtonSpriteSetter>();
+        Set.SceneObject.GetComponentsInChildren(parts);
+        Assert.NotEmpty(parts);
+        Assert.All(parts, p => Assert.True(!p.image!.Enabled || p.image.sprite != null, p.SceneObject.Name));
         Touch.Keys.Add(Key.D);
         Steps(2);
         Assert.False(Chooser.PadsShown || Set.IsShown);
