@@ -13,10 +13,12 @@ namespace Duckstorm.Game.Bosses;
 /// <see cref="maxBullets"/>), the step angle 360/n in whole degrees, a pattern and a start direction, and fires
 /// it from the spawn place or the boss. A call while a pattern still runs is dropped.
 /// </summary>
-public class BossBulletHellByTrigger : ComponentWithTriggerMethod
+public class BossBulletHellByTrigger : ComponentWithTriggerMethod, IFiresProjectiles
 {
     private const int FullTurn = 360;
     private const int ModeCount = 6;
+    /// <summary>Rings of one pattern that may still fly when the next one starts.</summary>
+    private const int RingsInFlight = 3;
 
     public Template? bulletTemplate;
     [NonSerialized] public bool shootInProgress;
@@ -39,6 +41,9 @@ public class BossBulletHellByTrigger : ComponentWithTriggerMethod
 
     private BulletHellRun? run;
     private RoutineHandle handle;
+
+    public Template? ProjectileTemplate => bulletTemplate;
+    public int ProjectilesInFlight => maxBullets * RingsInFlight;
 
     public override void OnTrigger(AIBehaviors fsm)
     {

@@ -7,7 +7,7 @@ using Duckstorm.Game.Weapons;
 namespace Duckstorm.Game.Bosses;
 
 /// <summary>As the aimed volley, but each shot is a homing missile that chases its own target.</summary>
-public class BossShootWithMissles : AttackTriggerMethod
+public class BossShootWithMissles : AttackTriggerMethod, IFiresProjectiles
 {
     private const float MinSpeedScale = 0.45f;
     private const float MaxSpeedScale = 2f;
@@ -15,6 +15,9 @@ public class BossShootWithMissles : AttackTriggerMethod
     public Template? missle;
     public Transform[] targets = Array.Empty<Transform>();
     public bool lightUpTargets;
+
+    public Template? ProjectileTemplate => missle;
+    public int ProjectilesInFlight => amountToShoot * VolleysInFlight;
 
     public override void OnTrigger(AIBehaviors fsm)
     {

@@ -1,12 +1,13 @@
 using Duckstorm.Engine.Core;
 using Duckstorm.Game.Effects;
+using Duckstorm.Game.Enemies;
 using Duckstorm.Game.Weapons;
 
 namespace Duckstorm.Game.Core;
 
 /// <summary>
 /// Fills a level's pools before play: parked projectiles for every weapon in the level (spawners' waiting
-/// clones included), and idle instances of the effects a fight plays most, so that a running level clones
+/// clones included) and every boss attack, and idle instances of the effects a fight plays most, so that a running level clones
 /// nothing. It works at the level's first frame, when the effect catalogue has built its pools.
 /// </summary>
 public class PoolWarmer : Component
@@ -21,7 +22,10 @@ public class PoolWarmer : Component
     public int effectsPerKey = 10;
 
     private readonly List<ShootingObject> shooters = new();
+    private readonly List<IFiresProjectiles> firers = new();
+    private readonly List<EnemyBase> enemies = new();
     private readonly Dictionary<Template, int> perTemplate = new();
+    private readonly Dictionary<Template, int> perFirer = new();
 
     protected override void OnStart()
     {
@@ -34,14 +38,31 @@ public class PoolWarmer : Component
         SceneObject.FindObjectsOfType(shooters, includeInactive: true);
         foreach (var shooter in shooters)
             if (shooter.bullet != null) perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + bulletsPerShooter;
+        CountOtherFirers();
         foreach (var (template, count) in perTemplate) BulletPool.Instance.Prewarm(template, count);
         shooters.Clear();
         perTemplate.Clear();
+    }
+
+    // A boss's attacks take turns, so its attacks that share a template need as many as the largest of them.
+    private void CountOtherFirers()
+    {
+        SceneObject.FindObjectsOfType(firers, includeInactive: true);
+        foreach (var firer in firers)
+            if (firer.ProjectileTemplate is { } template)
+                perFirer[template] = Math.Max(perFirer.GetValueOrDefault(template), firer.ProjectilesInFlight);
+        foreach (var (template, count) in perFirer) perTemplate[template] = perTemplate.GetValueOrDefault(template) + count;
+        firers.Clear();
+        perFirer.Clear();
     }
 
     private void WarmEffects()
     {
         if (GameController.Instance?.effectController is not EffectController effects) return;
         foreach (var key in effectKeys) effects.Prewarm(key, effectsPerKey);
+        // A boss's death plays its death effect several times over in a burst.
+        SceneObject.FindObjectsOfType(enemies, includeInactive: true);
+        foreach (var enemy in enemies) effects.Prewarm((uint)enemy.enemyDeathType, effectsPerKey);
+        enemies.Clear();
     }
 }

@@ -1,4 +1,6 @@
+using Duckstorm.Engine.Core;
 using Duckstorm.Game.Tests.Player;
+using Duckstorm.Game.Weapons;
 
 namespace Duckstorm.Game.Tests.World;
 
@@ -34,5 +36,17 @@ public class LevelAllocationTests : GameFixture
                 $"{allocated} bytes over {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:F1} B/frame)");
         }
         finally { dataDir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void The_boss_levels_pools_hold_every_attacks_projectiles_before_the_fight()
+    {
+        LevelReplay.Play("Level10", "level10_finish_seed3.txt", 0.1f, seed: 3);
+        var firers = new List<IFiresProjectiles>();
+        SceneObject.FindObjectsOfType(firers, includeInactive: true);
+        Assert.NotEmpty(firers);
+        foreach (var firer in firers)
+            if (firer.ProjectileTemplate is { } template)
+                Assert.True(BulletPool.Instance.ParkedCount(template) >= firer.ProjectilesInFlight, template.Name);
     }
 }
