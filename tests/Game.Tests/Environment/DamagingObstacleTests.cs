@@ -74,4 +74,17 @@ public class DamagingObstacleTests : MoverFixture
         Assert.Equal(1, counter.Kills);
         Assert.Equal(0, counter.Hits);
     }
+
+    [Fact]
+    public void Standing_on_spikes_allocates_nothing_per_step()
+    {
+        var (walker, counter) = Victim(2f);
+        Walk(walker, 1f, 30); // onto the middle of the strip
+        Steps(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counter.Hits >= 5);
+        Assert.True(walker.grounded);
+    }
 }

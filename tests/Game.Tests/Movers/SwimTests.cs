@@ -83,4 +83,27 @@ public class SwimTests : MoverFixture
         Assert.True(body.Transform.Position.X > 8.4f, $"at x {body.Transform.Position.X}");
         Assert.True(body.IsGroundedOnGround());
     }
+
+    [Fact]
+    public void Swimming_jumping_out_and_buffered_jumps_allocate_nothing()
+    {
+        var body = Floating(4f);
+        body.forgivingJumps = true;
+        Swim(body); // the first round fills the physics world's pair pools
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Swim(body);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Swim(PhysicsMoveController body)
+    {
+        for (var s = 0; s < 200; s++)
+        {
+            body.Move(new Vector2(s < 100 ? 1f : -1f, 0f), WalkSpeed);
+            body.Turn(Vector2.UnitX);
+            if (s % 40 == 10) body.JumpUp(JumpForce, false);
+            if (s % 40 == 30) body.JumpUp(JumpForce, false); // in the air: put by until it lands
+            Steps(1);
+        }
+    }
 }
