@@ -11,6 +11,7 @@ public static class ScreenSheet
     private const int Columns = 3;
     private const float Scale = 0.5f;
     private const int CaptionHeight = 34;
+    private const string FontFile = "content/fonts/DejaVuSans-Bold.ttf";
 
     public static void Write(string path, IReadOnlyList<(string Caption, string File)> shots)
     {
@@ -21,7 +22,8 @@ public static class ScreenSheet
         using (var c = new SKCanvas(sheet))
         {
             c.Clear(new SKColor(30, 24, 36));
-            using var font = new SKFont(SKTypeface.Default, 22);
+            using var face = SKTypeface.FromFile(FontFile) ?? SKTypeface.Default;
+            using var font = new SKFont(face, 22);
             using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
             for (int i = 0; i < images.Count; i++)
             {
