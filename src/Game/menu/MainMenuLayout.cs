@@ -170,10 +170,11 @@ public static class MainMenuLayout
         var o = item.SceneObject;
         var button = o.AddComponent<SkinBtn>();
         button.SkinBtnBack = o.Transform.Find("Face")!.SceneObject.GetComponent<Image>();
-        var duck = MenuWidgets.Widget("Duck", o, 20, 16, 190, 190);
-        FillDuck(button, duck, 190f);
-        button.nameText = MenuWidgets.Label(o, "", 0, 204, SkinCellW, 40, 30f);
-        button.priceText = MenuWidgets.Label(o, "", 0, 240, SkinCellW, 40, 30f, TextAnchor.MiddleCenter, new Color(120, 60, 10));
+        // Duck, name and price all stay inside the card's light inner face, clear of its frame.
+        var duck = MenuWidgets.Widget("Duck", o, 30, 14, 170, 170);
+        FillDuck(button, duck, 170f);
+        button.nameText = MenuWidgets.Label(o, "", 0, 180, SkinCellW, 36, 28f);
+        button.priceText = MenuWidgets.Label(o, "", 0, 214, SkinCellW, 36, 28f, TextAnchor.MiddleCenter, new Color(120, 60, 10));
         return button;
     }
 
