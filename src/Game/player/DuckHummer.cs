@@ -35,6 +35,7 @@ public class DuckHummer : Player, IPuttableToHummer
         uiController = DuckUIBase.Instance ?? SceneObject.FindObjectOfType<DuckUIBase>(true);
         hummer = GetComponentInParent<Hummer>(true);
         moveController = Transform.Parent?.SceneObject.GetComponent<PhysicsMoveController>();
+        uiController?.UpdateLivePoints(HP, MaxHp);
     }
 
     public override IDuckUI? GetUIController() => uiController;

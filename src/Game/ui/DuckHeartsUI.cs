@@ -3,8 +3,9 @@ using Duckstorm.Engine.Core;
 namespace Duckstorm.Game.UI;
 
 /// <summary>
-/// Health as a row of hearts: one heart per whole life point, the rest hidden. The shield marker sits on the
-/// last shown heart and moves with it.
+/// Health as a row of hearts: one heart per whole life point, the rest hidden. A character with more health
+/// than the row has slots (the duck at the wheel) gets an equal share of its maximum per heart, rounded up so
+/// that any health left keeps a heart up. The shield marker sits on the last shown heart and moves with it.
 /// </summary>
 public class DuckHeartsUI : DuckHealthUI
 {
@@ -26,10 +27,17 @@ public class DuckHeartsUI : DuckHealthUI
 
     public override void UpdateLivePoints(float livePoints, float maxHP)
     {
-        var shown = Math.Clamp((int)livePoints, 0, lpHearts.Count);
+        var shown = Math.Clamp(HeartsFor(livePoints, maxHP, lpHearts.Count), 0, lpHearts.Count);
         for (var i = 0; i < lpHearts.Count; i++) SetShown(lpHearts[i], i < shown);
         currentMaxActiveHeart = shown - 1;
         if (shieldHeart != null && shieldHeart.ActiveSelf) PlaceShield();
+    }
+
+    /// <summary>Hearts shown for a health: whole points, or shares of the maximum when it outgrows the slots.</summary>
+    public static int HeartsFor(float livePoints, float maxHP, int slots)
+    {
+        if (maxHP <= slots || livePoints <= 0f) return (int)livePoints;
+        return (int)MathF.Ceiling(livePoints * slots / maxHP - 0.0001f);
     }
 
     public void EnableShield(bool enable)
