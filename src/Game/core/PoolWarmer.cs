@@ -12,8 +12,8 @@ namespace Duckstorm.Game.Core;
 /// </summary>
 public class PoolWarmer : Component
 {
-    /// <summary>What every fight plays: walking dust, muzzle flashes and shells, bullet hits, deaths, teleports.</summary>
-    public static readonly uint[] FightEffects = { 1003, 1004, 3000, 3007, 7000, 7002, 7014, 8001, 8002 };
+    /// <summary>What every fight plays: walking dust, muzzle flashes and shells, bullet hits on bodies and walls, broken boxes, deaths, teleports.</summary>
+    public static readonly uint[] FightEffects = { 1001, 1003, 1004, 2000, 3000, 3007, 7000, 7002, 7014, 8001, 8002, 8003 };
 
     /// <summary>Projectiles parked per weapon that fires them.</summary>
     public int bulletsPerShooter = 3;
