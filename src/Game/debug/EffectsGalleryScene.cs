@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
@@ -20,6 +21,9 @@ public static class EffectsGalleryScene
     private const float CellHeight = 2.1f;
     private const float LabelDrop = 0.85f;
     private const float LabelSize = 0.2f;
+    // Characters a label of LabelSize fits into a cell; a longer one is set smaller so it keeps to its cell.
+    private const int LabelFitChars = 17;
+    private const float LabelLine = 0.13f;
     private const float CameraSize = 7.6f;
     // Neighbouring cells start a little apart, so that a still frame catches the looks at different moments.
     private const float StaggerSeconds = 0.05f;
@@ -69,6 +73,10 @@ public static class EffectsGalleryScene
         cell.scale = ScaleOf(key);
         cell.firstDelay = delay;
 
-        DebugSceneParts.Label($"{key} {EffectKeys.NameOf(key)}", new Vector3(0f, -LabelDrop, 0f), LabelSize, LabelColor, o.Transform);
+        // The key over its name, so long names keep to their cell.
+        var name = EffectKeys.NameOf(key);
+        DebugSceneParts.Label(key.ToString(CultureInfo.InvariantCulture), new Vector3(0f, -LabelDrop + LabelLine, 0f), LabelSize, LabelColor, o.Transform);
+        var size = LabelSize * MathF.Min(1f, LabelFitChars / (float)name.Length);
+        DebugSceneParts.Label(name, new Vector3(0f, -LabelDrop - LabelLine, 0f), size, LabelColor, o.Transform);
     }
 }
