@@ -19,6 +19,7 @@ public class Biome1FinishTests : GameFixture
         { "Level3", "level3_finish_seed7.txt", 30f, 7 },
         { "Level4", "level4_finish_seed7.txt", 30f, 7 },
         { "Level5", "level5_finish_seed7.txt", 40f, 7 },
+        { "Level6", "level6_finish_seed7.txt", 80f, 7 },
         { "Level7", "level7_finish_seed7.txt", 60f, 7 },
         { "Level8", "level8_finish_seed7.txt", 60f, 7 },
         { "Level10", "level10_finish_seed3.txt", 50f, 3 },
