@@ -75,7 +75,8 @@ public sealed class MainMenuUIController : Component
         if (!reopenOptions) return;
         reopenOptions = false;
         optionsWindow?.ShowStored();
-        Show(options!, BackToMainMenuAction);
+        // Back where the player changed the language, not at the top of the list.
+        Show(options!, BackToMainMenuAction, optionsWindow?.LanguageItem);
     }
 
     public static void Click()

@@ -93,6 +93,9 @@ public sealed class OptionsWindow : Component
     private static VolumeSlider VolumeRow(SceneObject page, int index, AudioParamType type) =>
         VolumeSlider.Build(page, type, RowX + SwitchWidth + SliderGap, RowTop + index * RowStep, RowWidth - SwitchWidth - SliderGap, RowHeight);
 
+    /// <summary>The language row, highlighted again when the menu comes back in the new language.</summary>
+    public MenuItem? LanguageItem => languageText?.SceneObject.Transform.Parent?.SceneObject.GetComponent<MenuItem>();
+
     /// <summary>Shows the stored values in every row.</summary>
     public void ShowStored()
     {

@@ -194,6 +194,7 @@ public class MainMenuTests : GameFixture
         menu.SceneObject.GetComponentsInChildren(labels, includeInactive: true);
         Assert.Contains(labels, t => t.text == "Начать игру");
         Assert.True(menu.options!.ActiveSelf);
+        Assert.Same(menu.options.GetComponent<OptionsWindow>()!.LanguageItem, menu.Navigator.Current);
         Assert.Equal("RU", new SettingsStore(SettingsStore.Default.Directory).GetString("Localization"));
     }
 }
