@@ -145,7 +145,7 @@ public sealed class BindingsPage : Component
         for (var a = 0; a < rows.Length; a++)
         {
             var list = table?.For(a);
-            var names = list == null ? "" : string.Join(", ", list).Replace("Key.", "").Replace("Pad.", "Pad ").Replace("Mouse.", "Mouse ");
+            var names = list == null ? "" : BindingNames.Join(list);
             rows[a].text = ActionName(a) + ":  " + names;
         }
     }
