@@ -72,11 +72,7 @@ public static class MenuWidgets
         string sprite = "ui/button", float textSize = ButtonTextSize)
     {
         var o = Widget("Button " + label, parent, x, y, w, h);
-        var frame = Widget("Highlight", o, -HighlightPadding, -HighlightPadding, w + 2 * HighlightPadding, h + 2 * HighlightPadding);
-        var glow = frame.AddComponent<Image>();
-        glow.color = HighlightColor;
-        glow.raycastTarget = false;
-        frame.SetActive(false);
+        var frame = Highlight(o, w, h, HighlightColor);
         var face = Widget("Face", o, 0, 0, w, h, sprite);
         face.GetComponent<Image>()!.raycastTarget = false;
         o.AddComponent<Image>().color = Color.White.WithAlpha(0f);
@@ -88,6 +84,17 @@ public static class MenuWidgets
         item.highlight = frame;
         item.onChoose = choose;
         return item;
+    }
+
+    /// <summary>The keyboard highlight of an item of size (w, h): a frame behind it, hidden until the item is current.</summary>
+    public static SceneObject Highlight(SceneObject item, float w, float h, Color color)
+    {
+        var frame = Widget("Highlight", item, -HighlightPadding, -HighlightPadding, w + 2 * HighlightPadding, h + 2 * HighlightPadding);
+        var glow = frame.AddComponent<Image>();
+        glow.color = color;
+        glow.raycastTarget = false;
+        frame.SetActive(false);
+        return frame;
     }
 
     public static Sprite? Sprite(string name) => Sprites.TryGet(name, out var s) ? s : null;

@@ -18,7 +18,6 @@ public sealed class VolumeSlider : Component
     private const float HandleHeight = 52f;
     private const float PercentWidth = 110f;
     private const float PercentGap = 30f;
-    private const float HighlightPadding = 10f;
     private const float TextSize = 36f;
 
     [NonSerialized] public AudioParamType type;
@@ -28,11 +27,7 @@ public sealed class VolumeSlider : Component
     public static VolumeSlider Build(SceneObject page, AudioParamType type, float x, float y, float w, float h)
     {
         var o = MenuWidgets.Widget("Volume " + type, page, x, y, w, h);
-        var frame = MenuWidgets.Widget("Highlight", o, -HighlightPadding, -HighlightPadding, w + 2 * HighlightPadding, h + 2 * HighlightPadding);
-        var glow = frame.AddComponent<Image>();
-        glow.color = MenuWidgets.HighlightColor.WithAlpha(0.35f);
-        glow.raycastTarget = false;
-        frame.SetActive(false);
+        var frame = MenuWidgets.Highlight(o, w, h, MenuWidgets.HighlightColor.WithAlpha(0.35f));
         var trackWidth = w - PercentWidth - PercentGap;
         var track = MenuWidgets.Widget("Track", o, 0, (h - TrackHeight) / 2f, trackWidth, TrackHeight, "ui/bar_back");
         var fill = MenuWidgets.Widget("Fill", track, 0, 0, 0, 0, "ui/bar_fill");
