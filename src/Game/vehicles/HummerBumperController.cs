@@ -31,6 +31,7 @@ public class HummerBumperController : Component
         if (bumperCanDamage) handler?.Invoke(other);
     }
 
+
     private void AgainstPlayer(Collider2D other)
     {
         var obj = other.SceneObject;
@@ -40,8 +41,18 @@ public class HummerBumperController : Component
         obj.GetComponent<DamageReceiver_Default>()?.ApplyDamage(PlayerDamage, push);
     }
 
+    private static bool IsLooseDrop(SceneObject obj) =>
+        (obj.Layer == GameLayers.PickableObject || obj.Layer == GameLayers.NonPickableObject) && obj.GetComponent<DamageableObject>() == null;
+
     private void AgainstOthers(Collider2D other)
     {
+        if (IsLooseDrop(other.SceneObject))
+        {
+            // The duck at the wheel picks nothing up; a drop left on the road would be shoved ahead and wedge
+            // the next crate away from the bumper, so the hummer runs it over.
+            other.SceneObject.SetActive(false);
+            return;
+        }
         var target = other.SceneObject.GetComponentInChildren<DamageableObject>();
         if (target == null || target is Vehicle || !target.IsAlive()) return;
         target.ApplyFullDamage();

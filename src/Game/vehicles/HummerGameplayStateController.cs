@@ -13,7 +13,9 @@ namespace Duckstorm.Game.Vehicles;
 /// <summary>
 /// Runs a vehicle level: segment after segment it sets the hummer's pace, screen position and zoom, and
 /// places the segment's prepared objects ahead of (or behind) the hummer in randomised groups. When every
-/// placed object has been destroyed the next segment starts; after the last one the level is won.
+/// placed object has been destroyed the next segment starts; after the last one the level is won. What the
+/// hummer leaves far behind (further back than anything is ever placed) counts as destroyed and goes back to
+/// the pool, so a segment never waits on an object nobody can reach.
 /// </summary>
 public class HummerGameplayStateController : Component, ISegmentSpawning
 {
@@ -23,6 +25,8 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
     private const float PlaceMax = 35f;
     private const float ReferenceZoom = 8.4f;
     private const float RayTop = 2000f;
+    /// <summary>How far behind the hummer (at the reference zoom) a placed object is taken off the road.</summary>
+    public const float LeftBehindDistance = 40f;
     /// <summary>An enemy placed on the road sees the hummer from anywhere on screen.</summary>
     public const float PlacedEnemyVision = 100f;
     /// <summary>What placed objects stand on.</summary>
@@ -60,6 +64,20 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         vehicleMoveController?.InitController();
         hummer?.VehicleInit();
         StartRoutine(StartFirstSegment());
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (currentSegmentData == null || vehicleMoveController == null) return;
+        var limit = vehicleMoveController.Transform.Position.X - LeftBehindDistance * currentSegmentData.cameraZoom / ReferenceZoom;
+        for (var i = objectsInUsePool.Count - 1; i >= 0; i--)
+        {
+            if (i >= objectsInUsePool.Count) continue;
+            var obj = objectsInUsePool[i];
+            if (obj.IsDestroyed || obj.Transform.Position.X >= limit) continue;
+            obj.SetActive(false);
+            ObjectDestroyed(obj);
+        }
     }
 
     private IEnumerator StartFirstSegment()

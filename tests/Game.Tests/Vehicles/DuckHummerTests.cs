@@ -38,14 +38,19 @@ public class DuckHummerTests : VehicleFixture
     }
 
     [Fact]
-    public void The_bumper_flattens_what_it_rams_but_never_another_vehicle()
+    public void The_bumper_flattens_what_it_rams_runs_over_drops_but_never_hits_another_vehicle()
     {
         Hummer.StartMoving(8f, HummerScreenPosition.LeftSide, 8.4f);
-        var crate = NewTarget("Crate", new Vector2(4f, 0.4f), 50f);
+        var crate = NewTarget("Crate", new Vector2(6f, 0.4f), 50f);
+        var drop = new SceneObject("DroppedGun") { Layer = GameLayers.PickableObject };
+        drop.Transform.Position = new Vector3(3f, 0.3f, 0f);
+        drop.AddComponent<Engine.Physics.RigidBody2D>();
+        drop.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(0.8f, 0.4f);
         var parked = Engine.Content.Templates.Get("Hummer_Duck").Instantiate(new Vector3(9f, 0.01f, 0f), Quaternion.Identity).GetComponent<Hummer>()!;
         var rammed = 0;
         Hummer.bumper!.rammed = _ => rammed++;
         Seconds(2f);
+        Assert.False(drop.ActiveSelf); // run over, not shoved ahead against the crate
         Assert.False(crate.IsAlive());
         Assert.Equal(1, rammed);
         Assert.True(parked.SceneObject.ActiveInHierarchy);

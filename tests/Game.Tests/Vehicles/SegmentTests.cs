@@ -118,4 +118,28 @@ public class SegmentTests : VehicleFixture
         Seconds(1f);
         Assert.Equal(6, c.spawnedObjectsAmount);
     }
+
+    [Fact]
+    public void What_falls_far_behind_goes_back_to_the_pool_as_if_destroyed_and_the_segment_moves_on()
+    {
+        var c = Segments((HummerScreenPosition.LeftSide, 2, new IntRange(1, 2), new IntRange(2, 3)),
+            (HummerScreenPosition.RightSide, 2, new IntRange(1, 2), new IntRange(2, 3)));
+        Seconds(1.2f);
+        Assert.True(c.segmentObjectsSpawnFinished);
+        var hummerX = Hummer.Transform.Position.X;
+        var (far, near) = (c.objectsInUsePool[0], c.objectsInUsePool[1]);
+        far.Transform.Position = new Vector3(hummerX - 41f, 1f, 0f);
+        near.Transform.Position = new Vector3(hummerX - 35f, 1f, 0f);
+        Steps(2);
+        Assert.False(far.ActiveSelf);
+        Assert.Contains(far, c.currentObjectsPool);
+        Assert.Equal(new[] { near }, c.objectsInUsePool);
+        near.Transform.Position = new Vector3(hummerX - 60f, 1f, 0f);
+        Steps(2);
+        Assert.Equal(1, c.currentSegmentNum);
+        Seconds(0.5f);
+        // Placed behind the hummer on purpose: those stay on the road.
+        Assert.Equal(2, c.objectsInUsePool.Count);
+        Assert.All(c.objectsInUsePool, o => Assert.True(o.ActiveSelf));
+    }
 }
