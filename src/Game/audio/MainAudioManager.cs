@@ -44,6 +44,8 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
         minigunLoop, flametLoop;
     /// <summary>A checkpoint reached and a hidden duck found (beyond the effects above: the player hears progress).</summary>
     public AudioClip? checkpointAC, hiddenDuckAC;
+    /// <summary>The duck's hummer: its engine revving to a new pace, its springs landing, its bumper smashing.</summary>
+    public AudioClip? hummerEngineAC, hummerBumpAC, hummerCrashAC;
 
     /// <summary>Footstep variants: every clip under <see cref="StepsFolder"/>, loaded at creation.</summary>
     [NonSerialized] public AudioClip[] duckStepsAC = Array.Empty<AudioClip>();
@@ -295,6 +297,9 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     public static void PlayTakeObject() => Main(Current?.takeSfxAC);
     public static void PlayCheckpoint() => Main(Current?.checkpointAC);
     public static void PlayHiddenDuck() => Main(Current?.hiddenDuckAC);
+    public static void PlayHummerEngine() => Main(Current?.hummerEngineAC);
+    public static void PlayHummerBump() => Main(Current?.hummerBumpAC);
+    public static void PlayHummerCrash() => Main(Current?.hummerCrashAC);
 
     public static void PlayMinigunLoop() => Current?.Play2DAudio(Current.minigunLoop, false, true, false, false, 0f, 0f, "");
     public static void StopMinigunLoop() => StopLoop(Current?.minigunLoop);

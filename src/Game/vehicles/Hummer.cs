@@ -4,6 +4,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Routines;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Vehicles;
@@ -89,6 +90,7 @@ public class Hummer : Vehicle
         if (cameraRoutine.IsRunning) StopRoutine(cameraRoutine);
         cameraRoutine = StartRoutine(PlaceCamera(CameraTarget(screenPosition, cameraZoom), cameraZoom));
         if (speedRoutine.IsRunning) StopRoutine(speedRoutine);
+        if (moveSpeed > vehicleSpeed) MainAudioManager.PlayHummerEngine();
         speedRoutine = StartRoutine(RampSpeed(moveSpeed, Rand.Range(RampMin, RampMax)));
         if (vmc != null) vmc.isMoving = true;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 
@@ -56,6 +57,7 @@ public class HummerBumperController : Component
         var target = other.SceneObject.GetComponentInChildren<DamageableObject>();
         if (target == null || target is Vehicle || !target.IsAlive()) return;
         target.ApplyFullDamage();
+        MainAudioManager.PlayHummerCrash();
         rammed?.Invoke(target);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Player;
 
 namespace Duckstorm.Game.Vehicles;
@@ -14,6 +15,8 @@ public sealed class VehicleSuspension : Component
     private const float Damping = 12f;
     /// <summary>How far the springs give per unit of landing speed, and at most.</summary>
     private const float LandingKick = 0.04f;
+    /// <summary>Falling faster than this (units/s) lands with an audible thump; rolling over a seam does not.</summary>
+    private const float AudibleLandingSpeed = 3f;
     private const float MaxTravel = 0.22f;
 
     public Transform[] wheels = [];
@@ -71,6 +74,7 @@ public sealed class VehicleSuspension : Component
     private void Land()
     {
         speed += fallSpeed * LandingKick * Damping;
+        if (fallSpeed < -AudibleLandingSpeed) MainAudioManager.PlayHummerBump();
         fallSpeed = 0f;
     }
 }

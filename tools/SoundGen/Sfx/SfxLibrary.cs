@@ -20,6 +20,7 @@ public static class SfxLibrary
         all.AddRange(new EnergySfx(b).All());
         all.AddRange(new UiSfx(b).All());
         all.AddRange(new ArenaSfx(b).All());
+        all.AddRange(new VehicleSfx(b).All());
         return all;
     }
 }
