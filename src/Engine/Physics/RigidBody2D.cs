@@ -171,6 +171,13 @@ public sealed class RigidBody2D : Component
     /// <summary>Where to draw the body between its last two physics poses (alpha 0 = previous, 1 = latest).</summary>
     public Vector2 InterpolatedPosition(float alpha) => body?.Interpolated(alpha) ?? Transform.Position2D;
 
+    /// <summary>
+    /// How far from its last physics pose the body is drawn at this point between two steps. Measured from that
+    /// pose and not from the transform: a sleeping body moved by <see cref="Position"/> keeps its old poses, and
+    /// is still drawn where it is.
+    /// </summary>
+    public Vector2 InterpolationOffset(float alpha) => body == null ? Vector2.Zero : body.Interpolated(alpha) - body.Current;
+
     /// <summary>Casts every collider of this body; results hold one hit per collider met, nearest first.</summary>
     public int Cast(Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance = float.PositiveInfinity) =>
         body == null ? 0 : Physics2D.World.Caster.CastBody(body, direction, filter, results, distance);

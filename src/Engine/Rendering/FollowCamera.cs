@@ -59,7 +59,7 @@ public sealed class FollowCamera : Component
 
     private Vector2 Desired(float dt = 0f)
     {
-        var drawOffset = RenderSystem.PoseSource?.GetDrawOffset(target!) ?? Vector2.Zero;
+        var drawOffset = RenderSystem.PoseSource?.GetFollowOffset(target!) ?? Vector2.Zero;
         var at = target!.Position2D + drawOffset;
         return new Vector2(at.X + currentLookAhead, Watch(at.Y, dt)) + offset;
     }
