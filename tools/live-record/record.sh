@@ -21,14 +21,17 @@ OUT=$1 SEED=$2 RUN=$3
 dotnet run --no-build --project src/Duckstorm -- --scene Level1 --seed "$SEED" --seconds "$RUN" \
   --record "$OUT/live.txt" --report "$OUT/live.json" --data-dir "$OUT/data" >"$OUT/live.log" 2>&1 &
 GAME=$!
-# Wait for the window, then give it the keyboard.
+# Wait for the window to be shown, then give it the keyboard. A window found by name may not be mapped yet,
+# and focusing it then fails (BadMatch), so both steps are retried.
+FOCUSED=""
 for _ in $(seq 100); do
-  WIN=$(xdotool search --name '^Duckstorm$' 2>/dev/null | head -1 || true)
-  [ -n "$WIN" ] && break
+  WIN=$(xdotool search --onlyvisible --name '^Duckstorm$' 2>/dev/null | head -1 || true)
+  if [ -n "$WIN" ] && { xdotool windowactivate --sync "$WIN" 2>/dev/null || xdotool windowfocus --sync "$WIN" 2>/dev/null; }; then
+    FOCUSED=1; break
+  fi
   sleep 0.1
 done
-[ -n "${WIN:-}" ] || { echo "no game window"; kill "$GAME"; exit 1; }
-xdotool windowactivate --sync "$WIN" 2>/dev/null || xdotool windowfocus --sync "$WIN"
+[ -n "$FOCUSED" ] || { echo "no game window to focus"; kill "$GAME"; exit 1; }
 sleep 1.0
 xdotool keydown d;       sleep 1.2
 xdotool keydown space; sleep 0.15; xdotool keyup space; sleep 0.75
