@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
-using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Core;
@@ -39,22 +38,12 @@ public static class BehaviourTestScene
 
     private static void AddGround()
     {
-        var ground = new SceneObject("Ground") { Layer = GameLayers.Ground };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider2D>().Size = new Vector2(2f * HalfLength, 1f);
+        var ground = DebugSceneParts.Ground(0f, 2f * HalfLength);
         for (var x = -HalfLength; x < HalfLength; x += 1f)
         {
-            Tile(ground, "tiles1/ground_top", new Vector3(x + 0.5f, 0f, 0f));
-            Tile(ground, "tiles1/ground_fill", new Vector3(x + 0.5f, -1f, 0f));
+            DebugSceneParts.Tile(ground, "tiles1/ground_top", new Vector3(x + 0.5f, 0f, 0f));
+            DebugSceneParts.Tile(ground, "tiles1/ground_fill", new Vector3(x + 0.5f, -1f, 0f));
         }
-    }
-
-    private static void Tile(SceneObject ground, string sprite, Vector3 at)
-    {
-        var tile = new SceneObject("Tile");
-        tile.Transform.SetParent(ground.Transform, false);
-        tile.Transform.LocalPosition = at;
-        tile.AddComponent<SpriteRenderer>().sprite = Sprites.Get(sprite);
     }
 
     private static void AddDuck(Transform? character)
@@ -68,12 +57,6 @@ public static class BehaviourTestScene
         gun.fireWindows = Volleys;
     }
 
-    private static void AddCamera()
-    {
-        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        obj.Transform.Position = new Vector3(0f, CameraSize - 1.5f, -10f);
-        var camera = obj.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.backgroundColor = new Color(150, 205, 240);
-    }
+    private static void AddCamera() =>
+        DebugSceneParts.Camera(new Vector2(0f, CameraSize - 1.5f), CameraSize, new Color(150, 205, 240));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
@@ -26,6 +27,15 @@ public static class DebugSceneParts
         o.Transform.Position = new Vector3(0f, topY - 0.5f, 0f);
         o.AddComponent<BoxCollider2D>().Size = new Vector2(width, 1f);
         return o;
+    }
+
+    /// <summary>A one-unit picture (a ground tile, say) under <paramref name="parent"/> at a local position.</summary>
+    public static void Tile(SceneObject parent, string sprite, Vector3 at)
+    {
+        var tile = new SceneObject("Tile");
+        tile.Transform.SetParent(parent.Transform, false);
+        tile.Transform.LocalPosition = at;
+        tile.AddComponent<SpriteRenderer>().sprite = Sprites.Get(sprite);
     }
 
     public static TextRenderer Label(string text, Vector3 at, float size, Color color, Transform? parent = null)

@@ -61,8 +61,8 @@ public static class NavigationTestScene
         floor.Transform.Position = new Vector3(7f, -0.5f, 0f);
         for (var x = -9f; x < 23f; x += 1f)
         {
-            Tile(floor, "tiles1/ground_top", new Vector3(x + 0.5f - 7f, 0f, 0f));
-            Tile(floor, "tiles1/ground_fill", new Vector3(x + 0.5f - 7f, -1f, 0f));
+            DebugSceneParts.Tile(floor, "tiles1/ground_top", new Vector3(x + 0.5f - 7f, 0f, 0f));
+            DebugSceneParts.Tile(floor, "tiles1/ground_fill", new Vector3(x + 0.5f - 7f, -1f, 0f));
         }
         foreach (var p in Platforms)
         {
@@ -73,17 +73,9 @@ public static class NavigationTestScene
             for (var i = 0; i < (int)width; i++)
             {
                 var sprite = i == 0 ? "tiles1/oneway_left" : i == (int)width - 1 ? "tiles1/oneway_right" : "tiles1/oneway_middle";
-                Tile(o, sprite, new Vector3(-width / 2f + i + 0.5f, -0.25f, 0f));
+                DebugSceneParts.Tile(o, sprite, new Vector3(-width / 2f + i + 0.5f, -0.25f, 0f));
             }
         }
-    }
-
-    private static void Tile(SceneObject parent, string sprite, Vector3 at)
-    {
-        var tile = new SceneObject("Tile");
-        tile.Transform.SetParent(parent.Transform, false);
-        tile.Transform.LocalPosition = at;
-        tile.AddComponent<SpriteRenderer>().sprite = Sprites.Get(sprite);
     }
 
     private static PointGraph AddGraph()
