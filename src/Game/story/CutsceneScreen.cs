@@ -17,6 +17,11 @@ public sealed class CutsceneScreen : Component
     private const float CaptionSize = 46f;
     private const float CounterSize = 36f;
     private const float ButtonSize = 150f;
+    private const float EdgeMargin = 70f; // the comic's frame is about 35 reference px wide: buttons sit inside it
+    private const float SkipTop = 130f;
+    private const float HintWidth = 640f;
+    private const float HintShadowOffset = 3f;
+    private static readonly Color HintShadow = new(16, 12, 8, 230);
     private static readonly Color CaptionStrip = new(16, 12, 8, 200);
     private static readonly Color Transparent = Color.White.WithAlpha(0f);
 
@@ -67,8 +72,8 @@ public sealed class CutsceneScreen : Component
         slider = bar.AddComponent<Slider>();
         slider.fillRect = fill.GetComponent<RectTransform>();
         slider.Interactable = false;
-        backButton = RoundButton(root, "Back", 40, 20, "‹");
-        skipButton = RoundButton(root, "Skip", 1920 - 40 - ButtonSize, 120, "»");
+        backButton = RoundButton(root, "Back", EdgeMargin, EdgeMargin, "‹");
+        skipButton = RoundButton(root, "Skip", 1920 - EdgeMargin - ButtonSize, SkipTop, "»");
         var ring = MenuWidgets.Widget("SkipRing", skipButton.SceneObject, -12, -12, ButtonSize + 24, ButtonSize + 24);
         skipProgressBar = ring.AddComponent<Image>();
         skipProgressBar.type = ImageType.Filled;
@@ -76,7 +81,17 @@ public sealed class CutsceneScreen : Component
         skipProgressBar.fillAmount = 0f;
         skipProgressBar.color = Transparent;
         skipProgressBar.raycastTarget = false;
-        var hint = MenuWidgets.Label(root, "", 1920 - 640, 120 + ButtonSize + 20, 600, 50, 30f, TextAnchor.MiddleRight, MenuWidgets.Light);
+        HintLabel(root, HintShadowOffset, HintShadow);
+        HintLabel(root, 0f, MenuWidgets.Light);
+    }
+
+    // "Hold to skip" under the skip button, right-aligned with it and kept off the comic's frame; the dark copy
+    // behind it keeps it readable over a bright sky.
+    private static void HintLabel(SceneObject root, float offset, Color color)
+    {
+        var right = 1920 - EdgeMargin + offset;
+        var hint = MenuWidgets.Label(root, "", right - HintWidth, SkipTop + ButtonSize + 16 + offset, HintWidth, 50, 30f,
+            TextAnchor.MiddleRight, color);
         hint.SceneObject.AddComponent<LocalizationTextSetter>().id = TextIds.HoldToSkip;
     }
 
