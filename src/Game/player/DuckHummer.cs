@@ -40,6 +40,14 @@ public class DuckHummer : Player, IPuttableToHummer
 
     public override IDuckUI? GetUIController() => uiController;
 
+    /// <summary>A checkpoint moves the whole hummer, so that the duck keeps her seat at the stored place.</summary>
+    public override void LoadCharacter(CheckPointData data)
+    {
+        if (Transform.Parent is { } vehicle) vehicle.Position += data.duckPosition - Transform.Position;
+        else Transform.Position = data.duckPosition;
+        GetUIController()?.UpdateLivePoints(HP, MaxHp);
+    }
+
     public override void InitWeapon()
     {
     }

@@ -9,7 +9,7 @@ public class HummerSoundTests : AudioFixture
     public void The_hummer_revs_its_engine_for_each_new_pace_and_crashes_audibly_through_what_it_rams()
     {
         int engine = 0, crash = 0;
-        LevelReplay.Play(LevelReplay.HeadlessArgs("ForestRoad", LevelReplay.ReplayPath("forestroad_finish_seed1.txt"), 20f, 1, DataDir),
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 20f, 1, DataDir),
             afterEachFrame: () =>
             {
                 var m = MainAudioManager.Current;

@@ -15,8 +15,6 @@ public static class GameScenes
     public const string TestLevel = "AllWeapAllBoost";
     /// <summary>The debug level with every hazard and jump aid in a row.</summary>
     public const string HazardLevel = "HazardTest";
-    /// <summary>The forest's hummer level, until it takes its place among the numbered levels.</summary>
-    public const string VehicleLevel = "ForestRoad";
     public const string LevelPrefix = "Level";
 
     /// <summary>Levels per biome, in order; they add up to 71.</summary>
@@ -58,7 +56,6 @@ public static class GameScenes
         for (var n = 1; n <= total; n++) yield return LevelScene.Definition("Level" + n, LevelPath(n));
         yield return LevelScene.Definition(TestLevel, "levels/world/biome1/" + TestLevel + ".tmj");
         yield return LevelScene.Definition(HazardLevel, "levels/world/biome1/" + HazardLevel + ".tmj");
-        yield return LevelScene.Definition(VehicleLevel, "levels/world/biome1/" + VehicleLevel + ".tmj");
     }
 
     public static IReadOnlyList<SceneDefinition> BuildList() => new[]

@@ -5,12 +5,12 @@ using Duckstorm.Game.Vehicles;
 namespace Duckstorm.Game.Tests.Vehicles;
 
 /// <summary>
-/// The forest's hummer level, played through the executable's own headless run with its committed replay:
+/// The forest's hummer level (Level9), played through the executable's own headless run with its committed replay:
 /// every segment starts in turn, the level is won, and the simulation stays well inside its budget. While a
 /// segment has objects out, the frames allocate only now and then (pools of shots and effects growing
 /// when every placed enemy fires at once), never every frame.
 /// </summary>
-public class ForestRoadTests : GameFixture
+public class HummerLevelTests : GameFixture
 {
     private const float SimBudgetMs = 3f;
 
@@ -20,7 +20,7 @@ public class ForestRoadTests : GameFixture
         var dataDir = Directory.CreateTempSubdirectory("duckstorm-test-");
         try
         {
-            var args = LevelReplay.HeadlessArgs(Duckstorm.Game.Core.GameScenes.VehicleLevel, LevelReplay.ReplayPath("forestroad_finish_seed1.txt"), 45f, 1, dataDir.FullName);
+            var args = LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 45f, 1, dataDir.FullName);
             var host = new Duckstorm.GameRun(Duckstorm.Options.Parse(args));
             Assert.Equal(Duckstorm.GameRun.Success, host.StartHeadless());
             HummerGameplayStateController? segments = null;
@@ -49,5 +49,21 @@ public class ForestRoadTests : GameFixture
             Assert.True((double)report["simMsPerFrameP99"]! < SimBudgetMs, $"sim p99 {report["simMsPerFrameP99"]} ms");
         }
         finally { dataDir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void The_checkpoint_before_the_first_segment_brings_the_whole_hummer_back_with_the_duck_in_her_seat()
+    {
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 4f, 1, DataDir));
+        var saved = Duckstorm.Game.Core.ProgressController.ReadProgress(new Duckstorm.Engine.Persistence.SettingsStore(DataDir)).cpData;
+        Assert.InRange(saved.duckPosition.X, 8f, 20f);
+
+        var again = LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 0.5f, 1, DataDir));
+        var duck = SceneObject.FindObjectOfType<Duckstorm.Game.Player.DuckHummer>()!;
+        Assert.Equal(saved.duckPosition.X, again.Samples[0].Position.X, 1);
+        Assert.NotNull(duck.hummer);
+        Assert.Same(duck.hummer!.Transform, duck.Transform.Parent);
+        // The seat of the template (0.15 ahead of the hummer's middle), not the stored place made local.
+        Assert.InRange(duck.Transform.LocalPosition.X, 0.1f, 0.2f);
     }
 }
