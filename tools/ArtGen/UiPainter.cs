@@ -39,6 +39,7 @@ public static class UiPainter
             SpriteImage.Paint("button_round", 96, 96, 48, 48, c => Icons.Badge(c, 48, 46, 42, Palette.ButtonFill)),
             SpriteImage.Paint("bar_back", 64, 20, 32, 10, c => Bar(c, Palette.C(0x3A2A44))),
             SpriteImage.Paint("bar_fill", 64, 20, 32, 10, c => Bar(c, Palette.C(0x5CD65A))),
+            SpriteImage.Paint("highlight_glow", GlowSize, GlowSize, GlowSize / 2f, GlowSize / 2f, HighlightGlow),
         };
         return new Atlas("ui", 128, s);
     }
@@ -65,6 +66,22 @@ public static class UiPainter
         using var top = Shapes.RoundRect(3, 3, 186, 64, 26);
         Ink.Shape(c, top, fill);
         Ink.Gloss(c, 96, 18, 70, 7, 0.35f);
+    }
+
+    private const int GlowSize = 64;
+
+    /// <summary>
+    /// The keyboard highlight: a white disc, solid to 0.86 of its radius and fading out beyond, meant for
+    /// 9-slicing with 32 px corners so it wraps round buttons, pills and cards alike (tinted by the menu).
+    /// </summary>
+    private static void HighlightGlow(SKCanvas c)
+    {
+        const float r = GlowSize / 2f;
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(r, r), r,
+            new[] { SKColors.White, SKColors.White, SKColors.White.Alpha(0.55f), SKColors.White.Alpha(0f) },
+            new[] { 0f, 0.86f, 0.92f, 1f }, SKShaderTileMode.Clamp);
+        c.DrawCircle(r, r, r, paint);
     }
 
     private static void Bar(SKCanvas c, SKColor fill)

@@ -14,13 +14,18 @@ public sealed class Image : Graphic
     public bool fillClockwise = true;
     /// <summary>Fits the sprite inside the rect keeping its proportions.</summary>
     public bool preserveAspect;
+    /// <summary>Corner size in source pixels of a <see cref="ImageType.Sliced"/> image.</summary>
+    public float sliceBorder;
+    /// <summary>Drawn corner size of a sliced image as a share of the rect's shorter side (0.5 at most: a circle or a pill).</summary>
+    public float sliceCornerShare = 0.25f;
 
     protected internal override void Draw(IGraphics graphics)
     {
         var rect = preserveAspect && sprite != null ? Fit(ScreenRect, sprite.Source.Size) : ScreenRect;
         var c = DrawColor;
         if (c.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        if (type == ImageType.Simple || fillAmount >= 1f) { DrawPart(graphics, rect, rect, c); return; }
+        if (type == ImageType.Sliced && sprite != null) { DrawSliced(graphics, rect, c); return; }
+        if (type != ImageType.Filled || fillAmount >= 1f) { DrawPart(graphics, rect, rect, c); return; }
         var amount = Math.Clamp(fillAmount, 0f, 1f);
         if (amount <= 0f) return;
         if (fillMethod == FillMethod.Radial360) { RadialFill.Draw(graphics, this, rect, amount, c); return; }
@@ -38,6 +43,26 @@ public sealed class Image : Graphic
             part.Width / whole.Width * s.Width, part.Height / whole.Height * s.Height);
         graphics.DrawQuad(sprite.Texture, source, part.Min, new Vector2(part.XMax, part.Y), part.Max,
             new Vector2(part.X, part.YMax), c);
+    }
+
+    private void DrawSliced(IGraphics graphics, RectF r, Color c)
+    {
+        var s = sprite!.Source;
+        var b = MathF.Min(sliceBorder, MathF.Min(s.Width, s.Height) * 0.5f);
+        var d = MathF.Min(r.Width, r.Height) * Math.Clamp(sliceCornerShare, 0f, 0.5f);
+        Span<float> srcX = stackalloc float[] { s.X, s.X + b, s.XMax - b, s.XMax };
+        Span<float> srcY = stackalloc float[] { s.Y, s.Y + b, s.YMax - b, s.YMax };
+        Span<float> dstX = stackalloc float[] { r.X, r.X + d, r.XMax - d, r.XMax };
+        Span<float> dstY = stackalloc float[] { r.Y, r.Y + d, r.YMax - d, r.YMax };
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            float x0 = dstX[col], x1 = dstX[col + 1], y0 = dstY[row], y1 = dstY[row + 1];
+            if (x1 - x0 <= 0f || y1 - y0 <= 0f) continue;
+            var source = new RectF(srcX[col], srcY[row], srcX[col + 1] - srcX[col], srcY[row + 1] - srcY[row]);
+            graphics.DrawQuad(sprite.Texture, source, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1),
+                new Vector2(x0, y1), c);
+        }
     }
 
     private RectF LinearPart(RectF r, float amount)

@@ -16,7 +16,9 @@ public static class MenuWidgets
     public static readonly Color Light = new(255, 252, 240);
     public static readonly Color Grey = new(150, 150, 150);
     public static readonly Color HighlightColor = new(255, 214, 64, 235);
-    private const float HighlightPadding = 10f;
+    private const float HighlightPadding = 14f;
+    private const float HighlightCorner = 44f; // the glow's corner on wide items, near the buttons' own rounding
+    private const float GlowSliceBorder = 32f;
     private const float ButtonTextSize = 40f;
 
     public static string Text(int id) => LocalizationController.Instance.GetText(id);
@@ -86,13 +88,24 @@ public static class MenuWidgets
         return item;
     }
 
-    /// <summary>The keyboard highlight of an item of size (w, h): a frame behind it, hidden until the item is current.</summary>
+    /// <summary>
+    /// The keyboard highlight of an item of size (w, h): a soft glow behind it, hidden until the item is current.
+    /// A square item (a round level button) gets a round glow, anything else a glow with rounded corners.
+    /// </summary>
     public static SceneObject Highlight(SceneObject item, float w, float h, Color color)
     {
-        var frame = Widget("Highlight", item, -HighlightPadding, -HighlightPadding, w + 2 * HighlightPadding, h + 2 * HighlightPadding);
+        var gw = w + 2 * HighlightPadding;
+        var gh = h + 2 * HighlightPadding;
+        var frame = Widget("Highlight", item, -HighlightPadding, -HighlightPadding, gw, gh);
         var glow = frame.AddComponent<Image>();
         glow.color = color;
         glow.raycastTarget = false;
+        glow.sprite = Sprite("ui/highlight_glow");
+        glow.type = ImageType.Sliced;
+        glow.sliceBorder = GlowSliceBorder;
+        var shorter = MathF.Min(gw, gh);
+        var nearlySquare = MathF.Abs(gw - gh) < 0.1f * shorter;
+        glow.sliceCornerShare = nearlySquare ? 0.5f : MathF.Min(0.5f, HighlightCorner / shorter);
         frame.SetActive(false);
         return frame;
     }

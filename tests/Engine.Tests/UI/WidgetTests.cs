@@ -138,6 +138,22 @@ public class WidgetTests : UiFixture
         Assert.True(g.TriangleArea >= 0, "triangles are counter-clockwise on screen");
     }
 
+    [Theory]
+    [InlineData(0.25f, 9)] // corners of 25 px: every one of the nine pieces shows
+    [InlineData(0.5f, 6)]  // a pill: the corners meet, the middle row has no height
+    [InlineData(2f, 6)]    // more than half is clamped to a pill
+    public void ASlicedImageCoversItsRectWithCornersOfTheirShare(float share, int pieces)
+    {
+        var image = Widget("s", canvas, 100, 100, 300, 100).GetComponent<Image>()!;
+        (image.type, image.sliceBorder, image.sliceCornerShare) = (ImageType.Sliced, 32f, share);
+        image.sprite = new Sprite("ui/glow", new Texture("t", 64, 64, 1), new RectF(0, 0, 64, 64), Vector2.Zero, 100);
+        var g = new RecordingGraphics();
+        Frames();
+        UiOverlay.Instance.DrawOverlay(g);
+        Assert.Equal(pieces, g.Quads);
+        Assert.Equal(300f * 100f, g.QuadArea, 0.5f);
+    }
+
     [Fact]
     public void TextWrapsAtWordsAndBestFitShrinksUntilItFits()
     {
