@@ -34,7 +34,11 @@ public abstract class MoveBase : Component
     {
         if (s != 0f && speedScale * s < 0f) Turn(new Vector2(currentDirection.X, currentDirection.Y) * s);
         speedScale *= s;
+        OnSpeedScaled(s);
     }
+
+    /// <summary>Movers whose body carries the speed rescale it here.</summary>
+    protected virtual void OnSpeedScaled(float s) { }
 
     /// <summary>−1 facing left, +1 facing right.</summary>
     public float GetDirectionX() => Transform.IsMirrored ? 1f : -1f;

@@ -7,12 +7,13 @@ using Duckstorm.Game.Audio;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
+using Duckstorm.Game.Player;
 
 namespace Duckstorm.Game.Weapons;
 
 /// <summary>
-/// The ordinary projectile: launched once by <see cref="Fire"/>, it flies straight on its kinematic body and
-/// ends on the first thing it hits. Targets on its attack layers take damage through their
+/// The ordinary projectile: launched once by <see cref="Fire"/>, it flies by its mover (<see cref="moveController"/>)
+/// and ends on the first thing it hits. Targets on its attack layers take damage through their
 /// <see cref="DamageReceiver_Default"/>; a reflecting target sends it back at a quarter of its speed with the
 /// other side's layers; walls and water stop it with a surface effect. Spent projectiles go back to the
 /// <see cref="BulletPool"/> instead of being removed, so steady fire allocates nothing.
@@ -37,6 +38,8 @@ public class Bullet : Component
     /// <summary>Flight allowance: divided by the speed per step it gives the flight time in seconds.</summary>
     public float bulletLifeTime = 0.45f;
     public bool haveTracer;
+    /// <summary>Moves it; the mover on its own object when left unset.</summary>
+    public MoveBase? moveController;
     public AudioClip? impactSound;
     public ExplosionEffectType explosionEffectType = ExplosionEffectType.Default;
     public SurfaceHitEffectType surfaceHitEffectType = SurfaceHitEffectType.Def;
@@ -60,7 +63,6 @@ public class Bullet : Component
     protected Collider2D? c2d;
     private readonly RaycastHit2D[] hitBuffer = new RaycastHit2D[HitBufferSize];
     private int hitCount;
-    private float speedScale = 1f;
     private int flightStepsLeft;
     private SpriteRenderer? spriteRenderer;
     private Tracer? tracer;
@@ -77,12 +79,11 @@ public class Bullet : Component
 
     protected override void OnCreate()
     {
+        // A projectile put together without a mover of its own flies on its body's velocity.
+        moveController ??= GetComponent<MoveBase>() ?? SceneObject.AddComponent<MoveByVelocity>();
         distanceDestructor = GetComponent<BulletSelfDestructorDistance>();
         timerDestructor = GetComponent<BulletSelfDestructorTimer>();
     }
-
-    /// <summary>The speed multiplier of the current flight; negative once reflected.</summary>
-    public float SpeedScale => speedScale;
 
     /// <summary>
     /// Launches it along a direction. <paramref name="dmg"/> already carries the owner's damage scale;
@@ -108,7 +109,7 @@ public class Bullet : Component
         startPosition = Transform.Position2D;
         TurnTo(direction);
         sizeX = HalfLength() * MathF.Abs(Transform.LocalScale.X);
-        this.speedScale = 1f;
+        if (moveController != null) moveController.speedScale = 1f;
         var scaledSpeed = speed * speedScale;
         Move(Mathx.NormalizeOrZero(direction), scaledSpeed);
         // A projectile that does not move gets no time limit: only contacts, the view or a self-destructor end it.
@@ -118,22 +119,11 @@ public class Bullet : Component
             : int.MaxValue;
     }
 
-    /// <summary>Speed is a distance per physics step; the body carries it as a velocity.</summary>
-    public virtual void Move(Vector2 direction, float speed)
-    {
-        speedScale = speed / (this.speed == 0f ? 1f : this.speed);
-        if (rb2d != null) rb2d.Velocity = direction * (speed / Time.FixedDeltaTime);
-    }
+    /// <summary>Hands the launch to the mover.</summary>
+    public virtual void Move(Vector2 direction, float speed) => moveController?.Move(direction, speed);
 
-    /// <summary>Scales the flight speed; a negative factor sends it back.</summary>
-    public void ApplySpeedScale(float scale)
-    {
-        speedScale *= scale;
-        if (rb2d != null) rb2d.Velocity *= scale;
-    }
-
-    /// <summary>Slows or speeds the flight by a factor (boosters that slow enemies).</summary>
-    public void TimeScale(float scale) => ApplySpeedScale(scale);
+    /// <summary>Slows or speeds the flight by a factor (boosters that slow enemies); a negative one sends it back.</summary>
+    public void TimeScale(float scale) => moveController?.ApplySpeedScale(scale);
 
     protected override void OnTriggerEnter(Collider2D other) => HandleBulletCollision(other);
 
@@ -221,7 +211,7 @@ public class Bullet : Component
     /// <summary>Back where it came from, now hurting the side that fired it.</summary>
     public void Reflect()
     {
-        ApplySpeedScale(ReflectSpeedScale);
+        TimeScale(ReflectSpeedScale);
         canAttack = canAttack.Contains(GameLayers.Enemy)
             ? new LayerMask(1 << GameLayers.Duck)
             : new LayerMask((1 << GameLayers.Enemy) | (1 << GameLayers.Box));
@@ -303,7 +293,7 @@ public class Bullet : Component
     public virtual void Stop()
     {
         hitTarget = true;
-        if (rb2d != null) rb2d.Velocity = Vector2.Zero;
+        moveController?.Stop(false);
     }
 
     /// <summary>Ends the flight: back to the pool, or removed when it came from nowhere.</summary>
@@ -326,7 +316,13 @@ public class Bullet : Component
         // A projectile parked before its first flight (a pool filled at load) finds its parts here.
         rb2d ??= GetComponent<RigidBody2D>();
         spriteRenderer ??= GetComponent<SpriteRenderer>();
-        if (rb2d != null) rb2d.Simulated = false;
+        if (rb2d != null)
+        {
+            // A pooled body must not carry the last flight's motion into the next launch.
+            rb2d.Velocity = Vector2.Zero;
+            rb2d.AngularVelocity = 0f;
+            rb2d.Simulated = false;
+        }
         if (spriteRenderer != null) spriteRenderer.Enabled = false;
         if (tracer != null) tracer.Hide();
     }
