@@ -1,4 +1,4 @@
 <?xml version="1.0" encoding="UTF-8"?>
-<tileset version="1.10" name="tiles3" tilewidth="64" tileheight="64" spacing="2" margin="1" tilecount="34" columns="8">
- <image source="tiles3.png" width="528" height="330"/>
+<tileset version="1.10" name="tiles3" tilewidth="64" tileheight="72" spacing="2" margin="1" tilecount="34" columns="8">
+ <image source="tiles3.png" width="528" height="370"/>
 </tileset>

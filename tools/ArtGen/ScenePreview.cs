@@ -70,7 +70,9 @@ public static class ScenePreview
     private static void Draw(SKCanvas c, SKBitmap tile, float x, float y, float size)
     {
         using var paint = new SKPaint { IsAntialias = true };
-        c.DrawBitmap(tile, SKRect.Create(x, y, size, size), paint);
+        // The image's headroom goes above the cell at (x, y).
+        float scale = size / tile.Width;
+        c.DrawBitmap(tile, SKRect.Create(x, y + size - tile.Height * scale, size, tile.Height * scale), paint);
     }
 
     /// <summary>Draws a 128 ppu sprite with its pivot at (x, y).</summary>

@@ -3,27 +3,29 @@ using SkiaSharp;
 namespace Duckstorm.Tools.ArtGen;
 
 /// <summary>
-/// A biome's terrain tiles, 64×64. Ground is painted from one surface function per tile, so slopes,
-/// their fills and flat tops meet exactly: the visible grass line sits SurfaceInset px below the collider top.
+/// A biome's terrain tiles, 64 wide and 64 + Headroom tall. Ground is painted from one surface function per
+/// tile, so slopes, their fills and flat tops meet exactly. The grass line lies on the collider top (the cell's
+/// top edge); the blades and outline above it go into the headroom, which the map draws over the cell above,
+/// so whatever rests on a collider stands on the drawn grass.
 /// </summary>
 public static class TilePainter
 {
     private const int T = TileSheetWriter.TileSize;
-    private const float SurfaceInset = 8f;
+    private const int Headroom = TileSheetWriter.Headroom;
     private const float GrassDepth = 14f;
     private const float EdgeInset = 5f;
     // A closed side runs on this far past the tile, so the round corners of its outline lie outside the tile
     // and neighbouring tiles meet without a dark notch at the seam.
     private const float Overhang = 16f;
+    private const float BoardTop = 4f;
 
     public static IReadOnlyList<TileDef> Build(BiomePalette p)
     {
-        float S(float y) => y + SurfaceInset;
         var tiles = new List<TileDef>
         {
-            Tile("ground_top_left", "solid", c => Block(c, p, true, true, false, false)),
-            Tile("ground_top", "solid", c => Block(c, p, true, false, false, false)),
-            Tile("ground_top_right", "solid", c => Block(c, p, true, false, true, false)),
+            Tile("ground_top_left", "solid", c => Block(c, p, true, true, false, false), above: true),
+            Tile("ground_top", "solid", c => Block(c, p, true, false, false, false), above: true),
+            Tile("ground_top_right", "solid", c => Block(c, p, true, false, true, false), above: true),
             Tile("ground_fill", "solid", c => Block(c, p, false, false, false, false)),
             Tile("ground_left", "solid", c => Block(c, p, false, true, false, false)),
             Tile("ground_right", "solid", c => Block(c, p, false, false, true, false)),
@@ -32,19 +34,19 @@ public static class TilePainter
             Tile("ground_bottom_right", "solid", c => Block(c, p, false, false, true, true)),
             Tile("inner_corner_left", "solid", c => Surface(c, p, _ => -100f, innerLeft: true)),
             Tile("inner_corner_right", "solid", c => Surface(c, p, _ => -100f, innerRight: true)),
-            Tile("slope45up", "slope45up", c => Surface(c, p, x => S(T - x))),
-            Tile("slope45down", "slope45down", c => Surface(c, p, x => S(x))),
-            Tile("slope45up_fill", "solid", c => Surface(c, p, x => S(-x))),
-            Tile("slope45down_fill", "solid", c => Surface(c, p, x => S(x - T))),
-            Tile("slope2up_a", "slope2up_a", c => Surface(c, p, x => S(T - x / 2f))),
-            Tile("slope2up_b", "slope2up_b", c => Surface(c, p, x => S(T / 2f - x / 2f))),
-            Tile("slope2down_a", "slope2down_a", c => Surface(c, p, x => S(x / 2f))),
-            Tile("slope2down_b", "slope2down_b", c => Surface(c, p, x => S(T / 2f + x / 2f))),
-            Tile("slope2up_fill", "solid", c => Surface(c, p, x => S(-x / 2f))),
-            Tile("slope2down_fill", "solid", c => Surface(c, p, x => S(x / 2f - T / 2f))),
-            Tile("oneway_left", "oneway", c => Plank(c, p, true, false)),
-            Tile("oneway_middle", "oneway", c => Plank(c, p, false, false)),
-            Tile("oneway_right", "oneway", c => Plank(c, p, false, true)),
+            Tile("slope45up", "slope45up", c => Surface(c, p, x => T - x), above: true),
+            Tile("slope45down", "slope45down", c => Surface(c, p, x => x), above: true),
+            Tile("slope45up_fill", "solid", c => Surface(c, p, x => -x)),
+            Tile("slope45down_fill", "solid", c => Surface(c, p, x => x - T)),
+            Tile("slope2up_a", "slope2up_a", c => Surface(c, p, x => T - x / 2f), above: true),
+            Tile("slope2up_b", "slope2up_b", c => Surface(c, p, x => T / 2f - x / 2f), above: true),
+            Tile("slope2down_a", "slope2down_a", c => Surface(c, p, x => x / 2f), above: true),
+            Tile("slope2down_b", "slope2down_b", c => Surface(c, p, x => T / 2f + x / 2f), above: true),
+            Tile("slope2up_fill", "solid", c => Surface(c, p, x => -x / 2f)),
+            Tile("slope2down_fill", "solid", c => Surface(c, p, x => x / 2f - T / 2f)),
+            Tile("oneway_left", "oneway", c => Plank(c, p, true, false), above: true),
+            Tile("oneway_middle", "oneway", c => Plank(c, p, false, false), above: true),
+            Tile("oneway_right", "oneway", c => Plank(c, p, false, true), above: true),
             Tile("water_surface", "water", c => Water(c, p, true)),
             Tile("water_body", "water", c => Water(c, p, false)),
             Tile("stone_wall", "wall", c => Stone(c, p)),
@@ -59,13 +61,17 @@ public static class TilePainter
         return tiles;
     }
 
-    private static TileDef Tile(string name, string shape, Action<SKCanvas> draw)
+    /// <summary>Paints a tile in cell coordinates (0 at the cell's top); a tile drawn with
+    /// <paramref name="above"/> is Headroom px taller and paints into that room over the cell.</summary>
+    private static TileDef Tile(string name, string shape, Action<SKCanvas> draw, bool above = false)
     {
-        var bmp = SpriteImage.NewBitmap(T, T);
+        int room = above ? Headroom : 0;
+        var bmp = SpriteImage.NewBitmap(T, T + room);
         using (var c = new SKCanvas(bmp))
         {
             c.Clear(SKColors.Transparent);
-            c.ClipRect(new SKRect(0, 0, T, T));
+            c.Translate(0, room);
+            c.ClipRect(new SKRect(0, -room, T, T));
             draw(c);
         }
         return new TileDef(name, shape, bmp);
@@ -133,10 +139,10 @@ public static class TilePainter
     {
         float x0 = right ? T - EdgeInset : EdgeInset;
         using var lip = right
-            ? Shapes.SoftPoly(4f, T - EdgeInset - 10, -2, T + 2, -2, T + 2, SurfaceInset + GrassDepth, T - EdgeInset, SurfaceInset + 4)
-            : Shapes.SoftPoly(4f, -2, -2, EdgeInset + 10, -2, EdgeInset, SurfaceInset + 4, -2, SurfaceInset + GrassDepth);
+            ? Shapes.SoftPoly(4f, T - EdgeInset - 10, -2, T + 2, -2, T + 2, GrassDepth, T - EdgeInset, 4)
+            : Shapes.SoftPoly(4f, -2, -2, EdgeInset + 10, -2, EdgeInset, 4, -2, GrassDepth);
         Ink.Flat(c, lip, p.Grass);
-        Ink.Line(c, x0, -2, x0, SurfaceInset + 2, Palette.Outline, 3f);
+        Ink.Line(c, x0, -2, x0, 2, Palette.Outline, 3f);
     }
 
     private static void Blade(SKCanvas c, BiomePalette p, float x, float y)
@@ -149,7 +155,7 @@ public static class TilePainter
     private static void Block(SKCanvas c, BiomePalette p, bool top, bool left, bool right, bool bottom)
     {
         float l = left ? EdgeInset : -Overhang, r = right ? T - EdgeInset : T + Overhang;
-        float t = top ? SurfaceInset : -Overhang, b = bottom ? T - EdgeInset : T + Overhang;
+        float t = top ? 0f : -Overhang, b = bottom ? T - EdgeInset : T + Overhang;
         using var body = Shapes.RoundRect(l, t, r - l, b - t, 10);
         Dirt(c, p, body, 17u);
         if (top)
@@ -190,6 +196,8 @@ public static class TilePainter
 
     private static void Plank(SKCanvas c, BiomePalette p, bool leftEnd, bool rightEnd)
     {
+        // Drawn as a board whose top is BoardTop down; lifted so that top lies on the collider top.
+        c.Translate(0, -BoardTop);
         float l = leftEnd ? 4 : -Overhang, r = rightEnd ? T - 4 : T + Overhang;
         foreach (float x in new[] { 16f, 48f })
         {

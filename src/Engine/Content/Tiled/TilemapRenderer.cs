@@ -6,7 +6,8 @@ namespace Duckstorm.Engine.Content.Tiled;
 /// <summary>
 /// Draws one tile layer of a level: only the cells inside the camera's view, one quad each, corners snapped
 /// to whole pixels so neighbouring tiles never show a hairline between them. The layer's bottom-left cell
-/// sits at the object's position; a cell is one world unit.
+/// sits at the object's position; a cell is one world unit. A tile image bigger than its cell is drawn from
+/// the cell's bottom-left corner up and to the right, as Tiled draws it.
 /// </summary>
 public sealed class TilemapRenderer : Renderer
 {
@@ -65,8 +66,9 @@ public sealed class TilemapRenderer : Renderer
             if (sprite == null) continue;
             var bottom = origin.Y + height - 1 - row;
             var left = origin.X + col;
-            var tl = Snap(context.ToScreen(new Vector2(left, bottom + 1)));
-            var br = Snap(context.ToScreen(new Vector2(left + 1, bottom)));
+            var size = sprite.WorldSize;
+            var tl = Snap(context.ToScreen(new Vector2(left, bottom + size.Y)));
+            var br = Snap(context.ToScreen(new Vector2(left + size.X, bottom)));
             DrawCell(context, sprite, flips[index], tl, br);
         }
     }
