@@ -29,6 +29,7 @@ var atlases = new List<Atlas>
     AimPainter.Build(),
     ArenaPainter.Build(),
     HazardPainter.Build(),
+    TrapPainter.Build(),
     Boss1Painter.Build(),
     ArsenalPainter.Build(),
     VehiclePainter.Build(),

@@ -12,8 +12,14 @@ public class Obstacle : DestructableObject
 
     public override void Die()
     {
+        PlayDestroyEffect();
+        base.Die();
+    }
+
+    /// <summary>What is seen as it goes: its destroy effect at its own scale.</summary>
+    protected virtual void PlayDestroyEffect()
+    {
         var scale = Transform.LocalScale;
         GameController.Instance?.PlayEffect((uint)destroyEffectType, Transform.Position2D, new Vector2(scale.X, scale.Y));
-        base.Die();
     }
 }

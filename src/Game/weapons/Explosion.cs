@@ -25,6 +25,13 @@ public static class Explosion
     public static int Collect(Vector2 centre, float radius, LayerMask layers) =>
         Physics2D.OverlapCircleAll(centre, radius, Found, layers);
 
+    /// <summary>
+    /// The same into the caller's own buffer: a blast that sets off another (a barrel beside a barrel) is still
+    /// walking its list when the second one collects.
+    /// </summary>
+    public static int Collect(Vector2 centre, float radius, LayerMask layers, Collider2D?[] buffer) =>
+        Physics2D.OverlapCircleAll(centre, radius, buffer, layers);
+
     /// <summary>The i-th collider of the last <see cref="Collect"/>; the slot is cleared so no removed object is kept.</summary>
     public static Collider2D At(int i)
     {
@@ -33,14 +40,20 @@ public static class Explosion
         return collider;
     }
 
-    /// <summary>Strikes one collider of the blast: the falloff by its distance, pushed away from the centre.</summary>
-    public static bool Strike(Collider2D collider, Vector2 centre, float radius, float dmg, float falloff, float impulse)
+    /// <summary>
+    /// Strikes one collider of the blast: the falloff by its distance, pushed away from the centre. A blast that
+    /// <paramref name="ignoreShield"/>s hurts through shields and damage-refusing states (a barrel going off).
+    /// </summary>
+    public static bool Strike(Collider2D collider, Vector2 centre, float radius, float dmg, float falloff, float impulse,
+        bool ignoreShield = false)
     {
         var receiver = collider.GetComponent<DamageReceiver_Default>();
         if (receiver == null) return false;
         var offset = collider.Transform.Position2D - centre;
         var push = offset == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(offset) * impulse;
-        receiver.ApplyDamage(DamageAt(dmg, offset.Length(), radius, falloff), push);
+        var amount = DamageAt(dmg, offset.Length(), radius, falloff);
+        if (ignoreShield) receiver.ApplyDamageIgnoreShield(amount, push);
+        else receiver.ApplyDamage(amount, push);
         return true;
     }
 }

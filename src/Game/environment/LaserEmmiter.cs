@@ -1,0 +1,88 @@
+using System.Numerics;
+using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Combat;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.UI;
+
+namespace Duckstorm.Game.Environment;
+
+/// <summary>
+/// A laser gate: a beam between its two ends for <see cref="_emmissionDuration"/> seconds, then dark for
+/// <see cref="_emissionPeriod"/> seconds, over and over while it is enabled, starting lit. While lit, every
+/// damageable the beam crosses on <see cref="_canDamage"/> takes <see cref="_damage"/> once a frame.
+/// </summary>
+public class LaserEmmiter : Component
+{
+    private const int MaxHits = 16;
+
+    public float _damage = 1f;
+    public LayerMask _canDamage = (1 << GameLayers.Duck) | (1 << GameLayers.Enemy);
+    public SceneObject? _laserEmitter_1;
+    public SceneObject? _laserEmitter_2;
+    public float _emmissionDuration = 1f;
+    public float _emissionPeriod = 2f;
+    public LaserDrawer? laserDrawer;
+
+    private readonly RaycastHit2D[] hits = new RaycastHit2D[MaxHits];
+    private readonly DamageableObject?[] struck = new DamageableObject?[MaxHits];
+    private bool emitting;
+    private float timeLeft;
+
+    public bool IsEmitting => emitting;
+
+    protected override void OnEnable() => BeginEmission(0f);
+
+    protected override void OnDisable()
+    {
+        emitting = false;
+        laserDrawer?.HideLaser();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (emitting) Emit();
+        timeLeft -= Time.DeltaTime;
+        if (timeLeft > 0f) return;
+        if (emitting)
+        {
+            emitting = false;
+            timeLeft += _emissionPeriod;
+            laserDrawer?.HideLaser();
+        }
+        else BeginEmission(timeLeft);
+    }
+
+    private void BeginEmission(float carried)
+    {
+        emitting = true;
+        timeLeft = _emmissionDuration + carried;
+    }
+
+    private void Emit()
+    {
+        laserDrawer?.DrawLaser();
+        if (_laserEmitter_1 == null || _laserEmitter_2 == null) return;
+        var from = _laserEmitter_1.Transform.Position2D;
+        var toEnd = _laserEmitter_2.Transform.Position2D - from;
+        var distance = toEnd.Length();
+        if (distance <= 0f) return;
+        var count = Physics2D.RaycastAll(from, toEnd / distance, hits, distance, _canDamage);
+        for (var i = 0; i < count; i++)
+        {
+            struck[i] = Strike(hits[i].Collider!, i);
+            hits[i] = default;
+        }
+        Array.Clear(struck, 0, count);
+    }
+
+    // Each object once a frame, however many of its colliders the beam crosses.
+    private DamageableObject? Strike(Collider2D collider, int before)
+    {
+        var receiver = collider.GetComponent<DamageReceiver_Default>();
+        var target = receiver?.damageableObject;
+        if (receiver == null || target == null || Array.IndexOf(struck, target, 0, before) >= 0) return target;
+        receiver.ApplyDamage(_damage, Vector2.Zero);
+        return target;
+    }
+}
