@@ -40,6 +40,8 @@ public class Platform : Component
     protected override void OnCreate()
     {
         platformMask = 1 << GameLayers.Platform;
+        // A moving platform stands on its own layer (its steps sound of metal); walkers on it collide with that too.
+        if (SceneObject.Layer == GameLayers.MovingPlatform) platformMask |= 1 << GameLayers.MovingPlatform;
         platformCollider ??= GetComponent<BoxCollider2D>();
     }
 

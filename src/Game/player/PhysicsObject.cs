@@ -79,6 +79,11 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     private bool foundBelow;
     private bool blockedSideways;
     private bool swimming;
+    /// <summary>A moving platform carried the body in the last step, at this velocity.</summary>
+    private bool carried;
+    private Vector2 carrierVelocity;
+    /// <summary>The platform's speed that a body which jumped or walked off it keeps in the air.</summary>
+    private float airCarryX;
 
     /// <summary>Horizontal walking speed, units per second.</summary>
     public float MoveSpeed
@@ -128,6 +133,8 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         didHitWater = false;
         submersion = 0f;
         swimming = false;
+        carried = false;
+        airCarryX = 0f;
     }
 
     protected override void OnPhysicsStep() => ComputeVelocity();
@@ -146,7 +153,7 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         walkedIntoGround = false;
         foundBelow = false;
         blockedSideways = false;
-        velocity.X = currentDirection.X + moveSpeed * speedScale * (IsSwimming ? SwimSpeedScale : 1f);
+        velocity.X = currentDirection.X + moveSpeed * speedScale * (IsSwimming ? SwimSpeedScale : 1f) + airCarryX;
         deltaPosition = velocity * dt;
         moveAlongGround = GroundTangent();
         Movement(moveAlongGround * deltaPosition.X, false);
@@ -154,7 +161,33 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         Movement(Vector2.UnitY * deltaPosition.Y, true);
         if (groundedBuffer && !grounded && velocity.Y <= 0f) StickToGround(MathF.Abs(deltaPosition.X));
         DecayKnockBack(dt);
+        KeepCarrierSpeed();
         if (grounded && !groundedBuffer) Landed();
+    }
+
+    /// <summary>
+    /// A moving platform moved the body with itself after the physics step (see PlatformMove): it keeps
+    /// standing where it stood on it, and if it jumps or walks off it leaves at the platform's speed.
+    /// </summary>
+    public void Carry(Vector2 delta, float dt)
+    {
+        if (!IsReady) return;
+        rb2d.Position += delta;
+        carried = true;
+        carrierVelocity = dt > 0f ? delta / dt : Vector2.Zero;
+    }
+
+    // Leaving a carrier the body takes its speed along (sideways until it lands or meets a wall, upward or
+    // downward at once); a landing, a wall or the water ends what it took.
+    private void KeepCarrierSpeed()
+    {
+        if (carried && !grounded)
+        {
+            airCarryX = carrierVelocity.X;
+            velocity.Y += carrierVelocity.Y;
+        }
+        carried = false;
+        if (grounded || blockedSideways || IsSwimming) airCarryX = 0f;
     }
 
     // Water pushes up by the share of the body under its surface and damps vertical motion, so a sunk body
