@@ -9,8 +9,10 @@ using Duckstorm.Game.Weapons;
 namespace Duckstorm.Bench;
 
 /// <summary>
-/// Fifty burning targets and twenty homing missiles at once: each target burns (a tick every 0.1 s) and each
-/// missile circles its own target (it may hit nothing, so all of them stay in flight); the frame is timed.
+/// Fifty burning targets and twenty homing missiles at once: each target burns (a tick every 0.1 s) for 0.5 to
+/// 1.4 s and is set alight again as soon as its burn goes out, so flame pieces are taken from and returned to
+/// the pool all the time; each missile circles its own target (it may hit nothing, so all of them stay in
+/// flight). The frame is timed and its allocation counted.
 /// </summary>
 public sealed class ArsenalBenchmark : IBenchmark
 {
@@ -35,8 +37,17 @@ public sealed class ArsenalBenchmark : IBenchmark
             var t = dummy.Instantiate(new Vector3(i % 10 * 3f, i / 10 * 3f, 0f), Quaternion.Identity).GetComponent<TargetDummy>()!;
             dummies.Add(t);
         }
+        // The pool is filled as a level with flame emitters fills it: ahead of play.
+        FlamePiecePool.Instance.Prewarm(flame, Targets);
+        var keepers = new List<BurnKeeper>();
+        for (var i = 0; i < Targets; i++)
+        {
+            var keeper = dummies[i].SceneObject.AddComponent<BurnKeeper>();
+            keeper.flame = flame;
+            keeper.burnTime = 0.5f + i % 10 * 0.1f;
+            keepers.Add(keeper);
+        }
         GameHost.RunFrame(0.02f);
-        foreach (var t in dummies) ContinuousAttacker.Ignite(flame, t.GetComponent<Collider2D>()!, 1000f, 0.1f, 1f);
         var missile = Templates.Get("Missle_Homing");
         BulletPool.Instance.Prewarm(missile, Missiles);
         for (var i = 0; i < Missiles; i++)
@@ -45,10 +56,12 @@ public sealed class ArsenalBenchmark : IBenchmark
             m.bulletLifeTime = 1000f;
             m.FireMissle(new Vector2(0f, 1f), 0f, new LayerMask(0), new LayerMask(0), 1f, 1f, dummies[i].Transform);
         }
-        // A second of warm-up: routine and indicator pools reach their size.
-        for (var i = 0; i < 60; i++) GameHost.RunFrame(Frame);
+        // Two seconds of warm-up: every flame piece has burned once, and the routine and indicator pools reach their size.
+        for (var i = 0; i < 120; i++) GameHost.RunFrame(Frame);
+        var lit = keepers.Sum(k => k.Ignitions);
         var samples = Timing.GameFrames(Frames, Frame);
         Console.WriteLine($"burning: {ContinuousAttacker.activeAttackers.Count}, missiles in flight: {InFlight()}, hits taken: {dummies.Sum(d => d.hits)}");
+        Console.WriteLine($"burns started in the timed frames: {keepers.Sum(k => k.Ignitions) - lit}, flame pieces made: {FlamePiecePool.Instance.Count(flame)}");
         Console.WriteLine($"ms={Timing.Median(samples):F4}");
     }
 

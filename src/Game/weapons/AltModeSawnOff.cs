@@ -11,6 +11,11 @@ public class AltModeSawnOff : AltModeLineTracerShootingObject
     public float flameTime = 3f;
     public Template? flamePiece;
 
+    protected override void OnCreate()
+    {
+        if (flamePiece != null) FlamePiecePool.Instance.Prewarm(flamePiece, FlamePiecePool.PrewarmedPerEmitter);
+    }
+
     public override void DamageTargets(Vector2 direction)
     {
         for (var i = 0; i < targetCount; i++)

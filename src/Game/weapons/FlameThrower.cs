@@ -24,6 +24,12 @@ public class FlameThrower : LineTraceObject
 
     private RoutineHandle fire;
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (flamePiece != null) FlamePiecePool.Instance.Prewarm(flamePiece, FlamePiecePool.PrewarmedPerEmitter);
+    }
+
     public override int Fire(Vector2 direction, float impulse, float dmgScale, float speedScale)
     {
         if (fire.IsRunning) shootingTimer = ShootingTimerReset;
