@@ -30,6 +30,7 @@ var atlases = new List<Atlas>
     ArenaPainter.Build(),
     HazardPainter.Build(),
     TrapPainter.Build(),
+    PlatformPainter.Build(),
     Boss1Painter.Build(),
     ArsenalPainter.Build(),
     VehiclePainter.Build(),

@@ -10,7 +10,8 @@ namespace Duckstorm.Game.Environment;
 /// <summary>
 /// A jump zone on a wall: a duck inside a ready zone may jump in the air. Its first jump there starts the
 /// zone's cooldown, during which the zone's picture brightens back from <see cref="inactiveColor"/>; a duck
-/// that entered while it cooled down gets nothing until it leaves and comes back.
+/// that entered while it cooled down gets nothing until it leaves and comes back. A zone with a landing point
+/// offers a wall jump as well.
 /// </summary>
 public class JumpWall : Component
 {
@@ -19,6 +20,8 @@ public class JumpWall : Component
     public float jumpWallCooldown = 1.5f;
     public Color inactiveColor = new(0.45f, 0.45f, 0.5f, 1f);
     public SpriteRenderer? spriteRenderer;
+    /// <summary>With a landing point, a duck that comes in through the air clings to the wall and a jump takes it there.</summary>
+    public Transform? wallJumpTarget;
 
     [NonSerialized] public bool onCooldown;
     private PhysicsMoveController? pmc;
@@ -41,6 +44,7 @@ public class JumpWall : Component
         duck = entering.GetComponent<Duck>();
         if (duck != null) duck.OnJump += startCooldown!;
         pmc.canPerformDoubleJump = true;
+        if (wallJumpTarget != null && !pmc.grounded) pmc.GetComponent<JumperFromWall>()?.WaitForJumpTo(wallJumpTarget.Position2D);
     }
 
     protected override void OnTriggerExit(Collider2D other)

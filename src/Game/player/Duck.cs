@@ -55,6 +55,8 @@ public class Duck : Player, IBoostablePlayer
     [NonSerialized] public bool isInited;
 
     private OnJumpDelegate? onJump;
+    /// <summary>The wall jump; while it runs the duck neither walks nor jumps otherwise.</summary>
+    [NonSerialized] public JumperFromWall? jumperFromWall;
     private bool shieldIsActive;
     private Action<float>? setAmountOfBullets;
     private Action? dropEmptyWeapon;
@@ -127,6 +129,7 @@ public class Duck : Player, IBoostablePlayer
         isInited = true;
         uiController = FindDisplay();
         animator = GetComponent<Animator>();
+        jumperFromWall = GetComponent<JumperFromWall>();
         base.Init();
         if (moveController != null)
         {
@@ -271,7 +274,7 @@ public class Duck : Player, IBoostablePlayer
 
     public void Move(Vector2 direction)
     {
-        if (moveController == null) return;
+        if (moveController == null || (jumperFromWall != null && !jumperFromWall.IsNotJumping())) return;
         if (shootMode == ShootMode.Alternative)
         {
             StopMoving();
@@ -285,6 +288,11 @@ public class Duck : Player, IBoostablePlayer
     public override void Jump(bool canTurn)
     {
         if (shootMode == ShootMode.Alternative || moveController == null) return;
+        if (jumperFromWall != null && jumperFromWall.Jump())
+        {
+            onJump?.Invoke();
+            return;
+        }
         var fromGround = moveController.IsGroundedOnGround() || (moveController.InCoyoteTime && !moveController.didHitWater);
         if (moveController.JumpUp(jumpForce, canTurn) && fromGround) SoundJump();
         onJump?.Invoke();
