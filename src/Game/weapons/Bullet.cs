@@ -46,7 +46,8 @@ public class Bullet : Component
     [NonSerialized] public float dmg;
     /// <summary>Distance per physics step before scaling.</summary>
     public float speed = 0.5f;
-    [NonSerialized] public float impulse;
+    /// <summary>Push given to what it hits; set by <see cref="Fire"/>, except for kinds that keep their own.</summary>
+    public float impulse;
     [NonSerialized] public LayerMask canAttack;
     /// <summary>Layers it must not damage (the kinds that explode read it) and that place wall effects.</summary>
     public LayerMask cannotAttack = new(1 << GameLayers.Ground);
