@@ -4,6 +4,7 @@ using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Bosses;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Weapons;
 
 namespace Duckstorm.Game.Environment;
 
@@ -11,7 +12,8 @@ namespace Duckstorm.Game.Environment;
 /// A circular saw spinning in its mount. Shot to pieces it does not die the first time: it breaks loose with
 /// fresh health (<see cref="_dynSawHp"/>, worth <see cref="_dynSawPoints"/>), leaps off up and to the right and
 /// rolls, driven on along its way and away from what hit it last. Each walker it runs into costs it
-/// <see cref="_collideSelfDamage"/> and knocks it back; the second death is its end.
+/// <see cref="_collideSelfDamage"/> and knocks it back; the second death is its end. A saw fired as a projectile
+/// is set loose at once and ends as that projectile.
 /// </summary>
 public class DynamicCircularSaw : Obstacle
 {
@@ -39,12 +41,32 @@ public class DynamicCircularSaw : Obstacle
     {
         if (_isReleased)
         {
-            base.Die();
+            EndLoose();
             return;
         }
         Health.ResetHealthValues(_dynSawHp, _dynSawHp);
         points = _dynSawPoints;
         ReleaseSaw(ReleaseDirection, _force);
+    }
+
+    // A loose saw breaks apart; one fired as a projectile goes back to its pool instead of staying switched off.
+    private void EndLoose()
+    {
+        var projectile = GetComponent<Bullet>();
+        if (projectile == null)
+        {
+            base.Die();
+            return;
+        }
+        PlayDeathEffect((uint)destroyEffectType, new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y));
+        projectile.Destruct();
+    }
+
+    /// <summary>A saw fired again from the pool starts whole and undriven.</summary>
+    public void Rearm()
+    {
+        ReInit();
+        _damageDirection = Vector2.Zero;
     }
 
     public void ReleaseSaw(Vector2 direction, float force)

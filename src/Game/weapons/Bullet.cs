@@ -148,10 +148,13 @@ public class Bullet : Component
         KeepPointingAlongFlight();
     }
 
+    /// <summary>It points where it flies; a rolling saw turns by its rolling instead.</summary>
+    protected virtual bool TurnsWithFlight => true;
+
     // A falling or deflected projectile keeps pointing where it flies.
     private void KeepPointingAlongFlight()
     {
-        if (rb2d == null || !Moved()) return;
+        if (rb2d == null || !TurnsWithFlight || !Moved()) return;
         var velocity = rb2d.Velocity;
         if (velocity.LengthSquared() <= MinTurnSpeed * MinTurnSpeed) return;
         direction = velocity;
