@@ -8,7 +8,7 @@ namespace Duckstorm.Game.Core;
 /// <summary>
 /// Fills a level's pools before play: parked projectiles for every weapon in the level (spawners' waiting
 /// clones included) and every boss attack, and idle instances of the effects a fight plays most, so that a running level clones
-/// nothing. It works at the level's first frame, when the effect catalogue has built its pools.
+/// nothing (barrels' blasts included). It works at the level's first frame, when the effect catalogue has built its pools.
 /// </summary>
 public class PoolWarmer : Component
 {
@@ -24,6 +24,7 @@ public class PoolWarmer : Component
     private readonly List<ShootingObject> shooters = new();
     private readonly List<IFiresProjectiles> firers = new();
     private readonly List<EnemyBase> enemies = new();
+    private readonly List<Environment.ExplosiveObject> explosives = new();
     private readonly Dictionary<Template, int> perTemplate = new();
     private readonly Dictionary<Template, int> perFirer = new();
 
@@ -64,5 +65,11 @@ public class PoolWarmer : Component
         SceneObject.FindObjectsOfType(enemies, includeInactive: true);
         foreach (var enemy in enemies) effects.Prewarm((uint)enemy.enemyDeathType, effectsPerKey);
         enemies.Clear();
+        // A row of barrels goes up in one step: each blast it can draw.
+        SceneObject.FindObjectsOfType(explosives, includeInactive: true);
+        foreach (var explosive in explosives)
+        foreach (var blast in explosive.explosionEffectType)
+            effects.Prewarm((uint)blast, effectsPerKey);
+        explosives.Clear();
     }
 }

@@ -15,6 +15,8 @@ namespace Duckstorm.Game.Environment;
 public class LaserEmmiter : Component
 {
     private const int MaxHits = 16;
+    // Frame times add up in floats; a switch due exactly now is not put off to the next frame.
+    private const float WindowSlack = 1e-4f;
 
     public float _damage = 1f;
     public LayerMask _canDamage = (1 << GameLayers.Duck) | (1 << GameLayers.Enemy);
@@ -29,6 +31,7 @@ public class LaserEmmiter : Component
     private bool emitting;
     private float timeLeft;
 
+    /// <summary>Lit now or from the next frame on; the beam is drawn on the frames it is lit.</summary>
     public bool IsEmitting => emitting;
 
     protected override void OnEnable() => BeginEmission(0f);
@@ -39,18 +42,24 @@ public class LaserEmmiter : Component
         laserDrawer?.HideLaser();
     }
 
+    // A phase that ran out switches at the start of the next frame, so the last lit frame is drawn and hurts.
     protected override void OnUpdate()
     {
+        if (timeLeft <= WindowSlack) Switch();
         if (emitting) Emit();
         timeLeft -= Time.DeltaTime;
-        if (timeLeft > 0f) return;
-        if (emitting)
+    }
+
+    private void Switch()
+    {
+        if (!emitting)
         {
-            emitting = false;
-            timeLeft += _emissionPeriod;
-            laserDrawer?.HideLaser();
+            BeginEmission(timeLeft);
+            return;
         }
-        else BeginEmission(timeLeft);
+        emitting = false;
+        timeLeft += _emissionPeriod;
+        laserDrawer?.HideLaser();
     }
 
     private void BeginEmission(float carried)

@@ -101,10 +101,13 @@ public class ExplosiveObjectTests : HazardFixture
     }
 
     [Fact]
-    public void Barrels_and_mines_waiting_in_a_level_allocate_nothing_per_step()
+    public void Hazards_running_in_a_level_allocate_nothing_per_step()
     {
         Place<ExplosiveObject>("Barrel", 4f);
         Place<Mine>("Mine", 8f);
+        Place<DynamicCircularSaw>("Saw", 16f, 1.5f);
+        Place<LaserEmmiter>("LaserGate", 20f);
+        var (_, lasered) = Victim(20f);
         var leaking = Place<SelfHarmingObject>("Barrel_Leaking", 12f);
         leaking.selfHarmTimeStep = 10f;
         Steps(5);
@@ -114,5 +117,6 @@ public class ExplosiveObjectTests : HazardFixture
         Steps(200);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(leaking.IsLeaking);
+        Assert.True(lasered.Hits > 50);
     }
 }
