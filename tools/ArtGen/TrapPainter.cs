@@ -20,7 +20,7 @@ public static class TrapPainter
             SpriteImage.Paint("barrel_leak", 112, 136, 56, 134, c => Barrel(c, Palette.C(0x4E8F2E), Palette.Toxic)),
             SpriteImage.Paint("mine", 104, 52, 52, 50, Mine),
             SpriteImage.Paint("saw", 200, 200, 100, 100, Saw),
-            SpriteImage.Paint("saw_mount", 64, 176, 32, 174, SawMount),
+            SpriteImage.Paint("saw_mount", 64, 140, 32, 138, SawMount),
             SpriteImage.Paint("laser_post", 56, 112, 28, 110, LaserPost),
             SpriteImage.Paint("flamethrower", 144, 120, 72, 118, Flamethrower),
             SpriteImage.Paint("fist", 176, 96, 170, 48, Fist),
@@ -96,13 +96,13 @@ public static class TrapPainter
 
     private static void SawMount(SKCanvas c)
     {
-        using var arm = Shapes.Rect(24, 8, 16, 150);
+        using var arm = Shapes.Rect(24, 8, 16, 116);
         Ink.Shape(c, arm, Palette.Gunmetal);
         using var cap = Shapes.Circle(32, 14, 12);
         Ink.Shape(c, cap, Palette.SteelDark);
-        using var foot = Shapes.RoundRect(4, 150, 56, 24, 6);
+        using var foot = Shapes.RoundRect(4, 116, 56, 22, 6);
         Ink.Shape(c, foot, Palette.Gunmetal);
-        for (float y = 40f; y < 150f; y += 28f) Ink.Line(c, 26, y, 38, y + 10, Palette.FireHot, 4f);
+        for (float y = 36f; y < 112f; y += 26f) Ink.Line(c, 26, y, 38, y + 10, Palette.FireHot, 4f);
     }
 
     private static void LaserPost(SKCanvas c)

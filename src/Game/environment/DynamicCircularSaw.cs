@@ -92,13 +92,13 @@ public class DynamicCircularSaw : Obstacle
     public override void ApplyForce(Vector2 force)
     {
         base.ApplyForce(force);
-        _rb2d?.AddForce(force * _force, ForceMode2D.Impulse);
+        _rb2d?.AddForce(force * _force, ForceMode2D.Force);
         _damageDirection = force;
         Log.Info("Saw gets force: [{0}]", force * _force);
     }
 
-    // Driven along its way and away from its last hit: a steady push (the force over the step), not a blow
-    // every step, which would fling it out of the level within a second.
+    // Driven along its way and away from its last hit. Hits and the drive are forces over one step, not blows:
+    // a bullet's push times the saw's force as an impulse would fling it out of the level at once.
     protected override void OnPhysicsStep()
     {
         if (!_isReleased || _rb2d == null) return;
@@ -106,7 +106,7 @@ public class DynamicCircularSaw : Obstacle
         _velDir = Mathx.NormalizeOrZero(velocity);
         if (velocity.LengthSquared() > maxRollSpeed * maxRollSpeed) return;
         var push = (Mathx.NormalizeOrZero(_damageDirection) + _velDir) * _force;
-        _rb2d.AddForce(push * Time.FixedDeltaTime, ForceMode2D.Impulse);
+        _rb2d.AddForce(push, ForceMode2D.Force);
     }
 
     protected override void OnContactEnter(Contact2D contact)
