@@ -3,29 +3,68 @@ using SkiaSharp;
 namespace Duckstorm.Tools.ArtGen;
 
 /// <summary>
-/// Three background layers per biome, each horizontally tileable: every wave has a whole number of periods
-/// across the width and every object is also drawn one width to each side.
+/// A biome's background, one atlas per layer: a sky that stays with the screen, a strip of clouds that drifts
+/// across it, and far, middle and near layers that scroll at their own rates. Every layer but the sky is
+/// horizontally tileable: every wave has a whole number of periods across the width and every object is also
+/// drawn one width to each side. Each layer's pivot is the point that sits at the middle of the screen when
+/// the camera is at the bottom of the level. The forest has extra skies (times of day, weather) and extra far
+/// and middle layers, so its levels can each look different.
 /// </summary>
 public static class ParallaxPainter
 {
     public const int Width = 2048;
     public const int PixelsPerUnit = 64;
+    private const int SkyWidth = 1024, SkyHeight = 512, SkyPixelsPerUnit = 32;
+    private const int FarHeight = 1024, MidHeight = 768, NearHeight = 512, CloudsHeight = 384;
+    private const float FarPivot = 600f, MidPivot = 390f, NearPivot = 148f;
+
+    /// <summary>The forest's other skies: name, top and bottom colour, what hangs in it.</summary>
+    private static readonly (string Name, SKColor Top, SKColor Bottom, SkyBody Body)[] ForestSkies =
+    {
+        ("dawn", Palette.C(0x8C9BD8), Palette.C(0xFFC7A8), SkyBody.LowSun),
+        ("dusk", Palette.C(0x5A4C9A), Palette.C(0xFF9A5C), SkyBody.SettingSun),
+        ("night", Palette.C(0x141C40), Palette.C(0x3A4A7C), SkyBody.Moon),
+        ("storm", Palette.C(0x6A7480), Palette.C(0xB4BCC2), SkyBody.None),
+    };
+
+    private enum SkyBody { None, Sun, LowSun, SettingSun, Moon }
 
     public static IReadOnlyList<Atlas> Build(BiomePalette p)
     {
         string prefix = "parallax" + p.Number;
-        return new[]
+        var layers = new List<Atlas>
         {
-            Layer(prefix + "_far", 1024, c => Far(c, p, 1024)),
-            Layer(prefix + "_mid", 768, c => Mid(c, p, 768)),
-            Layer(prefix + "_near", 512, c => Near(c, p, 512)),
+            Sky(prefix + "_sky", p.SkyTop, p.SkyBottom, p.Number == 5 ? SkyBody.SettingSun : SkyBody.Sun, p.Number),
+            Layer(prefix + "_clouds", CloudsHeight, CloudsHeight / 2f, c => Clouds(c, p)),
+            Layer(prefix + "_far", FarHeight, FarPivot, c => BackdropMotifs.Far(c, p, DefaultFar(p.Number), FarHeight)),
+            Layer(prefix + "_mid", MidHeight, MidPivot, c => BackdropMotifs.Mid(c, p, DefaultMid(p.Number), MidHeight)),
+            Layer(prefix + "_near", NearHeight, NearPivot, c => Near(c, p, NearHeight)),
         };
+        if (p.Number == 1)
+        {
+            foreach (var (name, top, bottom, body) in ForestSkies)
+                layers.Add(Sky($"{prefix}_sky_{name}", top, bottom, body, p.Number));
+            layers.Add(Layer(prefix + "_far_mountains", FarHeight, FarPivot, c => BackdropMotifs.Far(c, p, FarMotif.Mountains, FarHeight)));
+            layers.Add(Layer(prefix + "_mid_pines", MidHeight, MidPivot, c => BackdropMotifs.Mid(c, p, MidMotif.Pines, MidHeight)));
+        }
+        return layers;
     }
 
-    private static Atlas Layer(string name, int h, Action<SKCanvas> draw) =>
-        new(name, PixelsPerUnit, new[] { SpriteImage.Paint(name, Width, h, Width / 2f, h, draw) }, wholeImage: true);
+    private static FarMotif DefaultFar(int biome) => biome switch
+    {
+        2 => FarMotif.Mesas, 3 => FarMotif.Mountains, 4 => FarMotif.Skyline, 5 => FarMotif.Volcano, _ => FarMotif.Hills,
+    };
 
-    private static float Wave(float x, float baseY, params (int Periods, float Amp, float Phase)[] waves)
+    private static MidMotif DefaultMid(int biome) => biome switch
+    {
+        2 => MidMotif.Cacti, 3 => MidMotif.Pines, 4 => MidMotif.Pipes, 5 => MidMotif.DeadTrees, _ => MidMotif.Broadleaf,
+    };
+
+    private static Atlas Layer(string name, int h, float pivotY, Action<SKCanvas> draw) =>
+        new(name, PixelsPerUnit, new[] { SpriteImage.Paint(name, Width, h, Width / 2f, pivotY, draw) }, wholeImage: true);
+
+    /// <summary>A wave with a whole number of periods across the layer, so it tiles.</summary>
+    public static float Wave(float x, float baseY, params (int Periods, float Amp, float Phase)[] waves)
     {
         float y = baseY;
         foreach (var (n, a, ph) in waves)
@@ -33,7 +72,7 @@ public static class ParallaxPainter
         return y;
     }
 
-    private static SKPath Ridge(float h, Func<float, float> y)
+    public static SKPath Ridge(float h, Func<float, float> y)
     {
         var path = new SKPath();
         path.MoveTo(0, h);
@@ -44,34 +83,60 @@ public static class ParallaxPainter
         return path;
     }
 
-    private static void Wrapped(SKCanvas c, float x, Action<float> draw)
+    /// <summary>Draws something at x and one layer width to each side, so the layer tiles.</summary>
+    public static void Wrapped(float x, Action<float> draw)
     {
         draw(x);
         draw(x - Width);
         draw(x + Width);
     }
 
-    private static void Far(SKCanvas c, BiomePalette p, int h)
+    private static Atlas Sky(string name, SKColor top, SKColor bottom, SkyBody body, int biome)
     {
-        using (var sky = new SKPaint())
+        var image = SpriteImage.Paint(name, SkyWidth, SkyHeight, SkyWidth / 2f, SkyHeight / 2f, c =>
         {
-            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
-                new[] { p.SkyTop, p.SkyBottom }, new[] { 0f, 0.8f }, SKShaderTileMode.Clamp);
-            c.DrawRect(0, 0, Width, h, sky);
-        }
+            using (var sky = new SKPaint())
+            {
+                sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SkyHeight),
+                    new[] { top, bottom }, new[] { 0.05f, 0.85f }, SKShaderTileMode.Clamp);
+                c.DrawRect(0, 0, SkyWidth, SkyHeight, sky);
+            }
+            var rng = new Noise(505u + (uint)biome + (uint)body * 17u);
+            switch (body)
+            {
+                case SkyBody.Sun: Sun(c, 760, 110, 34, Palette.C(0xFFF6C8)); break;
+                case SkyBody.LowSun: Sun(c, 300, 330, 46, Palette.C(0xFFE6B0)); break;
+                case SkyBody.SettingSun: Sun(c, 640, 360, 58, Palette.C(0xFFB060)); break;
+                case SkyBody.Moon:
+                    for (int i = 0; i < 140; i++)
+                    {
+                        using var star = Shapes.Circle(rng.Range(0f, SkyWidth), rng.Range(0f, SkyHeight * 0.8f), rng.Range(0.6f, 1.8f));
+                        Ink.Flat(c, star, SKColors.White.Alpha(rng.Range(0.4f, 1f)));
+                    }
+                    Ink.Glow(c, 720, 120, 90, Palette.C(0xC8D8FF), 0.35f);
+                    using (var moon = Shapes.Circle(720, 120, 30)) Ink.Flat(c, moon, Palette.C(0xF4F2E0));
+                    using (var bite = Shapes.Circle(736, 110, 26)) Ink.Flat(c, bite, top.Mix(bottom, 0.2f));
+                    break;
+            }
+        });
+        return new Atlas(name, SkyPixelsPerUnit, new[] { image }, wholeImage: true);
+    }
+
+    private static void Sun(SKCanvas c, float x, float y, float r, SKColor color)
+    {
+        Ink.Glow(c, x, y, r * 3.2f, color, 0.45f);
+        using var sun = Shapes.Circle(x, y, r);
+        Ink.Flat(c, sun, color);
+    }
+
+    private static void Clouds(SKCanvas c, BiomePalette p)
+    {
         var rng = new Noise(101u + (uint)p.Number);
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 6; i++)
         {
-            float x = i * Width / 7f + rng.Range(-80f, 80f), y = rng.Range(80f, 340f), s = rng.Range(0.7f, 1.3f);
-            Wrapped(c, x, cx => Cloud(c, p, cx, y, s));
+            float x = i * Width / 6f + rng.Range(-80f, 80f), y = rng.Range(90f, 280f), s = rng.Range(0.7f, 1.3f);
+            Wrapped(x, cx => Cloud(c, p, cx, y, s));
         }
-        using var back = Ridge(h, x => Wave(x, h * 0.58f, (3, 50f, 0.3f), (7, 22f, 1.1f), (13, 8f, 2f)));
-        Ink.Flat(c, back, p.FarHills.Mix(p.SkyBottom, 0.45f));
-        using var front = Ridge(h, x => Wave(x, h * 0.72f, (4, 40f, 2.2f), (9, 16f, 0.4f), (17, 6f, 1.3f)));
-        using var fp = new SKPaint { IsAntialias = true };
-        fp.Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.62f), new SKPoint(0, h),
-            new[] { p.FarHills, p.FarHillsShade }, null, SKShaderTileMode.Clamp);
-        c.DrawPath(front, fp);
     }
 
     private static void Cloud(SKCanvas c, BiomePalette p, float x, float y, float s)
@@ -82,40 +147,6 @@ public static class ParallaxPainter
         Ink.Flat(c, shade, p.SkyTop.Alpha(0.15f));
     }
 
-    private static void Mid(SKCanvas c, BiomePalette p, int h)
-    {
-        var rng = new Noise(202u + (uint)p.Number);
-        using var ground = Ridge(h, x => Wave(x, h * 0.8f, (3, 18f, 0.7f), (8, 8f, 1.9f)));
-        int trees = 22;
-        for (int i = 0; i < trees; i++)
-        {
-            float x = i * Width / (float)trees + rng.Range(-30f, 30f);
-            float size = rng.Range(0.75f, 1.25f);
-            bool back = i % 2 == 1;
-            Wrapped(c, x, tx => Tree(c, p, tx, h * 0.84f, size * (back ? 0.85f : 1f), back));
-        }
-        Ink.Flat(c, ground, p.Trees.Darken(0.1f));
-    }
-
-    private static void Tree(SKCanvas c, BiomePalette p, float x, float groundY, float s, bool back)
-    {
-        var leaves = back ? p.Trees.Mix(p.FarHills, 0.45f) : p.Trees;
-        var shade = back ? p.TreesShade.Mix(p.FarHills, 0.45f) : p.TreesShade;
-        float top = groundY - 380 * s;
-        using var trunk = Shapes.Poly(x - 14 * s, groundY, x - 8 * s, top + 150 * s, x + 8 * s, top + 150 * s, x + 14 * s, groundY);
-        Ink.Flat(c, trunk, back ? p.Trunks.Mix(p.FarHills, 0.45f) : p.Trunks);
-        using var crown = Shapes.Puff(x, top + 60 * s, 70 * s, x - 60 * s, top + 130 * s, 62 * s, x + 62 * s, top + 125 * s, 64 * s,
-            x, top + 170 * s, 60 * s);
-        Ink.Flat(c, crown, leaves);
-        c.Save();
-        c.ClipPath(crown, SKClipOperation.Intersect, true);
-        using var dark = Shapes.Ellipse(x + 30 * s, top + 210 * s, 140 * s, 80 * s);
-        Ink.Flat(c, dark, shade);
-        using var light = Shapes.Ellipse(x - 30 * s, top + 30 * s, 60 * s, 36 * s);
-        Ink.Flat(c, light, leaves.Lighten(0.12f));
-        c.Restore();
-    }
-
     private static void Near(SKCanvas c, BiomePalette p, int h)
     {
         var rng = new Noise(303u + (uint)p.Number);
@@ -123,14 +154,14 @@ public static class ParallaxPainter
         for (int i = 0; i < bushes; i++)
         {
             float x = i * Width / (float)bushes + rng.Range(-40f, 40f), s = rng.Range(0.8f, 1.3f);
-            Wrapped(c, x, bx => Bush(c, p, bx, h - 70, s));
+            Wrapped(x, bx => Bush(c, p, bx, h - 70, s));
         }
         using var ground = Ridge(h, x => Wave(x, h - 80, (5, 10f, 0.2f), (11, 5f, 1.4f)));
         Ink.Flat(c, ground, p.BushesShade);
         for (int i = 0; i < 60; i++)
         {
             float x = rng.Range(0f, Width), hgt = rng.Range(18f, 40f);
-            Wrapped(c, x, gx =>
+            Wrapped(x, gx =>
             {
                 using var blade = Shapes.Poly(gx - 5, h - 70, gx + rng.Range(-6f, 6f), h - 70 - hgt, gx + 5, h - 70);
                 Ink.Flat(c, blade, p.Bushes);
@@ -140,7 +171,7 @@ public static class ParallaxPainter
         {
             float x = rng.Range(0f, Width), y = h - rng.Range(84f, 120f);
             var col = i % 2 == 0 ? p.FlowerA : p.FlowerB;
-            Wrapped(c, x, fx =>
+            Wrapped(x, fx =>
             {
                 using var flower = Shapes.Star(fx, y, 5, 8, 4);
                 Ink.Flat(c, flower, col);

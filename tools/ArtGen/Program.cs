@@ -31,6 +31,7 @@ var atlases = new List<Atlas>
     HazardPainter.Build(),
     TrapPainter.Build(),
     PlatformPainter.Build(),
+    WeatherPainter.Build(),
     Boss1Painter.Build(),
     ArsenalPainter.Build(),
     VehiclePainter.Build(),

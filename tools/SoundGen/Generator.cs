@@ -12,7 +12,7 @@ public sealed class Generator
     private const double MaxAmbienceSeconds = 12;
     private const double MinMusicSeconds = 20;
     private const double MaxMusicSeconds = 40;
-    private const long MaxTotalBytes = 18L * 1000 * 1000;
+    private const long MaxTotalBytes = 21L * 1000 * 1000;
     private const string IndexFile = "sounds.json";
 
     private readonly string outputDir;

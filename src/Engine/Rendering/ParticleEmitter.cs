@@ -32,8 +32,12 @@ public sealed class ParticleEmitter : Renderer
     public float startSize = 0.25f;
     public float endSize = 0.05f;
     public float spinMax;
+    /// <summary>Width and height of a box around the object that particles start in (zero: at its position).</summary>
+    public Vector2 emitArea;
     public Color startColor = Color.White;
     public Color endColor = Color.White.WithAlpha(0f);
+    /// <summary>Seconds over which a new particle comes up from clear, so particles born in view do not pop in.</summary>
+    public float fadeIn;
     public ParticleStopAction stopAction;
 
     public event Action<ParticleEmitter>? Stopped;
@@ -83,15 +87,18 @@ public sealed class ParticleEmitter : Renderer
         {
             var angle = (baseAngle + (CosmeticRand.Value - 0.5f) * spreadAngle) * Mathx.Deg2Rad;
             var speed = speedMin + (speedMax - speedMin) * CosmeticRand.Value;
+            var start = emitArea == Vector2.Zero ? origin : origin + InArea();
             particles[count++] = new Particle
             {
-                Position = origin,
+                Position = start,
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
                 Lifetime = MathF.Max(0.01f, lifetimeMin + (lifetimeMax - lifetimeMin) * CosmeticRand.Value),
                 Spin = (CosmeticRand.Value * 2f - 1f) * spinMax,
             };
         }
     }
+
+    private Vector2 InArea() => new((CosmeticRand.Value - 0.5f) * emitArea.X, (CosmeticRand.Value - 0.5f) * emitArea.Y);
 
     protected internal override void OnEnable()
     {
@@ -190,7 +197,9 @@ public sealed class ParticleEmitter : Renderer
             var (sin, cos) = MathF.SinCos(p.Rotation * Mathx.Deg2Rad);
             var x = new Vector2(cos, -sin) * half;
             var y = new Vector2(sin, cos) * half * aspect;
-            graphics.DrawQuad(s.Texture, s.Source, c - x - y, c + x - y, c + x + y, c - x + y, Color.Lerp(startColor, endColor, t));
+            var tint = Color.Lerp(startColor, endColor, t);
+            if (fadeIn > 0f && p.Age < fadeIn) tint = tint.WithAlpha(tint.A / 255f * (p.Age / fadeIn));
+            graphics.DrawQuad(s.Texture, s.Source, c - x - y, c + x - y, c + x + y, c - x + y, tint);
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class BiomeAmbience : Component
     private static BiomeAmbience? current;
 
     public int biome = DefaultBiome;
+    /// <summary>The level's own music clip; empty = the biome's.</summary>
+    public string music = "";
     private VoiceRef loop;
 
     public static BiomeAmbience Create(int biome)
@@ -27,6 +29,9 @@ public sealed class BiomeAmbience : Component
     /// controller, so the controller's music request at its creation already finds it.
     /// </summary>
     public static int LevelBiome() => current != null && !current.IsRemoved ? current.biome : DefaultBiome;
+
+    /// <summary>The music clip the level being played asks for, or empty for its biome's.</summary>
+    public static string LevelMusic() => current != null && !current.IsRemoved ? current.music : "";
 
     protected override void OnCreate() => current = this;
 

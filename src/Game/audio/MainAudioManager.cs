@@ -238,7 +238,11 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     public static void PlayMainMenuMusic() => PlayMusicClip(Current?.mainMenuMusic, false, true, true);
 
     /// <summary>The level music of the biome the level lies in.</summary>
-    public static void PlayMainGameMusic() => PlayMusicClip(Current?.BiomeMusic(BiomeAmbience.LevelBiome()), false, true, true);
+    public static void PlayMainGameMusic() => PlayMusicClip(Current?.LevelMusic(), false, true, true);
+
+    /// <summary>The level's own music when its look names one that exists, else its biome's.</summary>
+    public AudioClip? LevelMusic() =>
+        BiomeAmbience.LevelMusic() is { Length: > 0 } name && AudioClips.Get(name) is { } own ? own : BiomeMusic(BiomeAmbience.LevelBiome());
 
     public static void PlayBossFightMusic() => PlayMusicClip(Current?.bossFightMusic, false, true, true);
     public static void PlayCutsceneMusic() => PlayMusicClip(Current?.cutsceneMusic, false, true, true);

@@ -38,11 +38,23 @@ public static class SandboxScene
         SandboxUi.Build();
     }
 
+    // A still background: the older parallax pictures only work out their factors at the start.
     private static void AddBackground()
     {
-        AddSprite("Far", "parallax1_far/parallax1_far", SortingLayers.Background, 0, new Vector2(0f, -5f)).Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        AddSprite("Mid", "parallax1_mid/parallax1_mid", SortingLayers.Background, 1, new Vector2(0f, -5f)).Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
-        AddSprite("Near", "parallax1_near/parallax1_near", SortingLayers.Background, 2, new Vector2(0f, -5f)).Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        new SceneObject("Parallax").AddComponent<Environment.ParallaxController>();
+        (string Name, string Sprite, float Scale, float Depth, Vector2 At)[] layers =
+        {
+            ("Sky", "parallax1_sky", 1f, 1f, new Vector2(0f, 2f)), ("Far", "parallax1_far", 1.5f, 0.92f, new Vector2(0f, 2f)),
+            ("Mid", "parallax1_mid", 1.3f, 0.75f, new Vector2(0f, 0f)), ("Near", "parallax1_near", 1.3f, 0.5f, new Vector2(0f, -3f)),
+        };
+        for (var i = 0; i < layers.Length; i++)
+        {
+            var (name, sprite, scale, depth, at) = layers[i];
+            var r = AddSprite(name, sprite + "/" + sprite, SortingLayers.Background, i, at);
+            r.Transform.Position = new Vector3(at, depth);
+            r.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            r.SceneObject.AddComponent<Environment.ParallaxBack>();
+        }
     }
 
     private static void AddGround()

@@ -41,13 +41,17 @@ public static class MainMenuLayout
         ui.options = OptionsWindow.Build(ui, canvas);
     }
 
-    // The forest's three background layers, standing on the bottom edge, behind every window.
+    // The forest's sky, clouds and three background layers, standing on the bottom edge, behind every window.
     private static void Scenery(SceneObject back)
     {
-        (string Sprite, float Height)[] layers = { ("parallax1_far", 1080f), ("parallax1_mid", 720f), ("parallax1_near", 480f) };
-        foreach (var (sprite, height) in layers)
+        (string Sprite, float Top, float Height)[] layers =
         {
-            var layer = MenuWidgets.Widget(sprite, back, -64f, 1080f - height, 2048f, height, sprite + "/" + sprite);
+            ("parallax1_sky", 0f, 1080f), ("parallax1_clouds", 20f, 384f), ("parallax1_far", 0f, 1080f),
+            ("parallax1_mid", 360f, 720f), ("parallax1_near", 600f, 480f),
+        };
+        foreach (var (sprite, top, height) in layers)
+        {
+            var layer = MenuWidgets.Widget(sprite, back, -64f, top, 2048f, height, sprite + "/" + sprite);
             layer.GetComponent<Image>()!.raycastTarget = false;
         }
     }

@@ -128,6 +128,7 @@ public abstract class Player : DamageableObject, IPlayerHealth
     public virtual void LoadCharacter(CheckPointData data)
     {
         Transform.Position = data.duckPosition;
+        Environment.BackgroundParallaxController.Instance?.LoadBackgroundOnRestart();
         GetUIController()?.UpdateLivePoints(HP, MaxHp);
     }
 

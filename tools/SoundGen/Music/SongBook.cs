@@ -13,6 +13,13 @@ public static class SongBook
         new SongSpec("mainGameMusic_1", "biome 1: sunny, bouncy run", "mainGameMusic", 1,
             140, 55, Scale.Major, "AABA", new[] { 0, 5, 3, 4 }, new[] { 3, 0, 3, 4 },
             LeadTone.Pulse, BassStyle.Driving, ChordStyle.Arp, DrumStyle.Rock, 0, 21, MusicVolumeDb),
+        // The forest's other moods, for levels that want their own: a misty morning and a night.
+        new SongSpec("forestMusic_dawn", "forest at dawn: light and hopeful", "mainGameMusic", 1,
+            120, 57, Scale.Major, "ABA", new[] { 0, 3, 4, 0 }, new[] { 5, 3, 0, 4 },
+            LeadTone.Soft, BassStyle.Half, ChordStyle.PadArp, DrumStyle.Gentle, 0.08, 23, MusicVolumeDb),
+        new SongSpec("forestMusic_night", "forest at night: hushed, mysterious", "mainGameMusic", 1,
+            112, 50, Scale.Minor, "ABA", new[] { 0, 5, 3, 6 }, new[] { 3, 4, 5, 0 },
+            LeadTone.Soft, BassStyle.Half, ChordStyle.PadArp, DrumStyle.Gentle, 0, 29, MusicVolumeDb),
         new SongSpec("mainGameMusic_2", "biome 2: swaggering shuffle", "mainGameMusic", 2,
             132, 50, Scale.Mixolydian, "AABA", new[] { 0, 6, 3, 0 }, new[] { 3, 6, 3, 4 },
             LeadTone.Hollow, BassStyle.Walking, ChordStyle.Stabs, DrumStyle.FourOnFloor, 0.12, 31, MusicVolumeDb),

@@ -72,5 +72,5 @@ public static class GameScenes
         SceneDefinition.FromCode(SaveStressScene.Name, SaveStressScene.Build),
         SceneDefinition.FromCode(BoosterGalleryScene.Name, BoosterGalleryScene.Build),
         SceneDefinition.FromCode(BoosterRangeScene.Name, BoosterRangeScene.Build),
-    }).ToList();
+    }).Concat(Enumerable.Range(1, LevelsPerBiome.Length).Select(ParallaxViewScene.Definition)).ToList();
 }

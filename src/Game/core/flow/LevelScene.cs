@@ -12,7 +12,7 @@ namespace Duckstorm.Game.Core;
 
 /// <summary>
 /// A level scene: the Tiled map (terrain, colliders, placed templates) plus the rig every level shares — the
-/// camera that follows the duck inside the level's camera border, and the biome's parallax background.
+/// camera that follows the duck inside the level's camera border, and the level's look (background, light, weather).
 /// </summary>
 public static class LevelScene
 {
@@ -58,10 +58,11 @@ public static class LevelScene
         MainAudioManager.Ensure();
         var level = LevelLoader.Build(map);
         var biome = Math.Clamp(level.GetComponent<LevelMap>()!.GetInt("biome", 1), 1, 5);
-        // Before the rig: its controller asks for the biome's music as it is created.
-        BiomeAmbience.Create(biome);
+        var look = LevelLookFile.For(biome, Path.GetFileNameWithoutExtension(map.File));
+        // Before the rig: its controller asks for the level's music as it is created.
+        BiomeAmbience.Create(biome).music = look.music;
         var camera = BuildCamera(level);
-        LevelBackground.Create(biome, camera.Transform);
+        LevelScenery.Build(look, biome, camera, level);
         Templates.TryGet(RigTemplate)?.Instantiate();
         Debug.DebugPanel.Create();
         ReservePools();
