@@ -22,7 +22,10 @@ public class Level2ArenaTests : GameFixture
             var track = MainAudioManager.Current?.currentMusicClip?.Name;
             if (tracks.Count == 0 || tracks[^1] != track) tracks.Add(track);
         });
-        Assert.Equal(new[] { "mainGameMusic_1", "arenaMusic", "mainGameMusic_1" }, tracks.Take(3));
+        // The level's own music (its look names one), the arena's, and back to the level's.
+        var own = Duckstorm.Game.Environment.LevelLookFile.For(1, "Level2").music;
+        Assert.Equal("forestMusic_dawn", own);
+        Assert.Equal(new[] { own, "arenaMusic", own }, tracks.Take(3));
         Assert.Equal(true, run.RunReport["won"]);
         Assert.Equal(1, run.RunReport[ArenaReport.StartedKey]);
         Assert.Equal(1, run.RunReport[ArenaReport.FinishedKey]);
