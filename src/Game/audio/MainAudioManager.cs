@@ -46,6 +46,8 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     public AudioClip? checkpointAC, hiddenDuckAC;
     /// <summary>The duck's hummer: its engine revving to a new pace, its springs landing, its bumper smashing.</summary>
     public AudioClip? hummerEngineAC, hummerBumpAC, hummerCrashAC;
+    /// <summary>The hummer's engine running, a loop bent in pitch and volume with the speed.</summary>
+    public AudioClip? hummerEngineLoopAC;
 
     /// <summary>Footstep variants: every clip under <see cref="StepsFolder"/>, loaded at creation.</summary>
     [NonSerialized] public AudioClip[] duckStepsAC = Array.Empty<AudioClip>();
@@ -304,6 +306,7 @@ public sealed class MainAudioManager : GenericSingletonClass<MainAudioManager>, 
     public static void PlayHummerEngine() => Main(Current?.hummerEngineAC);
     public static void PlayHummerBump() => Main(Current?.hummerBumpAC);
     public static void PlayHummerCrash() => Main(Current?.hummerCrashAC);
+    public static VoiceRef PlayHummerEngineLoop() => PlayAudio(Current?.hummerEngineLoopAC, loop: true);
 
     public static void PlayMinigunLoop() => Current?.Play2DAudio(Current.minigunLoop, false, true, false, false, 0f, 0f, "");
     public static void StopMinigunLoop() => StopLoop(Current?.minigunLoop);

@@ -70,6 +70,17 @@ public sealed class SoundVoice : Component
         endsAt = loop ? double.PositiveInfinity : Time.UnscaledTime + clip.length / MathF.Max(pitch, 0.01f) + linger;
     }
 
+    /// <summary>
+    /// Bends a playing sound: its pitch, and its volume as a share of the one it started at (a loop that follows
+    /// something, like an engine with the speed). Left alone while it fades.
+    /// </summary>
+    public void Tune(float pitch, float volumeScale)
+    {
+        if (!InUse || source == null) return;
+        source.pitch = pitch;
+        if (!fadingIn && !fadingOut) source.volume = targetVolume * Math.Clamp(volumeScale, 0f, 1f);
+    }
+
     /// <summary>Stops the sound and hands the source back to its pool.</summary>
     public void Release()
     {

@@ -20,4 +20,46 @@ public class HummerSoundTests : AudioFixture
         Assert.True(engine > 0, "the engine was heard");
         Assert.True(crash > 0, "a crash was heard");
     }
+
+    [Fact]
+    public void The_engine_runs_all_through_the_drive_higher_with_the_pace_and_stops_with_the_level()
+    {
+        int frames = 0, heard = 0;
+        float slowPitch = 0f, fastPitch = 0f;
+        var silentAfterWin = true;
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 45f, 1, DataDir),
+            afterEachFrame: () =>
+            {
+                var engine = Engine.Core.SceneObject.FindObjectOfType<Duckstorm.Game.Vehicles.HummerEngineSound>();
+                var m = MainAudioManager.Current;
+                if (engine == null || m == null || engine.vehicle == null) return;
+                var playing = m.OldestOf("hummerEngineLoop").IsPlaying;
+                if (Duckstorm.Game.Core.GameController.Instance is { gameGoesOn: false })
+                {
+                    silentAfterWin &= !playing;
+                    return;
+                }
+                if (engine.vehicle.vehicleSpeed < 1f) return;
+                frames++;
+                if (playing) heard++;
+                if (engine.vehicle.vehicleSpeed < 8f) slowPitch = Math.Max(slowPitch, engine.CurrentPitch);
+                if (engine.vehicle.vehicleSpeed > 11f) fastPitch = Math.Max(fastPitch, engine.CurrentPitch);
+            });
+        Assert.True(frames > 600, $"{frames} frames on the move");
+        Assert.Equal(frames, heard);
+        Assert.True(fastPitch > slowPitch && slowPitch > 0f, $"pitch {slowPitch} slow, {fastPitch} fast");
+        Assert.True(silentAfterWin, "the engine went quiet with the won level");
+    }
+
+    [Theory]
+    [InlineData(0f, false, 0.75f, 0.45f)]
+    [InlineData(7f, false, 1.15f, 0.725f)]
+    [InlineData(14f, false, 1.55f, 1f)]
+    [InlineData(30f, false, 1.55f, 1f)]
+    [InlineData(-7f, true, 1.3f, 0.725f)]
+    public void Pitch_and_volume_follow_the_speed(float speed, bool airborne, float pitch, float volume)
+    {
+        Assert.Equal(pitch, Duckstorm.Game.Vehicles.HummerEngineSound.PitchFor(speed, airborne), 3);
+        Assert.Equal(volume, Duckstorm.Game.Vehicles.HummerEngineSound.VolumeFor(speed), 3);
+    }
 }

@@ -3,15 +3,25 @@ using SoundGen.Synth;
 
 namespace SoundGen.Sfx;
 
-/// <summary>The hummer: its engine revving up to a new pace, the thump of its springs on landing, and the crash of its bumper.</summary>
+/// <summary>
+/// The hummer: its engine running (a seamless loop the game bends in pitch and volume with the speed), revving up
+/// to a new pace, the thump of its springs on landing, and the crash of its bumper.
+/// </summary>
 public sealed class VehicleSfx
 {
+    private const double EngineLoopSeconds = 1.0;
+    private const double EngineCrossfadeSeconds = 0.25;
+    // Whole numbers of cycles in the loop, so the tone and its flutter join themselves exactly.
+    private const double EngineHz = 52;
+    private const double CylinderHz = 26;
+
     private readonly Blocks b;
 
     public VehicleSfx(Blocks blocks) => b = blocks;
 
     public IEnumerable<SfxSpec> All()
     {
+        yield return new SfxSpec("hummerEngineLoop", MixerGroup.SmallFX, -10, "hummerEngineLoopAC", "hummer engine idling, seamless loop", EngineLoop, Loop: true);
         yield return new SfxSpec("hummerEngine", MixerGroup.SmallFX, -8, "hummerEngineAC", "hummer engine revs up to a new pace", EngineRev);
         yield return new SfxSpec("hummerBump", MixerGroup.SmallFX, -9, "hummerBumpAC", "hummer lands on its springs: heavy thump and rattle", Bump);
         yield return new SfxSpec("hummerCrash", MixerGroup.SmallFX, -5, "hummerCrashAC", "hummer's bumper smashes into something", Crash);
@@ -27,6 +37,19 @@ public sealed class VehicleSfx
         var growl = b.Saturate(low, 2.2);
         var hiss = b.Noise(len, 1301, t => Envelope.Adsr(t, 1.0, 0.05, 0.3, 0.5, 0.25), FilterMode.Low, _ => 900, 0.7);
         return b.Mix(len, new Layer(growl, 0, 1), new Layer(hiss, 0, 0.25f));
+    }
+
+    // The same low saw at a steady idle with its cylinder flutter; rendered longer and its overhang cross-faded
+    // into its head, so the filters' start-up and the hiss join without a seam.
+    private float[] EngineLoop()
+    {
+        const double len = EngineLoopSeconds + EngineCrossfadeSeconds;
+        var body = b.Tone(len, Wave.Saw, _ => EngineHz, t => 0.8 * (0.72 + 0.28 * Math.Sin(2 * Math.PI * CylinderHz * t)));
+        var low = b.Filter(body, FilterMode.Low, _ => 620, 0.8);
+        var growl = b.Saturate(low, 2.0);
+        var hiss = b.Noise(len, 1341, _ => 0.6, FilterMode.Low, _ => 800, 0.7);
+        var mix = b.Mix(len, new Layer(growl, 0, 1), new Layer(hiss, 0, 0.22f));
+        return LoopTools.Crossfade(mix, b.Samples(EngineLoopSeconds));
     }
 
     private float[] Bump()
