@@ -149,6 +149,16 @@ public abstract class EnemyBase : SpawnableObject
 
     public void StopStrategies() => currentStage?.StopStrategies();
 
+    /// <summary>
+    /// Acts from now on wherever it is, seen or not: an enemy put on the road of a vehicle segment, where most
+    /// of what is placed starts beyond the edge of the screen.
+    /// </summary>
+    public void ActEverywhere()
+    {
+        ActiveOnAnyDistance = true;
+        OnBecameVisible();
+    }
+
     protected override void OnBecameVisible()
     {
         isEnemyVisible = true;

@@ -7,13 +7,15 @@ using Duckstorm.Game.Core;
 using Duckstorm.Game.Enemies;
 using Duckstorm.Game.UI;
 using Duckstorm.Game.Vehicles;
+using Duckstorm.Game.Weapons;
 
 namespace Duckstorm.Game.Player;
 
 /// <summary>
 /// The duck at the wheel of its hummer: it moves and jumps with the vehicle's body, takes the hits the vehicle
 /// passes on, has no shield and no invulnerable moment, and gets its health back bit by bit after a quiet
-/// spell. It never leaves the vehicle.
+/// spell. It never leaves the vehicle. It fires the gun mounted on the hummer's roof (unlimited rounds; the mount
+/// turns, not the hummer), so the weapon panel shows that gun and the attack pad and the fire key reach it.
 /// </summary>
 public class DuckHummer : Player, IPuttableToHummer
 {
@@ -22,6 +24,10 @@ public class DuckHummer : Player, IPuttableToHummer
     public float hpReplenishDelay = 5f;
     public float hpReplenishInterval = 0.5f;
     public float regenStep = 1f;
+    /// <summary>The gun made on the hummer's weapon mount when the duck takes her seat; none leaves her unarmed.</summary>
+    public Template? mountedWeaponTemplate;
+
+    private const string MountSortingLayer = "Duck";
 
     private RoutineHandle HPReplenishRoutine;
     private WaitForSeconds? delayWait;
@@ -31,11 +37,13 @@ public class DuckHummer : Player, IPuttableToHummer
     {
         RegisterAsPlayer();
         DuckReport.Install();
+        ShotCount.Report();
         InitHP(hp, InitialMaxHP);
         uiController = DuckUIBase.Instance ?? SceneObject.FindObjectOfType<DuckUIBase>(true);
         hummer = GetComponentInParent<Hummer>(true);
         moveController = Transform.Parent?.SceneObject.GetComponent<PhysicsMoveController>();
         uiController?.UpdateLivePoints(HP, MaxHp);
+        InitWeapon();
     }
 
     public override IDuckUI? GetUIController() => uiController;
@@ -50,7 +58,21 @@ public class DuckHummer : Player, IPuttableToHummer
 
     public override void InitWeapon()
     {
+        var mount = hummer?.wpnPlaceholder;
+        if (currentWeapon == null && mountedWeaponTemplate != null && mount != null)
+            currentWeapon = mountedWeaponTemplate.Instantiate(mount).GetComponent<ShootingWeapon>();
+        if (currentWeapon == null || mount == null) return;
+        defaultWeapon = currentWeapon;
+        currentWeapon.Pick(mount, MountSortingLayer);
+        weaponCooldown = uiController?.GetWeaponCooldown();
+        currentWeapon.Init(canAttack, cannotAttack, weaponCooldown, speedScale, true, null);
+        uiController?.SetWeaponIcon(currentWeapon.GetIcon());
+        uiController?.SetAmountOfBullets(float.PositiveInfinity);
+        ResetWeaponAiming();
     }
+
+    /// <summary>The hummer always faces the way it drives.</summary>
+    protected override float FacingX => hummer != null && hummer.Transform.IsMirrored ? -1f : 1f;
 
     public override void DropEmptyWeapon()
     {
@@ -96,6 +118,14 @@ public class DuckHummer : Player, IPuttableToHummer
             GetUIController()?.UpdateLivePoints(HP, MaxHp);
             yield return intervalWait ??= new WaitForSeconds(hpReplenishInterval);
         }
+    }
+
+    /// <summary>Straight ahead is the hummer's way of travel.</summary>
+    public override void AttackStraightDirection() => ShootInDefaultMode(new Vector2(FacingX, 0f), true);
+
+    /// <summary>The hummer drives itself: letting go of the move pad does not stop it.</summary>
+    public override void StopMoving()
+    {
     }
 
     public DamageableObject GetDriver() => this;

@@ -138,7 +138,7 @@ public abstract class Player : DamageableObject, IPlayerHealth
 
     public virtual void TurnOffImplicitWeaponCooldown() => weaponCooldown?.TurnOffImplicitCooldown();
 
-    public void StopMoving() => moveController?.Stop(false);
+    public virtual void StopMoving() => moveController?.Stop(false);
 
     public void StopAttack()
     {
@@ -151,11 +151,11 @@ public abstract class Player : DamageableObject, IPlayerHealth
         isAttacking = true;
         if (shootMode == ShootMode.Alternative || direction == Vector2.Zero) return;
         SetRotationBeforeShoot(Constants.ConvertTo8Directions(direction), turn);
-        currentWeapon?.ShootDefaultMode(dmgScale);
+        if (currentWeapon != null && currentWeapon.ShootDefaultMode(dmgScale)) ShotCount.Add(currentWeapon.WeaponType, altMode: false);
     }
 
     /// <summary>Shoots straight ahead, whichever way the character faces.</summary>
-    public void AttackStraightDirection()
+    public virtual void AttackStraightDirection()
     {
         var ahead = moveController?.TurnDirection ?? new Vector3(FacingX, 0f, 0f);
         ShootInDefaultMode(new Vector2(ahead.X, ahead.Y), false);
@@ -231,7 +231,7 @@ public abstract class Player : DamageableObject, IPlayerHealth
     }
 
     /// <summary>+1 facing right (turned half a revolution), −1 facing left.</summary>
-    protected float FacingX => Transform.Rotation.Y != 0f ? 1f : -1f;
+    protected virtual float FacingX => Transform.Rotation.Y != 0f ? 1f : -1f;
 
     public virtual bool AddHP(float dmg)
     {

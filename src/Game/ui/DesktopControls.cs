@@ -54,12 +54,11 @@ public sealed class DesktopControls : Component
         if (Actions.WasPressed(InputAction.Booster)) duck.UseBooster();
     }
 
-    // Mouse aim is measured from the duck's place on the screen.
-    private void UpdateAimReference()
-    {
-        var camera = Camera.Main;
-        Actions.AimReference = duck == null || camera == null ? null : camera.WorldToScreen(duck.Transform.Position2D + AimOffset);
-    }
+    private void UpdateAimReference() => Actions.AimReference = duck == null ? null : AimReferenceOf(duck.Transform);
+
+    /// <summary>Mouse aim is measured from the character's chest on the screen, not its feet.</summary>
+    internal static Vector2? AimReferenceOf(Transform character) =>
+        Camera.Main is { } camera ? camera.WorldToScreen(character.Position2D + AimOffset) : null;
 
     // Only a walk that ends stops the duck: the touch pads may be walking it meanwhile.
     private void Walk(Duck duck)

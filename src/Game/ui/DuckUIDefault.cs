@@ -10,7 +10,8 @@ namespace Duckstorm.Game.UI;
 /// <summary>
 /// The display of the duck on foot: on top of <see cref="DuckUIBase"/> it shows the booster slots (the held
 /// booster, the one waiting behind it and the running booster's timer) and the shield on the hearts, and it
-/// alone passes move, jump and booster commands on.
+/// alone passes move, jump and booster commands on. The duck at the wheel gets the attack and the jump (the
+/// hummer drives itself and carries no booster).
 /// </summary>
 public class DuckUIDefault : DuckUIBase
 {
@@ -29,16 +30,24 @@ public class DuckUIDefault : DuckUIBase
         ShowIcon(nextBoosterIcon, null);
     }
 
-    /// <summary>The current player if it is a duck; asked every time, since a checkpoint or a restart brings a new one.</summary>
-    public override Player.Player? GetPlayer() => duck = Player.Player.PlayerInstance as Duck;
+    /// <summary>The current player, on foot or at the wheel; asked every time, since a checkpoint or a restart brings a new one.</summary>
+    public override Player.Player? GetPlayer()
+    {
+        var player = Player.Player.PlayerInstance;
+        duck = player as Duck;
+        return player;
+    }
 
     private Duck? CurrentDuck => GetPlayer() as Duck;
 
     public void SetMoveDirection(Vector2 direction) => CurrentDuck?.Move(Mathx.NormalizeOrZero(direction));
 
-    public void Jump(bool canTurn) => CurrentDuck?.Jump(canTurn);
+    public void Jump(bool canTurn) => GetPlayer()?.Jump(canTurn);
 
-    public void StopJumping() => CurrentDuck?.StopJumping();
+    public void StopJumping()
+    {
+        if (GetPlayer() is { } player) player.moveController?.StopJumping();
+    }
 
     public bool UseBooster() => CurrentDuck?.UseBooster() ?? false;
 

@@ -4,12 +4,15 @@ using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Enemies;
+using Duckstorm.Game.Player;
 
 namespace Duckstorm.Game.Vehicles;
 
 /// <summary>
 /// A motorbike with several riders and one shared health bar: hits go to the current (last) rider; when it
-/// dies the next one takes over, and the bike breaks apart with the last.
+/// dies the next one takes over, and the bike breaks apart with the last. It rides the way it faces (the segment
+/// controller turns it toward the hummer). Riders made from <see cref="riderTemplates"/> take their seats when
+/// the bike is made: they ride along (their own bodies leave the physics and their legs rest) and shoot.
 /// </summary>
 public class Bike : Vehicle
 {
@@ -18,14 +21,39 @@ public class Bike : Vehicle
 
     [NonSerialized] public EnemyUI? uiController;
     [NonSerialized] public readonly List<DamageableObject> enteredEnemies = new(4);
+    /// <summary>Riders seated at creation, one per seat in turn (the last one made is the first to take hits).</summary>
+    public List<Template> riderTemplates = new();
+    public Transform[] seats = [];
 
     private readonly List<Enemy> riderScratch = new(4);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        for (var i = 0; i < riderTemplates.Count; i++)
+            Seat(riderTemplates[i].Instantiate(seats.Length > 0 ? seats[i % seats.Length] : Transform));
+    }
+
+    private static void Seat(SceneObject rider)
+    {
+        rider.Transform.LocalPosition = Vector3.Zero;
+        if (rider.GetComponent<RigidBody2D>() is { } body) body.Simulated = false;
+        if (rider.GetComponent<PhysicsMoveController>() is { } legs) legs.Enabled = false;
+        // The bike's own bar shows the riders' health together.
+        if (rider.GetComponentInChildren<EnemyUI>(true) is { } bar) bar.SceneObject.SetActive(false);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        moveDirection = new Vector2(Transform.IsMirrored ? 1f : -1f, 0f);
+        base.OnPhysicsStep();
+    }
 
     public override void VehicleInit()
     {
         base.VehicleInit();
         if (vmc != null) vmc.isMoving = true;
-        uiController = GetComponentInChildren<EnemyUI>(true);
+        uiController = GetComponentInChildren<EnemyUI>();
         GetComponentsInChildren(riderScratch, true);
         enteredEnemies.Clear();
         var total = 0f;

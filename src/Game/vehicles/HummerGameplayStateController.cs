@@ -13,9 +13,10 @@ namespace Duckstorm.Game.Vehicles;
 /// <summary>
 /// Runs a vehicle level: segment after segment it sets the hummer's pace, screen position and zoom, and
 /// places the segment's prepared objects ahead of (or behind) the hummer in randomised groups. When every
-/// placed object has been destroyed the next segment starts; after the last one the level is won. What the
-/// hummer leaves far behind (further back than anything is ever placed) counts as destroyed and goes back to
-/// the pool, so a segment never waits on an object nobody can reach.
+/// placed object has been destroyed the next segment starts; after the last one the level is won. What gets
+/// further from the hummer than anything is ever placed (left far behind, or a bike that rode away ahead)
+/// counts as destroyed and goes back to the pool, and what is removed from the level outright (a broken bike)
+/// leaves the segment too, so a segment never waits on an object nobody can reach.
 /// </summary>
 public class HummerGameplayStateController : Component, ISegmentSpawning
 {
@@ -25,9 +26,9 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
     private const float PlaceMax = 35f;
     private const float ReferenceZoom = 8.4f;
     private const float RayTop = 2000f;
-    /// <summary>How far behind the hummer (at the reference zoom) a placed object is taken off the road.</summary>
+    /// <summary>How far from the hummer (at the reference zoom), behind or ahead, a placed object is taken off the road.</summary>
     public const float LeftBehindDistance = 40f;
-    /// <summary>An enemy placed on the road sees the hummer from anywhere on screen.</summary>
+    /// <summary>An enemy placed on the road sees the hummer from anywhere on screen, and acts before it is on it.</summary>
     public const float PlacedEnemyVision = 100f;
     /// <summary>What placed objects stand on.</summary>
     public LayerMask groundMask = new((1 << GameLayers.Road) | (1 << GameLayers.Ground));
@@ -47,6 +48,7 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
 
     private readonly DestructableObject.DestroyEventHandler onDestroyed;
     private readonly WaitForSeconds pause = new(0f);
+    private readonly List<EnemyBase> placedEnemies = new(4);
     private bool levelWon;
 
     public HummerGameplayStateController() => onDestroyed = ObjectDestroyed;
@@ -69,12 +71,18 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
     protected override void OnPhysicsStep()
     {
         if (currentSegmentData == null || vehicleMoveController == null) return;
-        var limit = vehicleMoveController.Transform.Position.X - LeftBehindDistance * currentSegmentData.cameraZoom / ReferenceZoom;
+        var x = vehicleMoveController.Transform.Position.X;
+        var reach = LeftBehindDistance * currentSegmentData.cameraZoom / ReferenceZoom;
         for (var i = objectsInUsePool.Count - 1; i >= 0; i--)
         {
             if (i >= objectsInUsePool.Count) continue;
             var obj = objectsInUsePool[i];
-            if (obj.IsDestroyed || obj.Transform.Position.X >= limit) continue;
+            if (obj.IsDestroyed)
+            {
+                ObjectDestroyed(obj);
+                continue;
+            }
+            if (MathF.Abs(obj.Transform.Position.X - x) <= reach) continue;
             obj.SetActive(false);
             ObjectDestroyed(obj);
         }
@@ -168,8 +176,15 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         obj.SetActive(true);
         obj.Transform.Position = new Vector3(x, y, 0f);
         obj.Transform.Rotation = Mathx.Euler(0f, offset < 0f ? 180f : 0f, 0f);
-        if (obj.GetComponent<EnemyBase>() is { } enemy) enemy.ApplyVisionRadius(PlacedEnemyVision);
         obj.GetComponent<DamageableObject>()?.ReInit();
+        // Its riders too, when it is a bike.
+        obj.GetComponentsInChildren(placedEnemies);
+        foreach (var enemy in placedEnemies)
+        {
+            enemy.ApplyVisionRadius(PlacedEnemyVision);
+            enemy.ActEverywhere();
+        }
+        placedEnemies.Clear();
     }
 
     /// <summary>
@@ -192,7 +207,7 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
     {
         if (obj.GetComponent<DestructableObject>() is { } d) d.OnObjDestroyed -= onDestroyed;
         objectsInUsePool.Remove(obj);
-        if (!currentObjectsPool.Contains(obj)) currentObjectsPool.Add(obj);
+        if (!obj.IsDestroyed && !currentObjectsPool.Contains(obj)) currentObjectsPool.Add(obj);
         if (!segmentObjectsSpawnFinished || objectsInUsePool.Count > 0) return;
         if (currentSegmentNum + 1 >= gameplaySegments.Count) WinLevel();
         else StartSegment(currentSegmentNum + 1);

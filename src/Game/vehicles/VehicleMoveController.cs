@@ -29,7 +29,11 @@ public class VehicleMoveController : PhysicsMoveController, IVehicleMover
 
     protected override void OnPhysicsStep()
     {
-        if (isMoving) base.OnPhysicsStep();
+        if (!isMoving) return;
+        // Driven along by its position, the body would fall asleep and keep the pose it had then: the camera
+        // following the vehicle measures from that pose, and would stay behind where the body dozed off.
+        if (IsReady) rb2d.WakeUp();
+        base.OnPhysicsStep();
     }
 
     public override void Turn(Vector2 direction)

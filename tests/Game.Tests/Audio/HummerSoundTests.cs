@@ -25,9 +25,10 @@ public class HummerSoundTests : AudioFixture
     public void The_engine_runs_all_through_the_drive_higher_with_the_pace_and_stops_with_the_level()
     {
         int frames = 0, heard = 0;
-        float slowPitch = 0f, fastPitch = 0f;
+        float slow = 0f, fast = 0f;
+        int slowFrames = 0, fastFrames = 0;
         var silentAfterWin = true;
-        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 45f, 1, DataDir),
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 70f, 1, DataDir),
             afterEachFrame: () =>
             {
                 var engine = Engine.Core.SceneObject.FindObjectOfType<Duckstorm.Game.Vehicles.HummerEngineSound>();
@@ -39,15 +40,18 @@ public class HummerSoundTests : AudioFixture
                     silentAfterWin &= !playing;
                     return;
                 }
-                if (engine.vehicle.vehicleSpeed < 1f) return;
+                var speed = engine.vehicle.vehicleSpeed;
+                if (speed < 1f) return;
                 frames++;
                 if (playing) heard++;
-                if (engine.vehicle.vehicleSpeed < 8f) slowPitch = Math.Max(slowPitch, engine.CurrentPitch);
-                if (engine.vehicle.vehicleSpeed > 11f) fastPitch = Math.Max(fastPitch, engine.CurrentPitch);
+                // The chase (pace 5) against the second stretch (pace 11).
+                if (speed is > 4.5f and < 5.5f) { slow += engine.CurrentPitch; slowFrames++; }
+                if (speed > 10.5f) { fast += engine.CurrentPitch; fastFrames++; }
             });
         Assert.True(frames > 600, $"{frames} frames on the move");
         Assert.Equal(frames, heard);
-        Assert.True(fastPitch > slowPitch && slowPitch > 0f, $"pitch {slowPitch} slow, {fastPitch} fast");
+        Assert.True(slowFrames > 60 && fastFrames > 60, $"{slowFrames} slow, {fastFrames} fast frames");
+        Assert.True(fast / fastFrames > slow / slowFrames + 0.3f, $"pitch {slow / slowFrames} slow, {fast / fastFrames} fast");
         Assert.True(silentAfterWin, "the engine went quiet with the won level");
     }
 

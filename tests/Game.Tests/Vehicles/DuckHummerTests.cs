@@ -3,6 +3,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Enemies;
+using Duckstorm.Game.Player;
 using Duckstorm.Game.Vehicles;
 
 namespace Duckstorm.Game.Tests.Vehicles;
@@ -101,5 +102,30 @@ public class DuckHummerTests : VehicleFixture
         Assert.Null(bike.damageTarget);
         Steps(1);
         Assert.True(bikeObj.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_raiders_bike_seats_its_riders_at_creation_and_rides_the_way_it_faces()
+    {
+        var template = Engine.Content.Templates.Get("Bike_Raider");
+        var toLeft = template.Instantiate(new Vector3(40f, 0.01f, 0f), Quaternion.Identity).GetComponent<Bike>()!;
+        var toRight = template.Instantiate(new Vector3(-40f, 0.01f, 0f), Mathx.Euler(0f, 180f, 0f)).GetComponent<Bike>()!;
+        Seconds(1f);
+        Assert.True(toLeft.Transform.Position.X < 38f && toRight.Transform.Position.X > -38f,
+            $"{toLeft.Transform.Position.X}, {toRight.Transform.Position.X}");
+        Assert.Equal(2, toLeft.enteredEnemies.Count);
+        foreach (var rider in toLeft.enteredEnemies)
+        {
+            Assert.NotSame(toLeft.Transform, rider.Transform.Parent);
+            Assert.True(rider.Transform.IsChildOf(toLeft.Transform));
+            Assert.False(rider.GetComponent<Engine.Physics.RigidBody2D>()!.Simulated);
+            Assert.False(rider.GetComponent<PhysicsMoveController>()!.Enabled);
+        }
+        // The bike's own bar, not a rider's.
+        Assert.Same(toLeft.Transform, toLeft.uiController!.Transform.Parent);
+        Assert.Equal(50f, toLeft.HP);
+        toLeft.ApplyDamage(25f, Vector2.Zero);
+        Assert.Single(toLeft.enteredEnemies);
+        Assert.Equal(25f, toLeft.HP);
     }
 }

@@ -20,7 +20,7 @@ public class HummerLevelTests : GameFixture
         var dataDir = Directory.CreateTempSubdirectory("duckstorm-test-");
         try
         {
-            var args = LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 45f, 1, dataDir.FullName);
+            var args = LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 70f, 1, dataDir.FullName);
             var host = new Duckstorm.GameRun(Duckstorm.Options.Parse(args));
             Assert.Equal(Duckstorm.GameRun.Success, host.StartHeadless());
             HummerGameplayStateController? segments = null;
@@ -40,10 +40,15 @@ public class HummerLevelTests : GameFixture
                 busyBytes += bytes;
                 if (bytes > 0) nonzero++;
             }
+            var ducks = new List<Duckstorm.Game.Core.HiddenDuck>();
+            SceneObject.FindObjectsOfType(ducks, includeInactive: true);
+            Assert.Equal(3, ducks.Count);
+            // Two at the height of a jump, one only the blast ramp throws the hummer up to.
+            Assert.All(ducks, d => Assert.True(d.isCollected, d.objectId));
             var report = host.Finish();
             Assert.Null(report["sceneLoadError"]);
             Assert.Equal(true, report["won"]);
-            Assert.Equal(new[] { 0, 1, 2 }, reached.Order());
+            Assert.Equal(new[] { 0, 1, 2, 3 }, reached.Order());
             Assert.True(busyFrames > 100, $"only {busyFrames} frames with objects out");
             Assert.True(nonzero < busyFrames / 2, $"{busyBytes} B over {busyFrames} busy frames, {nonzero} of them allocating");
             Assert.True((double)report["simMsPerFrameP99"]! < SimBudgetMs, $"sim p99 {report["simMsPerFrameP99"]} ms");
@@ -65,5 +70,33 @@ public class HummerLevelTests : GameFixture
         Assert.Same(duck.hummer!.Transform, duck.Transform.Parent);
         // The seat of the template (0.15 ahead of the hummer's middle), not the stored place made local.
         Assert.InRange(duck.Transform.LocalPosition.X, 0.1f, 0.2f);
+    }
+
+    [Fact]
+    public void The_on_screen_controls_reach_the_duck_at_the_wheel_and_the_weapon_panel_shows_her_mounted_gun()
+    {
+        // No keys held: only the pads act.
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level1_standstill.txt"), 3f, 1, DataDir));
+        var hud = SceneObject.FindObjectOfType<Duckstorm.Game.UI.DuckUIDefault>()!;
+        var duck = SceneObject.FindObjectOfType<Duckstorm.Game.Player.DuckHummer>()!;
+        var hummer = duck.hummer!;
+        Assert.Same(duck, hud.GetPlayer());
+        Assert.Equal("\u221E", hud.amountOfBulletsText!.text);
+        Assert.Same(duck.currentWeapon!.GetIcon(), hud.weaponIcon!.sprite);
+
+        // The attack pad aims back and up: the roof mount turns round, the hummer drives on.
+        var shots = Duckstorm.Game.Weapons.ShotCount.Of(Duckstorm.Game.Core.WeaponType.Gun);
+        hud.SetAttackDirection(new System.Numerics.Vector2(-1f, 1f), true);
+        hud.StopMoving();
+        var x = hummer.Transform.Position.X;
+        Frames(20);
+        Assert.True(Duckstorm.Game.Weapons.ShotCount.Of(Duckstorm.Game.Core.WeaponType.Gun) > shots);
+        Assert.False(hummer.wpnPlaceholder!.IsMirrored, "the mount faces back (its art points back unturned)");
+        Assert.True(hummer.Transform.Position.X > x + 1f, "letting go of the move pad does not stop the hummer");
+        hud.StopAttack();
+
+        hud.Jump(true);
+        Frames(10);
+        Assert.False(hummer.vmc!.GetIsGrounded());
     }
 }

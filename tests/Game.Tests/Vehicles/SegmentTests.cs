@@ -120,7 +120,7 @@ public class SegmentTests : VehicleFixture
     }
 
     [Fact]
-    public void What_falls_far_behind_goes_back_to_the_pool_as_if_destroyed_and_the_segment_moves_on()
+    public void What_gets_far_from_the_hummer_goes_back_to_the_pool_as_if_destroyed_and_the_segment_moves_on()
     {
         var c = Segments((HummerScreenPosition.LeftSide, 2, new IntRange(1, 2), new IntRange(2, 3)),
             (HummerScreenPosition.RightSide, 2, new IntRange(1, 2), new IntRange(2, 3)));
@@ -134,12 +134,29 @@ public class SegmentTests : VehicleFixture
         Assert.False(far.ActiveSelf);
         Assert.Contains(far, c.currentObjectsPool);
         Assert.Equal(new[] { near }, c.objectsInUsePool);
-        near.Transform.Position = new Vector3(hummerX - 60f, 1f, 0f);
+        // Far ahead counts the same (a bike that rode away).
+        near.Transform.Position = new Vector3(hummerX + 60f, 1f, 0f);
         Steps(2);
         Assert.Equal(1, c.currentSegmentNum);
         Seconds(0.5f);
         // Placed behind the hummer on purpose: those stay on the road.
         Assert.Equal(2, c.objectsInUsePool.Count);
         Assert.All(c.objectsInUsePool, o => Assert.True(o.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_placed_object_removed_from_the_level_leaves_the_segment_and_never_comes_back_to_the_pool()
+    {
+        var c = Segments((HummerScreenPosition.LeftSide, 2, new IntRange(1, 2), new IntRange(2, 3)),
+            (HummerScreenPosition.LeftSide, 2, new IntRange(1, 2), new IntRange(1, 2)));
+        Seconds(1.2f);
+        var (gone, kept) = (c.objectsInUsePool[0], c.objectsInUsePool[1]);
+        SceneObject.Destroy(gone);
+        Steps(2);
+        Assert.Equal(new[] { kept }, c.objectsInUsePool);
+        Assert.DoesNotContain(gone, c.currentObjectsPool);
+        SceneObject.Destroy(kept);
+        Steps(2);
+        Assert.Equal(1, c.currentSegmentNum);
     }
 }
