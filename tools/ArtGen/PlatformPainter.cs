@@ -13,9 +13,9 @@ public static class PlatformPainter
     {
         var s = new List<SpriteImage>
         {
-            SpriteImage.Paint("platform_moving", 384, 52, 192, 26, MovingPlate),
+            SpriteImage.Paint("platform_moving", 384, 52, 192, 4, MovingPlate),
             SpriteImage.Paint("platform_rotating", 384, 64, 192, 32, SpinningPlank),
-            SpriteImage.Paint("wall_bumper", 72, 256, 36, 128, WallBumper),
+            SpriteImage.Paint("wall_bumper", 72, 256, 8, 254, WallBumper),
             SpriteImage.Paint("springboard", 256, 112, 128, 110, Springboard),
         };
         return new Atlas("platforms", 128, s);

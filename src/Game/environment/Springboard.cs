@@ -8,7 +8,7 @@ namespace Duckstorm.Game.Environment;
 /// <summary>
 /// A springboard: the hummer that drives onto it is thrown towards the landing point of the <see cref="JumpPad"/>
 /// beside it; a walker is thrown up at <c>ySpeed</c> on the arc that comes down on that point (or, with no
-/// landing point, at <c>xSpeed</c> sideways).
+/// landing point, at <c>xSpeed</c> sideways), and cannot steer until it lands.
 /// </summary>
 public class Springboard : HummerMovementInfluencer
 {
@@ -29,6 +29,8 @@ public class Springboard : HummerMovementInfluencer
     {
         var v = pad == null ? new Vector2(xSpeed, ySpeed) : ArcTo(pmc, pad.TargetPoint);
         pmc.JumpPad(v);
+        // A throw, not a jump: no steering on the way, or walking input would cut the arc short.
+        pmc.canTurn = false;
         pmc.MoveSpeed = v.X;
     }
 
