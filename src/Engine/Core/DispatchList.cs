@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Duckstorm.Engine.Core;
 
 /// <summary>
@@ -84,6 +85,7 @@ internal sealed class DispatchList
         items[Count++] = c;
     }
 
+    [MethodImpl(HotPath.Options)]
     private void Compact()
     {
         var write = 0;

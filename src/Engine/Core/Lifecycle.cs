@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Duckstorm.Engine.Scenes;
 
 namespace Duckstorm.Engine.Core;
@@ -240,6 +241,7 @@ internal sealed class Lifecycle
     private int walkIndex;
 
     // Kept free of exception handling so the loop stays in registers; the index is published for the catch.
+    [MethodImpl(HotPath.Options)]
     private int Walk<T>(Component?[] items, int start, int count) where T : struct, IHookInvoker
     {
         var invoker = default(T);

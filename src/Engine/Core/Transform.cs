@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Duckstorm.Engine.Core;
@@ -177,6 +178,7 @@ public sealed class Transform : Component
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
+    [MethodImpl(HotPath.Options)]
     internal void MarkDirty()
     {
         dirty = true;
@@ -193,12 +195,14 @@ public sealed class Transform : Component
 
     internal void RemoveWatcher(ITransformWatcher watcher) => watchers?.Remove(watcher);
 
+    [MethodImpl(HotPath.Options)]
     internal void NotifyWatchers()
     {
         if (watchers == null) return;
         for (var i = 0; i < watchers.Count; i++) watchers[i].TransformChanged();
     }
 
+    [MethodImpl(HotPath.Options)]
     private void Refresh()
     {
         if (!dirty) return;

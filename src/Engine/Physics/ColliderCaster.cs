@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Duckstorm.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
@@ -92,6 +93,7 @@ internal sealed class ColliderCaster
         world.QueryAABB(onCandidate, ref box);
     }
 
+    [MethodImpl(HotPath.Options)]
     public static AABB ProxyBounds(ref DistanceProxy proxy, ref ATransform xf)
     {
         var vertices = ProxyAccess.Vertices(ref proxy);
@@ -108,6 +110,7 @@ internal sealed class ColliderCaster
         return new AABB(lo - r, hi + r);
     }
 
+    [MethodImpl(HotPath.Options)]
     private bool OnCandidate(Fixture fixture)
     {
         if (fixture.Tag is not ColliderPart target || target.Body == mover.Body) return true;
@@ -116,6 +119,7 @@ internal sealed class ColliderCaster
         return true;
     }
 
+    [MethodImpl(HotPath.Options)]
     private bool TryHit(ColliderPart target, out RaycastHit2D hit)
     {
         hit = default;

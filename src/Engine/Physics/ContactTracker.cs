@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Duckstorm.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
@@ -199,6 +200,7 @@ internal sealed class ContactTracker
         Mark(pa.Collider, pb.Collider, false, normal, points, c.Manifold.PointCount);
     }
 
+    [MethodImpl(HotPath.Options)]
     private void CollectCandidates()
     {
         for (var i = candidates.Count - 1; i >= 0; i--)
@@ -243,6 +245,7 @@ internal sealed class ContactTracker
     }
 
     /// <param name="normal">From a towards b.</param>
+    [MethodImpl(HotPath.Options)]
     private void Mark(Collider2D a, Collider2D b, bool trigger, AVector2 normal, FixedArray2<AVector2> points, int count)
     {
         if (a.id > b.id)
@@ -300,6 +303,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Runs the queued callbacks. Callbacks may enable, disable or remove anything; lists here stay put.</summary>
+    [MethodImpl(HotPath.Options)]
     public void Deliver()
     {
         for (var i = 0; i < events.Count; i++)
@@ -321,6 +325,7 @@ internal sealed class ContactTracker
         if (bodyObject != null && bodyObject != own) DeliverTo(bodyObject, e, other, contact);
     }
 
+    [MethodImpl(HotPath.Options)]
     private static void DeliverTo(SceneObject obj, in ContactEvent e, Collider2D other, Contact2D contact)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;

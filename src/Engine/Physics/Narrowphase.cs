@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Duckstorm.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -63,6 +65,7 @@ internal static class Narrowphase
     /// <summary>True when two parts overlap or lie within the contact skin of each other.</summary>
     public static bool Touching(ColliderPart a, ColliderPart b) => Distance(a.Proxy, a.Body, b.Proxy, b.Body) < nkast.Aether.Physics2D.Settings.Epsilon * 10f;
 
+    [MethodImpl(HotPath.Options)]
     public static float Distance(in DistanceProxy a, Body bodyA, in DistanceProxy b, Body bodyB)
     {
         var input = new DistanceInput { ProxyA = a, ProxyB = b, UseRadii = true };

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
@@ -71,6 +72,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     public Matrix3x2 WorldToBody() => Pose2D.WorldToBody(Body.Position.ToNumerics(), Body.Rotation);
 
     /// <summary>Copies the simulated pose to the transform, when it changed.</summary>
+    [MethodImpl(HotPath.Options)]
     public void WriteBack()
     {
         var position = Body.Position.ToNumerics();

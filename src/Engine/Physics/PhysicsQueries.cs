@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Duckstorm.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -97,6 +99,7 @@ internal sealed class PhysicsQueries
         world.QueryAABB(onStartInside, ref box);
     }
 
+    [MethodImpl(HotPath.Options)]
     private bool OnStartInside(Fixture fixture)
     {
         if (fixture.Tag is not ColliderPart part || !Accepts(part.Collider)) return true;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Duckstorm.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -92,6 +93,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     }
 
     // The library wakes whole islands: whatever is awake and touches an active body (and so on) joins the list.
+    [MethodImpl(HotPath.Options)]
     private void FindWokenBodies()
     {
         for (var i = 0; i < active.Count; i++)
@@ -299,6 +301,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     // ---- the step ----
 
+    [MethodImpl(HotPath.Options)]
     private void SyncIn(float dt)
     {
         var gravity = world.Gravity;
@@ -339,6 +342,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         for (var i = 0; i < pb.Colliders.Count; i++) RefreshShape(pb.Colliders[i], pb);
     }
 
+    [MethodImpl(HotPath.Options)]
     private void RefreshChildColliders(PhysicsBody pb)
     {
         for (var i = 0; i < pb.Colliders.Count; i++)
@@ -349,6 +353,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     }
 
     // A turn to face the other way, a new scale or a child collider moved on its body: new shapes.
+    [MethodImpl(HotPath.Options)]
     private void RefreshShape(Collider2D c, PhysicsBody pb)
     {
         c.syncedVersion = c.Transform.Version;

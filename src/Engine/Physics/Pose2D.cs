@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 
@@ -25,6 +26,7 @@ internal static class Pose2D
     public static Matrix3x2 WorldToBody(Vector2 position, float angle) =>
         Matrix3x2.CreateTranslation(-position) * Matrix3x2.CreateRotation(-angle);
 
+    [MethodImpl(HotPath.Options)]
     public static bool Same(in Matrix3x2 a, in Matrix3x2 b) =>
         MathF.Abs(a.M11 - b.M11) < Tolerance && MathF.Abs(a.M12 - b.M12) < Tolerance &&
         MathF.Abs(a.M21 - b.M21) < Tolerance && MathF.Abs(a.M22 - b.M22) < Tolerance &&

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Duckstorm.Engine.Core;
 
 namespace Duckstorm.Engine.Rendering;
@@ -84,6 +85,7 @@ public sealed class RenderSystem : IRenderSystem
         }
     }
 
+    [MethodImpl(HotPath.Options)]
     private void Gather(Camera camera)
     {
         var view = camera.ViewRect;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Duckstorm.Engine.Core;
 using System.Numerics;
 
 namespace Duckstorm.Engine.Rendering;
@@ -24,6 +26,7 @@ public class SpriteRenderer : Renderer
 
     internal override uint BatchKey => sprite?.Texture.Handle ?? 0;
 
+    [MethodImpl(HotPath.Options)]
     internal override bool TryGetBounds(out RectF bounds)
     {
         bounds = default;
@@ -34,6 +37,7 @@ public class SpriteRenderer : Renderer
         return true;
     }
 
+    [MethodImpl(HotPath.Options)]
     internal override void Draw(DrawContext context)
     {
         var s = sprite!;
@@ -55,6 +59,7 @@ public class SpriteRenderer : Renderer
     }
 
     /// <summary>The sprite's corners in local units (top-left, top-right, bottom-right, bottom-left of the image).</summary>
+    [MethodImpl(HotPath.Options)]
     internal void Corners(Sprite s, out Vector2 tl, out Vector2 tr, out Vector2 br, out Vector2 bl)
     {
         var size = s.WorldSize;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
@@ -64,6 +65,7 @@ internal sealed class RoutineScheduler
     public void RunFrame() => RunBucket(ref frameBucket);
     public void RunEndOfFrame() => RunBucket(ref endBucket);
 
+    [MethodImpl(HotPath.Options)]
     private void RunBucket(ref List<Routine> bucket)
     {
         if (bucket.Count == 0) return;
@@ -108,6 +110,7 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Runs the routine up to its next wait and files it in the bucket of that wait.</summary>
+    [MethodImpl(HotPath.Options)]
     private void Advance(Routine r)
     {
         while (true)

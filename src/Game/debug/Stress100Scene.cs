@@ -96,6 +96,9 @@ public static class Stress100Scene
                 // Everyone sees the duck from anywhere in the scene.
                 enemy.stage.rad = 2f * HalfLength;
                 enemy.stage.followAnyway = true;
+                // A crowd placed all at once would fire all at once, every cycle, for the whole run; in a
+                // level enemies join a fight one by one. Each draws where in its fire cycle it starts.
+                enemy.stage.firstBurstSpread = enemy.stage.defaultModeCooldown + enemy.stage.defaultModeDuration;
             }
         }
     }

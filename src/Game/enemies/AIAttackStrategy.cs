@@ -76,6 +76,7 @@ public class AIAttackStrategy : AIStrategy
         altShootTimer = 2f * altShootCooldown;
         if (timerStarted) return;
         timerStarted = true;
+        if (conf.FirstBurstSpread > 0f) defaultShootTimer = Rand.Range(0f, conf.FirstBurstSpread);
         StartRoutine(Timers());
     }
 

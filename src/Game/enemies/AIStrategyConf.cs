@@ -25,6 +25,7 @@ public sealed class AIStrategyConf
         DefaultModeCooldown = stage.DefaultModeCooldown;
         AltrModeCooldown = stage.AltrModeCooldown;
         AltrModeDuration = stage.AltrModeDuration;
+        FirstBurstSpread = stage.FirstBurstSpread;
         Rad = stage.Rad;
         PreferredDistanceFromTarget = stage.PreferedDistanceFromTarget;
         FollowAnyway = stage.FollowAnyway;
@@ -45,6 +46,7 @@ public sealed class AIStrategyConf
     public float DefaultModeCooldown { get; }
     public float AltrModeCooldown { get; }
     public float AltrModeDuration { get; }
+    public float FirstBurstSpread { get; }
     public float Rad { get; }
     public float PreferredDistanceFromTarget { get; }
     public bool FollowAnyway { get; }

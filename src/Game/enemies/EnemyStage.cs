@@ -27,6 +27,11 @@ public class EnemyStage
     public float defaultModeCooldown;
     public float altrModeDuration;
     public float altrModeCooldown;
+    /// <summary>
+    /// Seconds over which the first default burst is drawn at random when the stage starts; 0 fires as soon
+    /// as the target is in range. A crowd that starts at one moment spreads its fire with it.
+    /// </summary>
+    public float firstBurstSpread;
     public bool followAnyway;
     public bool canMove = true;
     public bool useAttackAnimation;
@@ -54,6 +59,7 @@ public class EnemyStage
     }
 
     public float Rad { get => rad; set => rad = value; }
+    public float FirstBurstSpread => firstBurstSpread;
     public float PreferedDistanceFromTarget => preferredDistanceFromTarget;
     public int WeaponDropChance => weaponDropChance;
     public float DefaultModeDuration => defaultModeDuration;

@@ -60,6 +60,20 @@ public class PlayerStatsTests : GameFixture
         Assert.InRange((DateTimeOffset.Now - PlayerStats.lastAppTime).TotalSeconds, 0, 60);
     }
 
+    // Older saves hold the time as the JSON serializer wrote it (a quoted ISO text, fraction trimmed).
+    [Theory]
+    [InlineData("\"2025-03-04T05:06:07.5+02:00\"", true)]
+    [InlineData("\"2025-03-04T05:06:07.5000000+02:00\"", true)]
+    [InlineData("2025-03-04T05:06:07.5+02:00", false)]
+    [InlineData("\"yesterday\"", false)]
+    public void The_stored_time_of_the_last_save_reads_back_and_an_unreadable_one_reads_as_now(string stored, bool readable)
+    {
+        Store.SetString("LastAppTime", stored);
+        PlayerStats.LoadData();
+        if (readable) Assert.Equal(new DateTimeOffset(2025, 3, 4, 5, 6, 7, 500, TimeSpan.FromHours(2)), PlayerStats.lastAppTime);
+        else Assert.InRange((DateTimeOffset.Now - PlayerStats.lastAppTime).TotalSeconds, 0, 60);
+    }
+
     [Theory]
     [InlineData("IsOnMusic", 2, false)]
     [InlineData("IsOnMusic", 1, true)]

@@ -89,6 +89,28 @@ public class EnemyLifeTests : EnemyFixture
         Assert.DoesNotContain(probe.AltShots[0], probe.DefaultShots);
     }
 
+    // A spread draws each enemy's first burst from 0 to the spread (from the seeded source); without one,
+    // every enemy fires at its first chance, as one enemy alone does.
+    [Fact]
+    public void A_first_burst_spread_staggers_the_first_bursts_of_enemies_that_start_together()
+    {
+        Rand.Init(5);
+        Enemy Still(float x, float spread) => Walker(new Vector2(x, 0.05f), s =>
+        {
+            s.defaultModeDuration = 0.2f;
+            s.defaultModeCooldown = 3f;
+            s.firstBurstSpread = spread;
+            s.canMove = false;
+        });
+        var spread = new[] { Still(1f, 3f), Still(1.5f, 3f), Still(2f, 3f), Still(2.5f, 3f) };
+        var together = new[] { Still(-1f, 0f), Still(-1.5f, 0f) };
+        Steps(1);
+        var timers = spread.Select(e => Attack(e).DefaultShootTimer).ToArray();
+        Assert.All(timers, t => Assert.InRange(t, 0f, 3f));
+        Assert.True(timers.Distinct().Count() == timers.Length, string.Join(", ", timers));
+        Assert.All(together, e => Assert.True(Attack(e).DefaultShootTimer <= 0f));
+    }
+
     [Fact]
     public void A_duck_out_of_range_is_not_fired_at()
     {

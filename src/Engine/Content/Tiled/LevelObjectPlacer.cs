@@ -202,6 +202,8 @@ internal sealed class LevelObjectPlacer
         if (p.Type != "color" || p.Value.ValueKind != JsonValueKind.String) return p.Value;
         var s = p.Value.GetString()!;
         if (s.Length == 9) s = "#" + s[3..] + s[1..3];
-        return JsonDocument.Parse(JsonSerializer.Serialize(s)).RootElement.Clone();
+        // Built as text rather than through the serializer, whose first use costs a level load tens of ms.
+        using var document = JsonDocument.Parse("\"" + JsonEncodedText.Encode(s).ToString() + "\"");
+        return document.RootElement.Clone();
     }
 }

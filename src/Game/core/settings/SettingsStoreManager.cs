@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Globalization;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Persistence;
 using Duckstorm.Game.Story;
@@ -56,7 +56,7 @@ public static class SettingsStoreManager
 
     public static void SaveTimer(DateTimeOffset lastAppTime, int currentLifeTime)
     {
-        Store.SetString(LastAppTimeKey, JsonSerializer.Serialize(lastAppTime));
+        Store.SetString(LastAppTimeKey, "\"" + lastAppTime.ToString("O", CultureInfo.InvariantCulture) + "\"");
         Store.SetInt(CurrentLifeTimeKey, currentLifeTime);
     }
 
@@ -159,16 +159,14 @@ public static class SettingsStoreManager
     public static bool IsRussianLocale(string locale) =>
         locale.StartsWith("ru", StringComparison.OrdinalIgnoreCase) && (locale.Length == 2 || !char.IsLetter(locale[2]));
 
+    // Stored as a JSON string of the round-trip form, as the JSON serializer writes it; read without the
+    // serializer, whose first use costs tens of milliseconds at start-up.
     private static DateTimeOffset ReadTime(string text)
     {
-        if (text.Length == 0) return DateTimeOffset.Now;
-        try
-        {
-            return JsonSerializer.Deserialize<DateTimeOffset>(text);
-        }
-        catch (JsonException)
-        {
-            return DateTimeOffset.Now;
-        }
+        var quoted = text.Length >= 2 && text[0] == '"' && text[^1] == '"';
+        return quoted && DateTimeOffset.TryParse(text.AsSpan(1, text.Length - 2), CultureInfo.InvariantCulture,
+            DateTimeStyles.RoundtripKind, out var time)
+            ? time
+            : DateTimeOffset.Now;
     }
 }

@@ -1,0 +1,15 @@
+using System.Runtime.CompilerServices;
+
+namespace Duckstorm.Engine.Core;
+
+/// <summary>
+/// Marks the inner loops every physics step and frame runs through. A Release build is precompiled
+/// (ReadyToRun) so that a level loads without JIT-compiling everything it touches, but precompiled code
+/// cannot inline the runtime's small methods (list indexers, vector maths) and runs these loops at half
+/// speed; methods marked <c>[MethodImpl(HotPath.Options)]</c> stay out of the image and are compiled fully
+/// optimised at their first call instead.
+/// </summary>
+public static class HotPath
+{
+    public const MethodImplOptions Options = MethodImplOptions.AggressiveOptimization;
+}
