@@ -29,7 +29,11 @@ public sealed class LevelSketch
     public List<(string Name, string Type, string Value)> Properties { get; } = new();
     public Dictionary<char, ObjectLegend> Objects { get; } = new();
     public Dictionary<char, ObjectLegend> Areas { get; } = new();
-    public List<(char Letter, ObjectLegend Legend, int Col, int Row, int Cols, int Rows)> Rects { get; } = new();
+    public List<(string Key, ObjectLegend Legend, int Col, int Row, int Cols, int Rows)> Rects { get; } = new();
+
+    /// <summary>Objects placed at a cell by key rather than by a letter in the rows (a recipe places them so).</summary>
+    public List<(string Key, ObjectLegend Legend, int Col, int Row)> Points { get; } = new();
+
     public List<string> Rows { get; } = new();
 
     public int Width => Rows.Count == 0 ? 0 : Rows.Max(r => r.Length);
@@ -56,7 +60,8 @@ public sealed class LevelSketch
         return sketch;
     }
 
-    private void ReadHeader(string line, string where)
+    /// <summary>Reads one header line ("property", "object", "rect", "set" ...).</summary>
+    public void ReadHeader(string line, string where)
     {
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         switch (words[0])
@@ -72,7 +77,7 @@ public sealed class LevelSketch
             case "object": Objects[words[1][0]] = new ObjectLegend(words[2], words.Skip(3).ToList()); break;
             case "area": Areas[words[1][0]] = new ObjectLegend(words[2], words.Skip(3).ToList()); break;
             case "rect":
-                Rects.Add((words[1][0], new ObjectLegend(words[2], words.Skip(7).ToList()), int.Parse(words[3]), int.Parse(words[4]),
+                Rects.Add((words[1][..1], new ObjectLegend(words[2], words.Skip(7).ToList()), int.Parse(words[3]), int.Parse(words[4]),
                     int.Parse(words[5]), int.Parse(words[6])));
                 break;
             case "set": Legend(words[1][0], where).Overrides.AddRange(words.Skip(2)); break;
@@ -84,7 +89,7 @@ public sealed class LevelSketch
     {
         if (Objects.TryGetValue(letter, out var legend) || Areas.TryGetValue(letter, out legend)) return legend;
         foreach (var rect in Rects)
-            if (rect.Letter == letter) return rect.Legend;
+            if (rect.Key == letter.ToString()) return rect.Legend;
         throw new FormatException($"{where}: 'set' names the letter '{letter}', which no legend has");
     }
 }

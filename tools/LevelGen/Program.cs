@@ -1,24 +1,33 @@
-using System.Text.Json;
 using Duckstorm.Tools.LevelGen;
 
-// Turns level sketches (content/levels/src/*.txt) into Tiled maps under content/levels/world/biomeN/.
-// Usage: dotnet run --project tools/LevelGen -- [--force] [content folder] [sketch names...]
+// Turns level recipes and sketches (content/levels/src/*.recipe, *.txt) into Tiled maps under
+// content/levels/world/biomeN/.
+// Usage: dotnet run --project tools/LevelGen -- [--force] [--print] [content folder] [level names...]
 // A map edited since LevelGen wrote it (or one it never wrote) is left alone and named; --force overwrites it.
+// --print also prints each level as the sketch rows it expands to, objects shown by their template's first letter.
 var force = args.Contains("--force");
-var rest = args.Where(a => a != "--force").ToList();
+var print = args.Contains("--print");
+var rest = args.Where(a => a is not ("--force" or "--print")).ToList();
 var content = rest.Count > 0 ? rest[0] : "content";
 var only = rest.Skip(1).ToHashSet();
 var sources = Path.Combine(content, "levels", "src");
 var refused = 0;
-foreach (var file in Directory.EnumerateFiles(sources, "*.txt").OrderBy(f => f))
+foreach (var file in Directory.EnumerateFiles(sources).Where(f => f.EndsWith(".txt") || f.EndsWith(".recipe")).OrderBy(f => f))
 {
-    var sketch = LevelSketch.Parse(file);
+    LevelSketch sketch;
+    try
+    {
+        sketch = MapMaker.Read(file);
+    }
+    catch (FormatException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
     if (only.Count > 0 && !only.Contains(sketch.Name)) continue;
-    var tileset = $"tiles{sketch.Biome}";
-    var index = ReadTileIndex(Path.Combine(content, "art", tileset + ".tiles.json"));
-    var dir = Path.Combine(content, "levels", "world", $"biome{sketch.Biome}");
-    Directory.CreateDirectory(dir);
-    var output = Path.Combine(dir, sketch.Name + ".tmj");
+    if (print) Print(sketch);
+    var output = MapMaker.MapPath(content, sketch);
+    Directory.CreateDirectory(Path.GetDirectoryName(output)!);
     var refusal = force ? null : MapGuard.Refusal(output);
     if (refusal != null)
     {
@@ -26,16 +35,14 @@ foreach (var file in Directory.EnumerateFiles(sources, "*.txt").OrderBy(f => f))
         refused++;
         continue;
     }
-    File.WriteAllBytes(output, MapGuard.Stamp(new TiledWriter(sketch, index, $"../../../art/{tileset}.tsx").ToBytes()));
+    File.WriteAllBytes(output, MapMaker.Make(content, sketch));
     Console.WriteLine($"{file} -> {output} ({sketch.Width}×{sketch.Height})");
 }
 return refused == 0 ? 0 : 3;
 
-static Dictionary<string, int> ReadTileIndex(string path)
+static void Print(LevelSketch sketch)
 {
-    using var doc = JsonDocument.Parse(File.ReadAllText(path));
-    var index = new Dictionary<string, int>();
-    foreach (var tile in doc.RootElement.GetProperty("tiles").EnumerateArray())
-        index[tile.GetProperty("name").GetString()!] = tile.GetProperty("index").GetInt32();
-    return index;
+    var rows = sketch.Rows.Select(r => r.ToCharArray()).ToList();
+    foreach (var p in sketch.Points) rows[p.Row][p.Col] = p.Legend.Template[p.Legend.Template.IndexOf('_') + 1];
+    foreach (var r in rows) Console.WriteLine(new string(r));
 }

@@ -100,32 +100,33 @@ public sealed class TiledWriter
         w.WriteNumber("y", 0);
         w.WriteStartArray("objects");
         var placed = Place();
-        var firstOf = new Dictionary<char, int>();
-        foreach (var o in placed) firstOf.TryAdd(o.Letter, o.Id);
+        var firstOf = new Dictionary<string, int>();
+        foreach (var o in placed) firstOf.TryAdd(o.Key, o.Id);
         foreach (var o in placed) Write(w, o, firstOf);
         w.WriteEndArray();
         w.WriteEndObject();
         nextId = placed.Count + 1;
     }
 
-    private sealed record Placed(int Id, char Letter, ObjectLegend Legend, string Name, bool Point, float X, float Y, float W, float H);
+    private sealed record Placed(int Id, string Key, ObjectLegend Legend, string Name, bool Point, float X, float Y, float W, float H);
 
     /// <summary>Every object with its id: the level's camera border, the letters in reading order, the areas, the rectangles.</summary>
     private List<Placed> Place()
     {
         var list = new List<Placed>();
-        void Add(char letter, ObjectLegend legend, string name, bool point, float x, float y, float width, float height) =>
-            list.Add(new Placed(list.Count + 1, letter, legend, name, point, x, y, width, height));
-        Add('\0', new ObjectLegend("CameraBorder", new List<string>()), "CameraBorder", false, 0, 0, sketch.Width, sketch.Height);
+        void Add(string key, ObjectLegend legend, string name, bool point, float x, float y, float width, float height) =>
+            list.Add(new Placed(list.Count + 1, key, legend, name, point, x, y, width, height));
+        Add("", new ObjectLegend("CameraBorder", new List<string>()), "CameraBorder", false, 0, 0, sketch.Width, sketch.Height);
         for (var row = 0; row < sketch.Height; row++)
         for (var col = 0; col < sketch.Width; col++)
         {
             var c = sketch.At(col, row);
             // Templates stand on their pivot: the bottom centre of the cell.
-            if (sketch.Objects.TryGetValue(c, out var legend)) Add(c, legend, "", true, col + 0.5f, row + 1, 0, 0);
+            if (sketch.Objects.TryGetValue(c, out var legend)) Add(c.ToString(), legend, "", true, col + 0.5f, row + 1, 0, 0);
         }
-        foreach (var (letter, legend, col, row, cols, rows) in Areas()) Add(letter, legend, "", false, col, row, cols, rows);
-        foreach (var r in sketch.Rects) Add(r.Letter, r.Legend, "", false, r.Col, r.Row, r.Cols, r.Rows);
+        foreach (var p in sketch.Points) Add(p.Key, p.Legend, "", true, p.Col + 0.5f, p.Row + 1, 0, 0);
+        foreach (var (letter, legend, col, row, cols, rows) in Areas()) Add(letter.ToString(), legend, "", false, col, row, cols, rows);
+        foreach (var r in sketch.Rects) Add(r.Key, r.Legend, "", false, r.Col, r.Row, r.Cols, r.Rows);
         return list;
     }
 
@@ -148,7 +149,7 @@ public sealed class TiledWriter
         }
     }
 
-    private static void Write(Utf8JsonWriter w, Placed o, Dictionary<char, int> firstOf)
+    private static void Write(Utf8JsonWriter w, Placed o, Dictionary<string, int> firstOf)
     {
         w.WriteStartObject();
         w.WriteNumber("id", o.Id);
@@ -165,14 +166,14 @@ public sealed class TiledWriter
         w.WriteEndObject();
     }
 
-    private static (string, string, string) Override(string text, Dictionary<char, int> firstOf)
+    private static (string, string, string) Override(string text, Dictionary<string, int> firstOf)
     {
         var eq = text.IndexOf('=');
         var name = text[..eq];
         var value = text[(eq + 1)..];
-        if (value.Length == 2 && value[0] == '@')
-            return firstOf.TryGetValue(value[1], out var id) ? (name, "object", id.ToString(CultureInfo.InvariantCulture))
-                : throw new InvalidDataException($"'{text}' refers to the letter '{value[1]}', which places nothing");
+        if (value.StartsWith('@') && !value.StartsWith("@template:"))
+            return firstOf.TryGetValue(value[1..], out var id) ? (name, "object", id.ToString(CultureInfo.InvariantCulture))
+                : throw new InvalidDataException($"'{text}' refers to '{value[1..]}', which places nothing");
         var type = value is "true" or "false" ? "bool"
             : int.TryParse(value, out _) ? "int"
             : float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _) ? "float"

@@ -35,7 +35,7 @@ internal sealed class BeamSearch
         var beam = new List<Plan> { new(Array.Empty<Move>(), segment) };
         while (beam[0].Seconds < seconds)
         {
-            var next = new List<Plan>();
+            var tried = new List<(Plan Candidate, Plan Settled)>();
             foreach (var plan in beam)
             foreach (var move in AllMoves)
             {
@@ -44,24 +44,34 @@ internal sealed class BeamSearch
                 var candidate = plan.With(move);
                 var settled = candidate;
                 for (var t = 0f; t < SettleSeconds; t += segment) settled = settled.With(Move.Stop);
-                candidate.Outcome = Play(settled);
+                candidate.Outcome = Play(settled, forgivingJumps: true);
+                tried.Add((candidate, settled));
+            }
+            tried.Sort((a, b) => b.Candidate.Outcome.Value.CompareTo(a.Candidate.Outcome.Value));
+            var next = new List<Plan>();
+            foreach (var (candidate, settled) in tried)
+            {
+                if (!candidate.Outcome.Alive && !candidate.Outcome.Won) break;
+                // A plan counts only if it works with the forgiving-jumps assist on (the default) and off; the
+                // second run is spent only on the best of the first.
+                candidate.Outcome = Outcome.Worse(candidate.Outcome, Play(settled, forgivingJumps: false));
                 if (candidate.Outcome.Won) return settled;
                 if (candidate.Outcome.Alive) next.Add(candidate);
+                if (next.Count == width) break;
             }
             if (next.Count == 0) return null;
             next.Sort((a, b) => b.Outcome.Value.CompareTo(a.Outcome.Value));
-            beam = next.Take(width).ToList();
+            beam = next;
             var lead = beam[0].Outcome;
             Console.Error.WriteLine($"{beam[0].Seconds,5:0} s: x {lead.X:0.0} hp {lead.Hp} score {lead.Score}");
         }
         return null;
     }
 
-    /// <summary>A plan counts only if it works with the forgiving-jumps assist on (the default) and off.</summary>
-    private Outcome Play(Plan plan)
+    private Outcome Play(Plan plan, bool forgivingJumps)
     {
         File.WriteAllText(replayPath, plan.ReplayText(scene, seed));
-        return Outcome.Worse(Play(plan.Seconds, forgivingJumps: true), Play(plan.Seconds, forgivingJumps: false));
+        return Play(plan.Seconds, forgivingJumps);
     }
 
     // Each run keeps its settings in a fresh folder of its own: a checkpoint one candidate passed must not

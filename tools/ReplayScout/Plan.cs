@@ -7,6 +7,8 @@ namespace Duckstorm.Tools.ReplayScout;
 internal sealed class Plan
 {
     private const float JumpHold = 0.45f;
+    private const float BoosterTapSeconds = 2f;
+    private const float TapHold = 0.1f;
 
     public Plan(IReadOnlyList<Move> moves, float segment)
     {
@@ -21,7 +23,10 @@ internal sealed class Plan
 
     public Plan With(Move move) => new(new List<Move>(Moves) { move }, Segment);
 
-    /// <summary>The replay: fire held from the start, right or left held per segment, jumps pressed at a segment's start (held at most the segment).</summary>
+    /// <summary>
+    /// The replay: fire held from the start, right or left held per segment, jumps pressed at a segment's start
+    /// (held at most the segment), and the booster key tapped every few seconds, so a booster picked up is used.
+    /// </summary>
     public string ReplayText(string scene, int seed)
     {
         var text = new StringBuilder();
@@ -41,6 +46,11 @@ internal sealed class Plan
             if (!left && wantLeft) Line(text, t, "press left");
             right = wantRight;
             left = wantLeft;
+            if (i > 0 && MathF.Floor(t / BoosterTapSeconds) > MathF.Floor((t - Segment) / BoosterTapSeconds))
+            {
+                Line(text, t, "press booster");
+                Line(text, t + TapHold, "release booster");
+            }
             if (Moves[i] != Move.Jump) continue;
             Line(text, t, "press jump");
             Line(text, t + MathF.Min(JumpHold, Segment * 0.9f), "release jump");
