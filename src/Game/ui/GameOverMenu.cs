@@ -48,6 +48,7 @@ public sealed class GameOverMenu : Component, IGameOverMenu
 
     private MenuNavigator? navigator;
     private MenuItem? restartOnGameOver;
+    private MenuItem? mainMenuOnGameOver;
     private MenuItem? resume;
 
     protected override void OnCreate()
@@ -97,7 +98,7 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         var next = MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.NextLevel), right, 450, ButtonWidth, ButtonHeight, NextLevel);
         nextLevelBtn = next.GetComponent<Button>();
         nextLvelBtnTxt = next.label;
-        MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.MainMenu), left, 580, ButtonWidth, ButtonHeight, GoToMainMenu);
+        mainMenuOnGameOver = MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.MainMenu), left, 580, ButtonWidth, ButtonHeight, GoToMainMenu);
         MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.Quit), right, 580, ButtonWidth, ButtonHeight, QuitApp, "ui/button_grey");
     }
 
@@ -164,8 +165,9 @@ public sealed class GameOverMenu : Component, IGameOverMenu
 
     private void ShowGameOver(bool won)
     {
-        var hasNext = won && SceneManager.GetBuildIndex(GameScenes.NextLevelScene(SceneManager.ActiveScene.Name)) >= 0
-                      && GameScenes.NextLevelScene(SceneManager.ActiveScene.Name) != GameScenes.MenuScene();
+        // The last level made so far (a biome whose next one is not built yet) offers the main menu instead.
+        var next = GameScenes.NextLevelScene(SceneManager.ActiveScene.Name);
+        var hasNext = won && GameScenes.CanLoad(next) && next != GameScenes.MenuScene();
         nextLevelBtn!.Interactable = hasNext;
         nextLvelBtnTxt!.color = hasNext ? MenuWidgets.Light : MenuWidgets.Grey;
         yesOrNo!.text = MenuWidgets.Text(won ? MenuTextIds.Yes : MenuTextIds.No);
@@ -176,7 +178,7 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         gameOverScore!.text = MenuWidgets.Text(MenuTextIds.Score) + ": " + money;
         pausePanel!.SetActive(false);
         gameOverPanel!.SetActive(true);
-        navigator!.Open(gameOverPanel, null, hasNext ? nextLevelBtn.GetComponent<MenuItem>() : restartOnGameOver);
+        navigator!.Open(gameOverPanel, null, hasNext ? nextLevelBtn.GetComponent<MenuItem>() : won ? mainMenuOnGameOver : restartOnGameOver);
         MainAudioManager.Current?.StopAllAudioClips();
     }
 

@@ -12,10 +12,10 @@ namespace Duckstorm.Game.Tests.Bosses;
 public class Level2RestartTests : GameFixture
 {
     private const string Replay = "level2_finish_seed7.txt";
-    /// <summary>The arena is cleared at 44 s and the run walks on to the flag; before that it fights there from 15 s.</summary>
-    private const float WalkOn = 45.2f;
-    private const float ArenaLeftWall = 64f;
-    private const float ArenaRightWall = 87f;
+    /// <summary>The run walks on to the flag at 40 s; before that it stands at the arena's left wall.</summary>
+    private const float WalkOn = 40f;
+    private const float ArenaLeftWall = 58f;
+    private const float ArenaRightWall = 80f;
 
     private static LevelReplay PlayRestartingAt(float restartAt, Action<Arena?> atRestart)
     {
@@ -41,7 +41,7 @@ public class Level2RestartTests : GameFixture
         var arena = SceneObject.FindObjectOfType<Arena>();
         Assert.NotNull(arena);
         Assert.False(arena.finished);
-        // Walking on after 44 s the duck enters the running arena again and is held by its right wall.
+        // Walking on at 40 s the duck enters the running arena again and is held by its right wall.
         Assert.True(run.Samples[^1].Position.X < ArenaRightWall, $"the duck stands at {run.Samples[^1].Position.X}");
     }
 

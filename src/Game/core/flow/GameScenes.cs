@@ -1,3 +1,4 @@
+using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Debug;
 
@@ -46,6 +47,19 @@ public static class GameScenes
             && n >= 1 && n < total)
             return LevelPrefix + (n + 1);
         return MenuScene();
+    }
+
+    /// <summary>
+    /// Whether the scene is in the build list and its map is there: every level of the five biomes is listed,
+    /// but those not made yet have no map.
+    /// </summary>
+    public static bool CanLoad(string sceneName)
+    {
+        var index = SceneManager.GetBuildIndex(sceneName);
+        if (index < 0) return false;
+        var path = SceneManager.BuildList[index].Path;
+        var content = Resources.ContentFolderName + "/";
+        return !path.StartsWith(content, StringComparison.Ordinal) || Resources.Exists(path[content.Length..]);
     }
 
     public static string LevelPath(int level) => $"levels/world/biome{BiomeOf(level)}/Level{level}.tmj";
