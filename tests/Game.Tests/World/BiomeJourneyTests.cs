@@ -2,7 +2,7 @@ using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Bosses;
-using Duckstorm.Game.Combat;
+using Duckstorm.Game.Enemies;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Menu;
 using Duckstorm.Game.Story;
@@ -109,9 +109,25 @@ public class BiomeJourneyTests : GameFixture
         {
             if (Cutscene.Showing != null) return true;
             var boss = SceneObject.FindObjectOfType<Boss>();
-            if (boss != null && boss.SceneObject.ActiveInHierarchy && boss.IsAlive()) boss.GetComponent<DamageReceiver_Default>()!.Kill();
+            if (boss != null && boss.SceneObject.ActiveInHierarchy && boss.IsAlive()) boss.ApplyFullDamage();
             return false;
         }, BossSeconds, "the Hornet Queen is beaten and the ending comic opens");
+    }
+
+    /// <summary>
+    /// The vehicle level drives itself to its end; what comes at the hummer is struck down through the damage
+    /// interface (the gun on the bonnet does that in play), and it picks up the ducks on its road or not.
+    /// </summary>
+    private void DriveThrough(int level)
+    {
+        var enemies = new List<EnemyBase>();
+        Until(() =>
+        {
+            SceneObject.FindObjectsOfType(enemies);
+            foreach (var e in enemies)
+                if (e.SceneObject.ActiveInHierarchy && e.IsAlive()) e.ApplyFullDamage();
+            return WonScreen.gameOverPanel!.ActiveSelf;
+        }, VehicleSeconds, $"the hummer finishes Level{level}");
     }
 
     private static GameOverMenu WonScreen => GameOverMenu.Instance!;
@@ -143,10 +159,9 @@ public class BiomeJourneyTests : GameFixture
                 CollectHiddenDucks();
                 CarryDuckTo(end.Transform.Position2D);
             }
-            // The vehicle level drives itself to its end; the hummer picks up the ducks on its road or not.
-            else Until(() => WonScreen.gameOverPanel!.ActiveSelf, VehicleSeconds, $"the hummer finishes Level{n}");
-            Until(() => WonScreen.gameOverPanel!.ActiveSelf, LevelSeconds, $"Level{n} is won");
-            Assert.True(ProgressController.LevelCompleted($"Level{n}"));
+            else DriveThrough(n);
+            Until(() => WonScreen.gameOverPanel!.ActiveSelf, LevelSeconds, $"Level{n} ends");
+            Assert.True(ProgressController.LevelCompleted($"Level{n}"), $"Level{n} was lost");
             currency += HiddenDucks().Count(d => d.isCollected);
             if (n < BiomeLevels) WonScreen.nextLevelBtn!.GetComponent<MenuItem>()!.Choose();
         }
