@@ -12,7 +12,7 @@ public static class EffectKeys
     public const uint KeysPerGroup = 1000;
 
     // The last key of each group, by group number; every group's keys run without gaps from its thousand.
-    private static readonly uint[] LastKey = { 0, 1006, 2003, 3007, 4009, 5002, 6007, 7031, 8016 };
+    private static readonly uint[] LastKey = { 0, 1006, 2003, 3007, 4009, 5002, 6007, 7034, 8016 };
     private static readonly bool[][] SecondVariant = BuildVariantTable();
 
     public static int GroupCount => LastKey.Length;

@@ -35,4 +35,8 @@ public enum WeaponEffectType : uint
     Teslagun_Def_2 = 7029,
     Teslagun_Alt = 7030,
     Uzi_Def = 7031,
+    // Ours: the sawn-off and the grenade launcher's fragmenting shell look and sound their own.
+    SawnOff_Def = 7032,
+    SawnOff_Alt = 7033,
+    GrenadeLauncher_Alt = 7034,
 }

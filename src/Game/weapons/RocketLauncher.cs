@@ -5,6 +5,7 @@ using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Routines;
 using Duckstorm.Game.Combat;
+using Duckstorm.Game.Effects;
 
 namespace Duckstorm.Game.Weapons;
 
@@ -90,12 +91,19 @@ public class RocketLauncher : ShootingWeapon
             AimAndTurn(Up);
             if (isOwnedByPplayer || targets.Count == 0) FindTargets();
             if ((!infiniteBullets && currAmountOfBullets <= 0) || targets.Count == 0) break;
-            launcher.FireMissle(impulse, dmgScale, speedScale, targets[i % targets.Count]);
-            CurrAmountOfBullets = currAmountOfBullets - 1;
+            LaunchMissile(launcher, dmgScale, targets[i % targets.Count]);
             yield return Wait.Seconds(isOwnedByPplayer ? PlayerSalvoGap : EnemySalvoGap);
         }
         AimAndTurn(Right);
         if (!infiniteBullets) onEmptyCallback?.Invoke();
+    }
+
+    /// <summary>One missile of a salvo at the target, a round debited; each leaves the tube in its own puff of smoke.</summary>
+    protected void LaunchMissile(HomingMissleLauncher launcher, float dmgScale, Transform target)
+    {
+        launcher.FireMissle(impulse, dmgScale, speedScale, target);
+        CurrAmountOfBullets = currAmountOfBullets - 1;
+        PlayShotEffect(WeaponEffectType.RocketLauncher_Smoke, Vector2.One, true, -1f);
     }
 
     private void ShowMarkers()

@@ -39,8 +39,7 @@ public class RocketLauncher_Boss_10 : RocketLauncher
         AimAndTurn(Up);
         for (var i = 0; i < homingMissleAmount && HasRounds && targets.Count > 0; i++)
         {
-            launcher.FireMissle(impulse, dmgScale, speedScale, targets[i % targets.Count]);
-            CurrAmountOfBullets = currAmountOfBullets - 1;
+            LaunchMissile(launcher, dmgScale, targets[i % targets.Count]);
             // The pace of a salvo is part of the fight, so it draws from the game's own source.
             salvoGap.Seconds = Rand.Range(MinSalvoGap, MaxSalvoGap);
             yield return salvoGap;

@@ -37,7 +37,7 @@ public class EffectCatalogueTests : EffectsFixture
     [InlineData(4000u, EffectGroup.Booster, typeof(BoosterEffect), "Effect_BoosterGlow", false, "booster_glow_yellow")]
     [InlineData(5001u, EffectGroup.Duck, typeof(DuckEffect), "Effect_Feathers", false, "feathers")]
     [InlineData(6004u, EffectGroup.Explosion, typeof(ExplosionEffect), "Effect_ExplosionBig", false, "explosion_big")]
-    [InlineData(7002u, EffectGroup.Weapon, typeof(WeaponEffect), "Effect_MuzzleFlash", false, "muzzle_flash")]
+    [InlineData(7014u, EffectGroup.Weapon, typeof(WeaponEffect), "Effect_MuzzleFlash", false, "muzzle_flash")]
     [InlineData(8016u, EffectGroup.SurfaceHit, typeof(SurfaceHitEffect), "Effect_HitTesla", true, "hit_tesla")]
     public void A_key_finds_its_look(uint key, EffectGroup group, Type type, string look, bool mirrored, string frames)
     {
