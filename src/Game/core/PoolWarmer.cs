@@ -8,7 +8,7 @@ namespace Duckstorm.Game.Core;
 /// <summary>
 /// Fills a level's pools before play: parked projectiles for every weapon in the level (spawners' waiting
 /// clones included) and every boss attack, and idle instances of the effects a fight plays most, so that a running level clones
-/// nothing (barrels' blasts included). It works at the level's first frame, when the effect catalogue has built its pools.
+/// nothing (barrels' blasts and traps' sparks included). It works at the level's first frame, when the effect catalogue has built its pools.
 /// </summary>
 public class PoolWarmer : Component
 {
@@ -25,6 +25,7 @@ public class PoolWarmer : Component
     private readonly List<IFiresProjectiles> firers = new();
     private readonly List<EnemyBase> enemies = new();
     private readonly List<Environment.ExplosiveObject> explosives = new();
+    private readonly List<Environment.DamagingObstacle> obstacles = new();
     private readonly Dictionary<Template, int> perTemplate = new();
     private readonly Dictionary<Template, int> perFirer = new();
 
@@ -71,5 +72,9 @@ public class PoolWarmer : Component
         foreach (var blast in explosive.explosionEffectType)
             effects.Prewarm((uint)blast, effectsPerKey);
         explosives.Clear();
+        SceneObject.FindObjectsOfType(obstacles, includeInactive: true);
+        foreach (var obstacle in obstacles)
+            if (obstacle.hasImpactEffectOnCollide && obstacle.impactEffect != 0) effects.Prewarm(obstacle.impactEffect, effectsPerKey);
+        obstacles.Clear();
     }
 }

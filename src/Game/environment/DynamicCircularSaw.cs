@@ -1,7 +1,9 @@
 using System.Numerics;
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Bosses;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Weapons;
@@ -28,6 +30,7 @@ public class DynamicCircularSaw : Obstacle
     public float maxRollSpeed = 10f;
     public LayerMask canAttack = (1 << GameLayers.Duck) | (1 << GameLayers.Enemy);
     public RigidBody2D? _rb2d;
+    public AudioClip? releaseSound;
     /// <summary>Solid once loose: it rolls on it and runs into walkers.</summary>
     public CircleCollider2D? _circleCollider;
     /// <summary>The mount's collider, switched off when the saw breaks loose.</summary>
@@ -72,6 +75,7 @@ public class DynamicCircularSaw : Obstacle
     public void ReleaseSaw(Vector2 direction, float force)
     {
         _isReleased = true;
+        MainAudioManager.PlayAudio(releaseSound);
         if (_circleCollider != null) _circleCollider.IsTrigger = false;
         if (_circleCollider2 != null) _circleCollider2.Enabled = false;
         if (_rb2d == null) return;

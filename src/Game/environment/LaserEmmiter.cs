@@ -1,6 +1,8 @@
 using System.Numerics;
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.UI;
@@ -15,6 +17,8 @@ namespace Duckstorm.Game.Environment;
 public class LaserEmmiter : Component
 {
     private const int MaxHits = 16;
+    /// <summary>A gate further from the duck than this lights up unheard.</summary>
+    public const float HearingDistance = 12f;
     // Frame times add up in floats; a switch due exactly now is not put off to the next frame.
     private const float WindowSlack = 1e-4f;
 
@@ -25,6 +29,7 @@ public class LaserEmmiter : Component
     public float _emmissionDuration = 1f;
     public float _emissionPeriod = 2f;
     public LaserDrawer? laserDrawer;
+    public AudioClip? emissionSound;
 
     private readonly RaycastHit2D[] hits = new RaycastHit2D[MaxHits];
     private readonly DamageableObject?[] struck = new DamageableObject?[MaxHits];
@@ -55,6 +60,7 @@ public class LaserEmmiter : Component
         if (!emitting)
         {
             BeginEmission(timeLeft);
+            if (DuckIsNear()) MainAudioManager.PlayAudio(emissionSound);
             return;
         }
         emitting = false;
@@ -66,6 +72,12 @@ public class LaserEmmiter : Component
     {
         emitting = true;
         timeLeft = _emmissionDuration + carried;
+    }
+
+    private bool DuckIsNear()
+    {
+        var duck = Player.Player.TransformInstance;
+        return duck != null && Vector2.DistanceSquared(duck.Position2D, Transform.Position2D) <= HearingDistance * HearingDistance;
     }
 
     private void Emit()

@@ -1,6 +1,10 @@
 using System.Collections;
+using System.Numerics;
+using Duckstorm.Engine.Audio;
+using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Routines;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Environment;
@@ -12,6 +16,13 @@ namespace Duckstorm.Game.Environment;
 public class Mine : ExplosiveObject
 {
     public float destroyDelay = 0.6f;
+    public AudioClip? armSound;
+    /// <summary>The look that dips when the mine is stepped on.</summary>
+    public Transform? shakeNode;
+    public float shakeTime = 0.3f;
+    public Vector2 shakePositionDelta = new(0f, -0.06f);
+
+    private readonly PlatformShake dip = new();
 
     private RoutineHandle arming;
 
@@ -25,7 +36,10 @@ public class Mine : ExplosiveObject
     {
         if (HP <= 0f || arming.IsRunning) return;
         Health.AddHP(-1f);
-        if (SceneObject.ActiveInHierarchy) arming = StartRoutine(GoOffLater());
+        if (!SceneObject.ActiveInHierarchy) return;
+        MainAudioManager.PlayAudio(armSound);
+        if (shakeNode != null) dip.ShakeObject(this, shakeNode, shakeTime, shakePositionDelta, null);
+        arming = StartRoutine(GoOffLater());
     }
 
     private IEnumerator GoOffLater()

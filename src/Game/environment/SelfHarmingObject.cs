@@ -19,6 +19,12 @@ public class SelfHarmingObject : ExplosiveObject, ISpawnable
 
     public float selfHarmTimeStep = 1f;
     public float dmgPerStep = 2f;
+    /// <summary>The look that rattles at every loss.</summary>
+    public Transform? shakeNode;
+    public float shakeTime = 0.16f;
+    public Vector2 shakePositionDelta = new(0.04f, 0.02f);
+
+    private readonly DefaultShake rattle = new();
 
     private RoutineHandle selfHarmCor;
     private Action<OnWaveFinished>? onDestroy;
@@ -41,7 +47,10 @@ public class SelfHarmingObject : ExplosiveObject, ISpawnable
     {
         StartRoutine(BlinkAnimations.BlinkWhite(Transform, HP, MaxHp, dmgPerStep));
         while (Health.AddHP(-dmgPerStep))
+        {
+            if (shakeNode != null) rattle.ShakeObject(this, shakeNode, shakeTime, shakePositionDelta, null);
             yield return Wait.Seconds(selfHarmTimeStep * Math.Clamp(HP / MaxHp, FastestShare, 1f));
+        }
     }
 
     public void SetCallbacks(Action? callSpawnNext, Action<OnWaveFinished>? addOnWaveFinishedCallback,

@@ -21,6 +21,7 @@ public static class SfxLibrary
         all.AddRange(new UiSfx(b).All());
         all.AddRange(new ArenaSfx(b).All());
         all.AddRange(new VehicleSfx(b).All());
+        all.AddRange(new HazardSfx(b).All());
         return all;
     }
 }
