@@ -193,3 +193,34 @@ public class MovingPlatformTests : MoverFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+/// <summary>The duck from its template on the moving platform from its template, two units over the floor.</summary>
+public class DuckOnMovingPlatformTests : Player.DuckFixture
+{
+    private PlatformMove move = null!;
+
+    protected override void BeforeDuck()
+    {
+        move = Engine.Content.Templates.Get("Platform_Moving").Instantiate(new Vector3(-2f, 2f, 0f), Quaternion.Identity)
+            .GetComponent<PlatformMove>()!;
+    }
+
+    [Fact]
+    public void The_duck_rides_the_platform_and_jumps_off_it_at_its_speed()
+    {
+        Duck.Transform.Position = new Vector3(-2f, 2.05f, 0f);
+        Steps(10);
+        var pmc = Duck.moveController!;
+        Assert.True(pmc.grounded);
+        var offset = Duck.Transform.Position.X - move.BodyPosition.X;
+        Steps(25); // the platform waits half a second at its first point, then sets off
+        Assert.True(move.BodyPosition.X > -1.9f, $"the platform must be under way ({move.BodyPosition.X})");
+        Assert.Equal(offset, Duck.Transform.Position.X - move.BodyPosition.X, 3);
+        Assert.Equal(2f, pmc.GetColliderLowestPoint(), 1);
+
+        Duck.Jump(false);
+        Steps(10);
+        Assert.False(pmc.grounded);
+        Assert.Equal(2f * PlatformMove.StepPerSpeed / Step, pmc.velocity.X, 2); // the template's speed 2: 2.5 u/s
+    }
+}

@@ -38,6 +38,30 @@ public class LevelAllocationTests : GameFixture
         finally { dataDir.Delete(recursive: true); }
     }
 
+    // The committed HazardTest run from the wide pit on: waiting for the moving platform, riding it, the springboard,
+    // the ledge, the spinning plank and the lift, while every platform of the level keeps moving.
+    [Fact]
+    public void Riding_the_hazard_levels_moving_platforms_allocates_nothing_per_frame()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("duckstorm-test-");
+        try
+        {
+            const int skipFrames = 27 * 60;
+            var seconds = (skipFrames + MeasuredFrames + 1) * LevelReplay.FrameTime;
+            var args = LevelReplay.HeadlessArgs("HazardTest", LevelReplay.ReplayPath("hazardtest_cross_seed1.txt"), seconds, 1, dataDir.FullName);
+            var host = new GameRun(Options.Parse(args));
+            Assert.Equal(GameRun.Success, host.StartHeadless());
+            for (var i = 0; i < skipFrames; i++) host.RunHeadlessFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < MeasuredFrames; i++) host.RunHeadlessFrame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Finish();
+            Assert.True(allocated <= CeilingBytes,
+                $"{allocated} bytes over {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:F1} B/frame)");
+        }
+        finally { dataDir.Delete(recursive: true); }
+    }
+
     [Fact]
     public void The_boss_levels_pools_hold_every_attacks_projectiles_before_the_fight()
     {
