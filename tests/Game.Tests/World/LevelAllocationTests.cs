@@ -18,37 +18,22 @@ public class LevelAllocationTests : GameFixture
     private const long CeilingBytes = 1024;
 
     [Fact]
-    public void A_stretch_of_a_real_level_allocates_nothing_per_frame()
-    {
-        var dataDir = Directory.CreateTempSubdirectory("duckstorm-test-");
-        try
-        {
-            var seconds = (WarmUpFrames + MeasuredFrames + 1) * LevelReplay.FrameTime;
-            var args = LevelReplay.HeadlessArgs("Level2", LevelReplay.ReplayPath("level2_finish_seed7.txt"), seconds, 7, dataDir.FullName);
-            var host = new GameRun(Options.Parse(args));
-            Assert.Equal(GameRun.Success, host.StartHeadless());
-            for (var i = 0; i < WarmUpFrames; i++) host.RunHeadlessFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < MeasuredFrames; i++) host.RunHeadlessFrame();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            host.Finish();
-            Assert.True(allocated <= CeilingBytes,
-                $"{allocated} bytes over {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:F1} B/frame)");
-        }
-        finally { dataDir.Delete(recursive: true); }
-    }
+    public void A_stretch_of_a_real_level_allocates_nothing_per_frame() =>
+        AssertNoAllocation("Level2", "level2_finish_seed7.txt", 7, WarmUpFrames);
 
     // The committed HazardTest run from the wide pit on: waiting for the moving platform, riding it, the springboard,
     // the ledge, the spinning plank and the lift, while every platform of the level keeps moving.
     [Fact]
-    public void Riding_the_hazard_levels_moving_platforms_allocates_nothing_per_frame()
+    public void Riding_the_hazard_levels_moving_platforms_allocates_nothing_per_frame() =>
+        AssertNoAllocation("HazardTest", "hazardtest_cross_seed1.txt", 1, 27 * 60);
+
+    private static void AssertNoAllocation(string scene, string replay, int seed, int skipFrames)
     {
         var dataDir = Directory.CreateTempSubdirectory("duckstorm-test-");
         try
         {
-            const int skipFrames = 27 * 60;
             var seconds = (skipFrames + MeasuredFrames + 1) * LevelReplay.FrameTime;
-            var args = LevelReplay.HeadlessArgs("HazardTest", LevelReplay.ReplayPath("hazardtest_cross_seed1.txt"), seconds, 1, dataDir.FullName);
+            var args = LevelReplay.HeadlessArgs(scene, LevelReplay.ReplayPath(replay), seconds, seed, dataDir.FullName);
             var host = new GameRun(Options.Parse(args));
             Assert.Equal(GameRun.Success, host.StartHeadless());
             for (var i = 0; i < skipFrames; i++) host.RunHeadlessFrame();
