@@ -32,6 +32,7 @@ var atlases = new List<Atlas>
     TrapPainter.Build(),
     PlatformPainter.Build(),
     WeatherPainter.Build(),
+    WeatherPainter.BuildMist(),
     Boss1Painter.Build(),
     ArsenalPainter.Build(),
     VehiclePainter.Build(),

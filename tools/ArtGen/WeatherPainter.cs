@@ -25,6 +25,26 @@ public static class WeatherPainter
         return new Atlas("weather", 128, s);
     }
 
+    /// <summary>A band of ground mist, 32 by 4 units, thick at its foot and thinning upward; it tiles sideways.</summary>
+    public static Atlas BuildMist()
+    {
+        const int w = 1024, h = 128;
+        var band = SpriteImage.Paint("mist_band", w, h, w / 2f, h, c =>
+        {
+            var rng = new Noise(909u);
+            for (int i = 0; i < 26; i++)
+            {
+                float x = i * w / 26f + rng.Range(-12f, 12f), y = h - rng.Range(10f, 46f), r = rng.Range(40f, 70f);
+                foreach (float dx in new[] { 0f, -w, w }) Ink.Glow(c, x + dx, y, r, SKColors.White, 0.55f);
+            }
+            using var foot = new SKPaint();
+            foot.Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.4f), new SKPoint(0, h),
+                new[] { SKColors.White.Alpha(0f), SKColors.White.Alpha(0.6f) }, null, SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, w, h, foot);
+        });
+        return new Atlas("mist", 32, new[] { band }, wholeImage: true);
+    }
+
     private static void Leaf(SKCanvas c, SKColor color)
     {
         using var leaf = Shapes.Poly(6, 24, 16, 12, 30, 8, 42, 14, 44, 24, 42, 34, 30, 40, 16, 36);

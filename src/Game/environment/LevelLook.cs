@@ -19,13 +19,16 @@ public sealed class LevelLook
     public Color terrainTint = Color.White;
     /// <summary>Weather template (falling leaves, fireflies, rain...); empty = clear air.</summary>
     public string weather = "";
+    /// <summary>A strip laid along the bottom of the level that copies itself as the camera goes (ground
+    /// mist); empty = none.</summary>
+    public string strip = "";
     /// <summary>Music clip; empty = the biome's music.</summary>
     public string music = "";
 
     public LevelLook Copy() => new()
     {
         parallax = parallax, layers = new Dictionary<string, string>(layers), skyTint = skyTint, tint = tint,
-        terrainTint = terrainTint, weather = weather, music = music,
+        terrainTint = terrainTint, weather = weather, strip = strip, music = music,
     };
 
     public string ParallaxTemplate(int biome) => parallax.Length > 0 ? parallax : "Parallax" + biome;

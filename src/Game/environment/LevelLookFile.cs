@@ -10,7 +10,7 @@ namespace Duckstorm.Game.Environment;
 /// </summary>
 public static class LevelLookFile
 {
-    private static readonly string[] Keys = { "parallax", "layers", "skyTint", "tint", "terrainTint", "weather", "music" };
+    private static readonly string[] Keys = { "parallax", "layers", "skyTint", "tint", "terrainTint", "weather", "strip", "music" };
 
     public static string PathOf(int biome) => $"levels/world/biome{biome}/looks.json";
 
@@ -47,6 +47,7 @@ public static class LevelLookFile
                 case "parallax": look.parallax = Text(p.Value, file, at); break;
                 case "weather": look.weather = Text(p.Value, file, at); break;
                 case "music": look.music = Text(p.Value, file, at); break;
+                case "strip": look.strip = Text(p.Value, file, at); break;
                 case "skyTint": look.skyTint = Tint(p.Value, file, at); break;
                 case "tint": look.tint = Tint(p.Value, file, at); break;
                 case "terrainTint": look.terrainTint = Tint(p.Value, file, at); break;

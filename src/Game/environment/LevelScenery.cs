@@ -21,7 +21,19 @@ public static class LevelScenery
         if (level != null) TintTerrain(level, look.terrainTint);
         if (look.weather.Length > 0 && camera.Transform.Parent is { } rig)
             Templates.Get(look.weather).Instantiate(rig);
+        if (look.strip.Length > 0) Strip(look.strip, camera);
         return background;
+    }
+
+    // Along the bottom of the camera border, from where the camera starts, with copies enough for the whole border.
+    private static void Strip(string template, Camera camera)
+    {
+        var border = camera.Transform.Parent?.SceneObject.GetComponent<FollowCamera>()?.Border?.Bounds;
+        var strip = Templates.Get(template).Instantiate().GetComponent<Tiling>()!;
+        var start = camera.Transform.Position;
+        strip.Transform.Position = new Vector3(start.X, border?.Y ?? start.Y - camera.orthographicSize, 0f);
+        var width = strip.SceneObject.GetComponent<SpriteRenderer>()?.sprite?.WorldSize.X ?? 0f;
+        if (border is { } b && width > 0f) strip.reserve = (int)MathF.Ceiling(b.Width / width) + 2;
     }
 
     private static BackgroundParallaxController? Background(LevelLook look, int biome, Camera camera)
