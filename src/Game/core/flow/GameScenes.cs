@@ -86,5 +86,6 @@ public static class GameScenes
         SceneDefinition.FromCode(SaveStressScene.Name, SaveStressScene.Build),
         SceneDefinition.FromCode(BoosterGalleryScene.Name, BoosterGalleryScene.Build),
         SceneDefinition.FromCode(BoosterRangeScene.Name, BoosterRangeScene.Build),
+        SceneDefinition.FromCode(BossHummerScene.Name, BossHummerScene.Build),
     }).Concat(Enumerable.Range(1, LevelsPerBiome.Length).Select(ParallaxViewScene.Definition)).ToList();
 }
