@@ -32,6 +32,8 @@ public static class ArsenalPainter
         SpriteImage.Paint("flame", 110, 80, 40, 40, c => Flame(c, 110, 80)),
         SpriteImage.Paint("fireball", 90, 70, 34, 35, c => Flame(c, 90, 70)),
         SpriteImage.Paint("saw", 72, 72, 36, 36, Saw),
+        // The sniper's line of fire after a shot: white, tinted as it fades; it runs left from the muzzle at its pivot.
+        SpriteImage.Paint("trace", 512, 16, 512, 8, Trace),
         SpriteImage.Paint("burn", 64, 96, 32, 90, Burn),
         SpriteImage.Paint("target_mark", 96, 96, 48, 48, TargetMark),
         SpriteImage.Paint("dummy", 72, 136, 36, 134, Dummy),
@@ -129,6 +131,19 @@ public static class ArsenalPainter
         Ink.Shape(c, teeth, Palette.Steel, 3f);
         using var hub = Shapes.Circle(36, 36, 8);
         Ink.Shape(c, hub, Palette.Gunmetal, 2f);
+    }
+
+    /// <summary>A thin white line with soft edges, thinning out toward its far (left) end.</summary>
+    private static void Trace(SKCanvas c)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(512, 0),
+            new[] { SKColors.White.Alpha(0f), SKColors.White.Alpha(0.85f), SKColors.White }, new[] { 0f, 0.35f, 1f },
+            SKShaderTileMode.Clamp);
+        using var soft = Shapes.Poly(0, 7, 512, 2, 512, 14, 0, 9);
+        c.DrawPath(soft, paint);
+        using var core = Shapes.Poly(0, 7.6f, 512, 5.5f, 512, 10.5f, 0, 8.4f);
+        c.DrawPath(core, paint);
     }
 
     /// <summary>A straw target on a post, a red and white ring on its chest.</summary>

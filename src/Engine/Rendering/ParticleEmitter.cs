@@ -34,6 +34,8 @@ public sealed class ParticleEmitter : Renderer
     public float spinMax;
     /// <summary>Width and height of a box around the object that particles start in (zero: at its position).</summary>
     public Vector2 emitArea;
+    /// <summary>Degrees, counter-clockwise: the turn each particle is born with.</summary>
+    public float startRotation;
     public Color startColor = Color.White;
     public Color endColor = Color.White.WithAlpha(0f);
     /// <summary>Seconds over which a new particle comes up from clear, so particles born in view do not pop in.</summary>
@@ -93,6 +95,7 @@ public sealed class ParticleEmitter : Renderer
                 Position = start,
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
                 Lifetime = MathF.Max(0.01f, lifetimeMin + (lifetimeMax - lifetimeMin) * CosmeticRand.Value),
+                Rotation = startRotation,
                 Spin = (CosmeticRand.Value * 2f - 1f) * spinMax,
             };
         }

@@ -1,6 +1,6 @@
-using System.Collections;
+using System.Numerics;
+using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
-using Duckstorm.Engine.Routines;
 using Duckstorm.Game.Audio;
 using Duckstorm.Game.Effects;
 
@@ -18,7 +18,17 @@ public class RangeBullet : Bullet
     /// <summary>0: full damage over the whole blast; 1: falling to nothing at its edge.</summary>
     public float falloff = 0.5f;
 
-    private WaitForSeconds? delay;
+    private const float NoBlastPending = -1f;
+
+    // Seconds until the blast set off by the first contact that was not a target.
+    private float explodeIn = NoBlastPending;
+
+    public override void Fire(Vector2 direction, float impulse, LayerMask canAttack, LayerMask cannotAttack, float dmg,
+        float speedScale)
+    {
+        explodeIn = NoBlastPending;
+        base.Fire(direction, impulse, canAttack, cannotAttack, dmg, speedScale);
+    }
 
     public override void HandleBulletCollision(Collider2D collider) => OnSolidContact(collider);
 
@@ -32,15 +42,16 @@ public class RangeBullet : Bullet
     {
         if (hitTarget || other.IsTrigger) return;
         if (canAttack.Contains(other.SceneObject.Layer)) AttackAround();
-        else if (SceneObject.ActiveInHierarchy) StartRoutine(ExplodeLater());
+        // Later contacts would only set off a later blast: the first one's comes first and ends the shell.
+        else if (explodeIn < 0f) explodeIn = explodeDelay;
     }
 
-    private IEnumerator ExplodeLater()
+    protected override void OnPhysicsStep()
     {
-        delay ??= new WaitForSeconds(0f);
-        delay.Seconds = explodeDelay;
-        yield return delay;
-        if (!hitTarget) AttackAround();
+        base.OnPhysicsStep();
+        if (hitTarget || explodeIn < 0f) return;
+        explodeIn -= Time.FixedDeltaTime;
+        if (explodeIn <= 0f) AttackAround();
     }
 
     /// <summary>The blast: every target within the radius is struck, then the shell is gone.</summary>
