@@ -16,10 +16,14 @@ namespace Duckstorm.Game.Environment;
 public class JumpWall : Component
 {
     private const uint JumpEffect = (uint)CommonEffectType.FallGround;
+    private const float ShakeTime = 0.15f;
+    private const float ShakeReach = 0.55f;
 
     public float jumpWallCooldown = 1.5f;
     public Color inactiveColor = new(0.45f, 0.45f, 0.5f, 1f);
     public SpriteRenderer? spriteRenderer;
+    /// <summary>The picture's node that shakes when the duck kicks off the wall.</summary>
+    public Transform? body;
     /// <summary>With a landing point, a duck that comes in through the air clings to the wall and a jump takes it there.</summary>
     public Transform? wallJumpTarget;
 
@@ -28,11 +32,12 @@ public class JumpWall : Component
     private Duck? duck;
     private Duck.OnJumpDelegate? startCooldown;
     private float cooldownElapsed;
+    private readonly PlatformShake shaker = new();
 
     protected override void OnCreate()
     {
         startCooldown = StartJumpZoneCooldown;
-        spriteRenderer ??= GetComponent<SpriteRenderer>();
+        spriteRenderer ??= GetComponentInChildren<SpriteRenderer>();
     }
 
     protected override void OnTriggerEnter(Collider2D other)
@@ -63,7 +68,14 @@ public class JumpWall : Component
 
     private void StartJumpZoneCooldown()
     {
-        if (pmc != null) GameController.Instance?.PlayEffect(JumpEffect, pmc.Transform.Position2D, System.Numerics.Vector2.One);
+        if (pmc != null)
+        {
+            var at = pmc.Transform.Position2D;
+            GameController.Instance?.PlayEffect(JumpEffect, at, System.Numerics.Vector2.One);
+            // The wall gives under the kick: away from the duck and down.
+            var x = Transform.Position.X - at.X;
+            if (body != null) shaker.ShakeObject(this, body, ShakeTime, new System.Numerics.Vector2(x * ShakeReach, -ShakeReach), null);
+        }
         Unsubscribe();
         onCooldown = true;
         cooldownElapsed = 0f;

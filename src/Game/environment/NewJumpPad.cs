@@ -14,9 +14,14 @@ namespace Duckstorm.Game.Environment;
 public class NewJumpPad : Component
 {
     private const uint LaunchEffect = (uint)CommonEffectType.FallGround;
+    private const float ShakeTime = 0.15f;
+    private static readonly Vector2 ShakeDip = new(0f, -0.15f);
 
     public bool pushUpwards = true;
     public float jumpForce = 25f;
+    /// <summary>The pad's picture node, which dips under the launch.</summary>
+    public Transform? body;
+    private readonly PlatformShake shaker = new();
 
     protected override void OnTriggerEnter(Collider2D other)
     {
@@ -25,6 +30,7 @@ public class NewJumpPad : Component
         if (pmc == null) return;
         Launch(pmc);
         GameController.Instance?.PlayEffect(LaunchEffect, pmc.Transform.Position2D, Vector2.One);
+        if (body != null) shaker.ShakeObject(this, body, ShakeTime, ShakeDip, null);
     }
 
     /// <summary>The launch: upward speed set, a sideways part (a tilted pad) given as a fading push.</summary>

@@ -84,6 +84,25 @@ public class NewJumpPadTests : MoverFixture
     }
 }
 
+/// <summary>The pad and the jump zone from their templates: their pictures give under a launch and a kick.</summary>
+public class JumpAidShakeTests : MoverFixture
+{
+    [Fact]
+    public void The_pad_dips_under_a_launch_and_comes_back()
+    {
+        Engine.Content.ContentSetup.Install();
+        LevelPieces.Box(new Vector2(0f, -0.5f), new Vector2(40f, 1f));
+        var pad = Engine.Content.Templates.Get("NewJumpPad").Instantiate(new Vector3(3f, 0f, 0f), Quaternion.Identity)
+            .GetComponent<NewJumpPad>()!;
+        var walker = StandingWalker(Vector2.Zero);
+        while (walker.grounded && walker.Transform.Position.X < 4f) Walk(walker, 1f, 1);
+        Steps(2);
+        Assert.True(pad.body!.LocalPosition.Y < -0.05f, $"dipped to {pad.body.LocalPosition.Y}");
+        Steps(20);
+        Assert.Equal(Vector3.Zero, pad.body.LocalPosition);
+    }
+}
+
 /// <summary>The bumper, the springboard and the jumpers that hop enemies, on walkers of the movers' fixture.</summary>
 public class ThrowingAidTests : MoverFixture
 {

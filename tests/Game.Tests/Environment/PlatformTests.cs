@@ -85,4 +85,29 @@ public class PlatformTests : MoverFixture
         Steps(150);
         Assert.Equal(3f + HalfHeight, rider.Transform.Position.Y, 1);
     }
+
+    // A walker still held by the platform (it stood on it a moment ago) that bumps its head on the underside is let
+    // go at once, while still inside the platform's entry trigger, and falls back to the floor.
+    [Fact]
+    public void A_walker_still_held_by_the_platform_that_bumps_into_its_underside_is_let_go_and_falls()
+    {
+        var platform = Strip();
+        var underside = new SceneObject("Underside") { Layer = GameLayers.Platform };
+        underside.Transform.SetParent(platform.Transform, false);
+        var strip = underside.AddComponent<BoxCollider2D>();
+        strip.Size = new Vector2(3.9f, 0.1f);
+        strip.Offset = new Vector2(0f, -0.1f); // the bottom third of the platform's 0.3
+        strip.IsTrigger = true;
+        underside.AddComponent<PlatformOverlapDetection>();
+        var rider = Walker(new Vector2(0f, 4f));
+        Steps(60);
+        Assert.Single(rider.enteredPlatforms);
+
+        rider.Transform.Position = new Vector3(0f, 2.75f - HalfHeight, 0f); // its head just inside the platform's bottom
+        rider.SetVelocity(new Vector2(0f, 15f));
+        Steps(1);
+        Assert.Empty(rider.enteredPlatforms);
+        Steps(60);
+        Assert.Equal(HalfHeight, rider.Transform.Position.Y, 1);
+    }
 }
