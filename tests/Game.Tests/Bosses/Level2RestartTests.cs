@@ -38,6 +38,9 @@ public class Level2RestartTests : GameFixture
         var back = run.At(22f);
         Assert.InRange(back.Position.X, 50f, ArenaLeftWall);
         Assert.Equal(2, ArenaBase.Started);
+        // The background came along to where the duck started again.
+        var checkpoint = ProgressController.Instance.progressData.cpData;
+        Assert.Equal(checkpoint.duckPosition.X, Duckstorm.Game.Environment.BackgroundParallaxController.Instance!.Transform.Position.X, 2);
         var arena = SceneObject.FindObjectOfType<Arena>();
         Assert.NotNull(arena);
         Assert.False(arena.finished);
