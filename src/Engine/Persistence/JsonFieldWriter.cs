@@ -6,7 +6,12 @@ using System.Text.Json;
 
 namespace Duckstorm.Engine.Persistence;
 
-/// <summary>Writes values by their <see cref="JsonShape"/>: objects as their fields, enums as numbers.</summary>
+/// <summary>
+/// Writes values by their <see cref="JsonShape"/>: objects as their fields, enums as numbers. A checkpoint
+/// saves during play, so each thread keeps one buffer and writer per layout and reuses them: writing a record
+/// allocates its text and the boxes reflection hands back for field values, nothing else. Where a value
+/// stands is kept as a stack of member names and indices and spelt out ("$.cpData.levelName") only for an error.
+/// </summary>
 internal static class JsonFieldWriter
 {
     // Deep enough for any saved record; deeper means an object refers back to itself.
@@ -15,18 +20,76 @@ internal static class JsonFieldWriter
     // Texts are written as UTF-8 (names may be Cyrillic); nothing here is embedded in HTML.
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
-    public static string Write(Action<Utf8JsonWriter> body, bool indented)
+    [ThreadStatic] private static Output? compactOutput;
+    [ThreadStatic] private static Output? indentedOutput;
+
+    /// <summary>A writer over a reused buffer, and the path of the value being written.</summary>
+    public sealed class Output
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented, Encoder = Encoder, NewLine = "\n" }))
+        // The JSON writer asks for six bytes per character of a text before it writes it (the most escaping
+        // can make of it): room for records with a few kilobytes of text.
+        private readonly ArrayBufferWriter<byte> buffer = new(32 * 1024);
+        private readonly string?[] names = new string?[MaxDepth + 2];
+        private readonly int[] indices = new int[MaxDepth + 2];
+
+        public Output(bool indented) =>
+            Writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented, Encoder = Encoder, NewLine = "\n" });
+
+        public Utf8JsonWriter Writer { get; }
+        public bool InUse { get; private set; }
+
+        public void Begin()
         {
-            body(writer);
+            InUse = true;
+            buffer.ResetWrittenCount();
+            Writer.Reset(buffer);
         }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+
+        public string End()
+        {
+            Writer.Flush();
+            InUse = false;
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
+
+        public void Member(int depth, string name) => names[depth] = name;
+
+        public void Element(int depth, int index)
+        {
+            names[depth] = null;
+            indices[depth] = index;
+        }
+
+        /// <summary>"$" and the members and indices down to <paramref name="depth"/>, e.g. "$.sounds[1].file".</summary>
+        public string PathTo(int depth)
+        {
+            var path = new StringBuilder("$");
+            for (var d = 1; d <= depth && d < names.Length; d++)
+            {
+                if (names[d] != null) path.Append('.').Append(names[d]);
+                else path.Append('[').Append(indices[d]).Append(']');
+            }
+            return path.ToString();
+        }
     }
 
-    public static void WriteValue(Utf8JsonWriter writer, object? value, JsonShape shape, string path, int depth)
+    /// <summary>The thread's reusable output for the layout; a fresh one if it is already writing.</summary>
+    public static Output Begin(bool indented)
     {
+        ref var cached = ref indented ? ref indentedOutput : ref compactOutput;
+        var output = cached is { InUse: false } ? cached : null;
+        if (output == null)
+        {
+            output = new Output(indented);
+            cached ??= output;
+        }
+        output.Begin();
+        return output;
+    }
+
+    public static void WriteValue(Output output, object? value, JsonShape shape, int depth)
+    {
+        var writer = output.Writer;
         switch (shape.Kind)
         {
             case JsonShapeKind.Boolean: writer.WriteBooleanValue((bool)value!); break;
@@ -35,45 +98,59 @@ internal static class JsonFieldWriter
             case JsonShapeKind.Enum: WriteInteger(writer, value!); break;
             case JsonShapeKind.Float: WriteFloat(writer, value!); break;
             case JsonShapeKind.Array:
-            case JsonShapeKind.List: WriteElements(writer, (IList?)value, shape.Element!, path, depth); break;
-            case JsonShapeKind.Object: WriteObject(writer, value, shape, path, depth); break;
-            default: throw new JsonFieldsException($"Cannot write a value of type {shape.Type.Name} at {path}.");
+            case JsonShapeKind.List: WriteElements(output, (IList?)value, shape.Element!, depth); break;
+            case JsonShapeKind.Object: WriteObject(output, value, shape, depth); break;
+            default: throw new JsonFieldsException($"Cannot write a value of type {shape.Type.Name} at {output.PathTo(depth)}.");
         }
     }
 
-    public static void WriteObject(Utf8JsonWriter writer, object? value, JsonShape shape, string path, int depth)
+    public static void WriteObject(Output output, object? value, JsonShape shape, int depth)
     {
+        var writer = output.Writer;
         if (value == null)
         {
             writer.WriteNullValue();
             return;
         }
         if (depth > MaxDepth)
-            throw new JsonFieldsException($"Objects nest deeper than {MaxDepth} levels at {path}; does an object refer to itself?");
+            throw new JsonFieldsException($"Objects nest deeper than {MaxDepth} levels at {output.PathTo(depth)}; does an object refer to itself?");
         writer.WriteStartObject();
         foreach (var field in shape.Fields)
         {
             writer.WritePropertyName(field.Name);
-            WriteValue(writer, field.Field.GetValue(value), field.Shape, path + "." + field.Name, depth + 1);
+            output.Member(depth + 1, field.Name);
+            WriteValue(output, field.Field.GetValue(value), field.Shape, depth + 1);
         }
         writer.WriteEndObject();
     }
 
-    private static void WriteElements(Utf8JsonWriter writer, IList? list, JsonShape element, string path, int depth)
+    private static void WriteElements(Output output, IList? list, JsonShape element, int depth)
     {
+        var writer = output.Writer;
         writer.WriteStartArray();
         if (list != null)
         {
-            for (var i = 0; i < list.Count; i++) WriteValue(writer, list[i], element, $"{path}[{i}]", depth + 1);
+            for (var i = 0; i < list.Count; i++)
+            {
+                output.Element(depth + 1, i);
+                WriteValue(output, list[i], element, depth + 1);
+            }
         }
         writer.WriteEndArray();
     }
 
     private static void WriteInteger(Utf8JsonWriter writer, object value)
     {
-        var code = Type.GetTypeCode(value.GetType());
-        if (code == TypeCode.UInt64) writer.WriteNumberValue(Convert.ToUInt64(value));
-        else writer.WriteNumberValue(Convert.ToInt64(value));
+        switch (value)
+        {
+            case int i: writer.WriteNumberValue(i); break;
+            case ulong u: writer.WriteNumberValue(u); break;
+            case long l: writer.WriteNumberValue(l); break;
+            default:
+                if (Type.GetTypeCode(value.GetType()) == TypeCode.UInt64) writer.WriteNumberValue(Convert.ToUInt64(value));
+                else writer.WriteNumberValue(Convert.ToInt64(value));
+                break;
+        }
     }
 
     private static void WriteFloat(Utf8JsonWriter writer, object value)

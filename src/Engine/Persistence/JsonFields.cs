@@ -15,8 +15,13 @@ public static class JsonFields
     {
         ArgumentNullException.ThrowIfNull(value);
         var shape = ObjectShape(value.GetType());
-        return JsonFieldWriter.Write(w => JsonFieldWriter.WriteObject(w, value, shape, "$", 0), indented);
+        var output = JsonFieldWriter.Begin(indented);
+        JsonFieldWriter.WriteObject(output, value, shape, 0);
+        return output.End();
     }
+
+    /// <summary>Works out how a type is written ahead of its first write, which then reflects over nothing.</summary>
+    public static void Prepare(Type type) => ObjectShape(type);
 
     public static T FromJson<T>(string json)
     {

@@ -10,16 +10,17 @@ public static class JsonMap
     {
         ArgumentNullException.ThrowIfNull(map);
         var shape = ValueShape(typeof(T));
-        return JsonFieldWriter.Write(w =>
+        var output = JsonFieldWriter.Begin(indented: true);
+        var writer = output.Writer;
+        writer.WriteStartObject();
+        foreach (var pair in map)
         {
-            w.WriteStartObject();
-            foreach (var pair in map)
-            {
-                w.WritePropertyName(pair.Key);
-                JsonFieldWriter.WriteValue(w, pair.Value, shape, "$." + pair.Key, 1);
-            }
-            w.WriteEndObject();
-        }, indented: true);
+            writer.WritePropertyName(pair.Key);
+            output.Member(1, pair.Key);
+            JsonFieldWriter.WriteValue(output, pair.Value, shape, 1);
+        }
+        writer.WriteEndObject();
+        return output.End();
     }
 
     /// <summary>Parses a JSON object into a new map; a repeated member name keeps its last value.</summary>

@@ -13,6 +13,10 @@ public static class RegularFile
     private const int AtCurrentDirectory = -100;
     private const uint StatxType = 0x1;
     private const uint StatxInode = 0x100;
+    private const uint StatxChangeTime = 0x80;
+    private const uint StatxSizeField = 0x200;
+    private const int StatxSizeOffset = 40;
+    private const int StatxChangeOffset = 96;
     private const int StatxInodeOffset = 32;
     private const int StatxDeviceMajorOffset = 136;
     private const int StatxDeviceMinorOffset = 140;
@@ -30,9 +34,9 @@ public static class RegularFile
         if (System.IO.Directory.Exists(path)) return FileKind.Directory;
         if (!File.Exists(path)) return BrokenOrMissing(path);
         if (!OperatingSystem.IsLinux()) return FileKind.Regular;
-        var buffer = new byte[StatxSize];
-        if (Statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0) return BrokenOrMissing(path);
-        return (BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask) switch
+        Span<byte> buffer = stackalloc byte[StatxSize];
+        if (Statx(AtCurrentDirectory, path, 0, StatxType, ref buffer[0]) != 0) return BrokenOrMissing(path);
+        return (BitConverter.ToUInt16(buffer[StatxModeOffset..]) & TypeMask) switch
         {
             TypeRegular => FileKind.Regular,
             TypeDirectory => FileKind.Directory,
@@ -45,6 +49,22 @@ public static class RegularFile
     /// True when both paths name one file: the same path after links are followed, or on Linux the same
     /// device and inode (a hard link). A path that does not exist is the same only as its own spelling.
     /// </summary>
+    /// <summary>
+    /// The file's inode, size and status-change time (to the nanosecond, and not settable by programs), which
+    /// change whenever anything writes, renames or replaces it; false where they cannot be read (no such
+    /// file, or not Linux).
+    /// </summary>
+    public static bool TryStamp(string path, out FileStamp stamp)
+    {
+        stamp = default;
+        if (!OperatingSystem.IsLinux()) return false;
+        Span<byte> buffer = stackalloc byte[StatxSize];
+        if (Statx(AtCurrentDirectory, path, 0, StatxInode | StatxSizeField | StatxChangeTime, ref buffer[0]) != 0) return false;
+        stamp = new FileStamp(BitConverter.ToUInt64(buffer[StatxInodeOffset..]), BitConverter.ToUInt64(buffer[StatxSizeOffset..]),
+            BitConverter.ToInt64(buffer[StatxChangeOffset..]), BitConverter.ToUInt32(buffer[(StatxChangeOffset + 8)..]));
+        return true;
+    }
+
     public static bool SameFile(string a, string b)
     {
         if (Resolved(a) == Resolved(b)) return true;
@@ -109,4 +129,7 @@ public static class RegularFile
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int directoryFd, string path, int flags, uint mask, byte[] buffer);
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int Statx(int directoryFd, string path, int flags, uint mask, ref byte buffer);
 }

@@ -19,19 +19,49 @@ internal static class SettingsFileFormat
     private const string FloatTag = "float";
     private const string StringTag = "string";
 
-    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private const int Sha256Bytes = 32;
+    /// <summary>
+    /// Room the buffers start with: the JSON writer asks for six bytes per character of a text before it
+    /// writes it (the most escaping can make of it), so a few kilobytes of saved text need tens.
+    /// </summary>
+    private const int StartBufferBytes = 64 * 1024;
 
-    public static byte[] Encode(IReadOnlyDictionary<string, SettingsValue> entries)
+    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly byte[] HeadStart = Encoding.UTF8.GetBytes($"{{\"version\":{Version},\"sha256\":\"");
+    private static readonly byte[] HeadEnd = Encoding.UTF8.GetBytes("\",\"entries\":");
+    private static readonly byte[] Tail = Encoding.UTF8.GetBytes("}\n");
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+
+    // A checkpoint saves during play: the payload, the file and the sorted keys are built in buffers each
+    // thread keeps, so a save allocates nothing here once they have grown to the store's size.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? payloadBuffer;
+    [ThreadStatic] private static Utf8JsonWriter? payloadWriter;
+    [ThreadStatic] private static ArrayBufferWriter<byte>? fileBuffer;
+    [ThreadStatic] private static string[]? sortedKeys;
+
+    /// <summary>The whole file's bytes, in a buffer of this thread that the next call overwrites.</summary>
+    public static ReadOnlyMemory<byte> Encode(IReadOnlyDictionary<string, SettingsValue> entries)
     {
         var payload = CanonicalPayload(entries);
-        var head = $"{{\"version\":{Version},\"sha256\":\"{Checksum(payload)}\",\"entries\":";
-        var bytes = new byte[Encoding.UTF8.GetByteCount(head) + payload.Length + 2];
-        var at = Encoding.UTF8.GetBytes(head, bytes);
-        payload.CopyTo(bytes, at);
-        bytes[^2] = (byte)'}';
-        bytes[^1] = (byte)'\n';
-        return bytes;
+        Span<byte> hash = stackalloc byte[Sha256Bytes];
+        SHA256.HashData(payload, hash);
+        var file = fileBuffer ??= new ArrayBufferWriter<byte>(StartBufferBytes);
+        file.ResetWrittenCount();
+        file.Write(HeadStart);
+        var hex = file.GetSpan(2 * Sha256Bytes);
+        for (var i = 0; i < Sha256Bytes; i++)
+        {
+            hex[2 * i] = HexDigit(hash[i] >> 4);
+            hex[2 * i + 1] = HexDigit(hash[i] & 0xF);
+        }
+        file.Advance(2 * Sha256Bytes);
+        file.Write(HeadEnd);
+        file.Write(payload);
+        file.Write(Tail);
+        return file.WrittenMemory;
     }
+
+    private static byte HexDigit(int value) => (byte)(value < 10 ? '0' + value : 'a' + value - 10);
 
     /// <summary>Parses and verifies a file; on failure <paramref name="problem"/> says what was wrong.</summary>
     public static bool TryDecode(byte[] bytes, out Dictionary<string, SettingsValue> entries, out string problem)
@@ -139,20 +169,28 @@ internal static class SettingsFileFormat
         _ => null,
     };
 
-    private static byte[] CanonicalPayload(IReadOnlyDictionary<string, SettingsValue> entries)
+    // Valid until the next call on this thread.
+    private static ReadOnlySpan<byte> CanonicalPayload(IReadOnlyDictionary<string, SettingsValue> entries)
     {
-        var keys = new string[entries.Count];
+        var count = entries.Count;
+        if (sortedKeys == null || sortedKeys.Length < count) sortedKeys = new string[Math.Max(count, 2 * (sortedKeys?.Length ?? 0))];
         var n = 0;
-        foreach (var key in entries.Keys) keys[n++] = key;
-        Array.Sort(keys, StringComparer.Ordinal);
-        var buffer = new ArrayBufferWriter<byte>(64 + keys.Length * 32);
-        using (var writer = new Utf8JsonWriter(buffer, Compact))
-        {
-            writer.WriteStartObject();
-            foreach (var key in keys) WriteEntry(writer, key, entries[key]);
-            writer.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
+        if (entries is Dictionary<string, SettingsValue> map)
+            foreach (var key in map.Keys) sortedKeys[n++] = key;
+        else
+            foreach (var key in entries.Keys) sortedKeys[n++] = key;
+        var keys = sortedKeys.AsSpan(0, n);
+        keys.Sort(Ordinal);
+        var buffer = payloadBuffer ??= new ArrayBufferWriter<byte>(StartBufferBytes);
+        buffer.ResetWrittenCount();
+        var writer = payloadWriter ??= new Utf8JsonWriter(buffer, Compact);
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+        foreach (var key in keys) WriteEntry(writer, key, entries[key]);
+        writer.WriteEndObject();
+        writer.Flush();
+        keys.Clear();
+        return buffer.WrittenSpan;
     }
 
     private static void WriteEntry(Utf8JsonWriter writer, string key, SettingsValue value)
@@ -170,5 +208,5 @@ internal static class SettingsFileFormat
         writer.WriteEndObject();
     }
 
-    private static string Checksum(byte[] payload) => Convert.ToHexStringLower(SHA256.HashData(payload));
+    private static string Checksum(ReadOnlySpan<byte> payload) => Convert.ToHexStringLower(SHA256.HashData(payload));
 }

@@ -24,6 +24,9 @@ internal sealed class SettingsFileStorage
     public string BackupPath { get; }
     public string TempPath { get; }
 
+    private FileStamp goodStamp;
+    private bool hasGoodStamp;
+
     public SettingsFileStorage(string directory, string fileName)
     {
         Directory = Path.GetFullPath(directory);
@@ -34,7 +37,11 @@ internal sealed class SettingsFileStorage
 
     public Dictionary<string, SettingsValue> Load()
     {
-        if (TryLoad(FilePath, out var entries, out var damaged)) return entries;
+        if (TryLoad(FilePath, out var entries, out var damaged))
+        {
+            RememberGood();
+            return entries;
+        }
         if (TryLoad(BackupPath, out entries, out _))
         {
             Log.Warning($"Settings restored from the backup {BackupPath}.");
@@ -50,15 +57,16 @@ internal sealed class SettingsFileStorage
         try
         {
             var bytes = SettingsFileFormat.Encode(entries);
-            System.IO.Directory.CreateDirectory(Directory);
+            if (!System.IO.Directory.Exists(Directory)) System.IO.Directory.CreateDirectory(Directory);
             ClearWay(TempPath, keepDevices: true);
-            WriteDurably(TempPath, bytes);
+            WriteDurably(TempPath, bytes.Span);
             // A link to a device took the bytes somewhere else (or refused them, as /dev/full does).
             if (RegularFile.KindOf(TempPath) != FileKind.Regular)
                 throw new IOException($"{TempPath} is {RegularFile.Describe(RegularFile.KindOf(TempPath))}");
             ClearWay(BackupPath, keepDevices: false);
             if (CurrentFileIsGood()) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath, overwrite: false);
+            RememberGood();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -111,6 +119,8 @@ internal sealed class SettingsFileStorage
     /// <summary>True when the current file exists and verifies; a damaged one is moved aside first.</summary>
     private bool CurrentFileIsGood()
     {
+        // The file this store last read whole or wrote itself is good while nothing has touched it since.
+        if (hasGoodStamp && RegularFile.TryStamp(FilePath, out var stamp) && stamp == goodStamp) return true;
         var kind = RegularFile.KindOf(FilePath);
         if (kind == FileKind.Missing) return false;
         if (!TryRead(FilePath, kind, out var bytes, out var problem) && problem == null)
@@ -165,9 +175,12 @@ internal sealed class SettingsFileStorage
         else File.Move(path, target, overwrite: false);
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    private void RememberGood() => hasGoodStamp = RegularFile.TryStamp(FilePath, out goodStamp);
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Unbuffered: the bytes go to the file in one write, and no buffer is made for each save.
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes);
         // Flush(true) asks the OS to put the bytes on the disk before the rename makes them the real file.
         stream.Flush(flushToDisk: true);

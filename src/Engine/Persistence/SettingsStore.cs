@@ -89,6 +89,9 @@ public sealed class SettingsStore
     /// <summary>Writes every key to disk; false when the write failed (the error is logged, the old file kept).</summary>
     public bool Save() => storage.Save(entries);
 
+    /// <summary>Encodes the store once without writing it, so that its buffers exist before the first save.</summary>
+    public void PrepareSave() => SettingsFileFormat.Encode(entries);
+
     internal static string DefaultDataDirectory(string? xdgDataHome, string home)
     {
         // The XDG rules ignore a relative XDG_DATA_HOME.

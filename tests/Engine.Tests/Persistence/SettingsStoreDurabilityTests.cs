@@ -58,6 +58,48 @@ public class SettingsStoreDurabilityTests : IDisposable
         Assert.Equal("{\"version\":1,", File.ReadAllText(dir.File(aside)));
     }
 
+    // A store skips re-reading the file it wrote itself while nothing has touched it since; damage done
+    // between two of its saves (same length, even) must still be caught and kept aside.
+    [Theory]
+    [InlineData("edited")]
+    [InlineData("truncated")]
+    public void DamageBetweenTwoSavesOfOneStoreIsStillKeptAside(string damage)
+    {
+        var store = new SettingsStore(dir.Path);
+        store.SetInt("Money", 1);
+        Assert.True(store.Save());
+        store.SetInt("Money", 2);
+        Assert.True(store.Save());
+        var path = dir.File("settings.json");
+        var damaged = Damage(File.ReadAllBytes(path), damage);
+        File.WriteAllBytes(path, damaged);
+        var backup = File.ReadAllBytes(path + ".bak");
+        using var log = new LogCapture();
+
+        store.SetInt("Money", 3);
+        Assert.True(store.Save());
+
+        Assert.Equal(3, new SettingsStore(dir.Path).GetInt("Money"));
+        Assert.Equal(backup, File.ReadAllBytes(path + ".bak"));
+        var aside = Assert.Single(dir.Names("settings.json.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(dir.File(aside)));
+    }
+
+    // Checkpoints save during play: once the store's buffers exist, a save allocates only what the file
+    // system calls need (the file stream and its handle), not the file's contents.
+    [Fact]
+    public void ASaveAfterTheFirstAllocatesAlmostNothing()
+    {
+        var store = new SettingsStore(dir.Path);
+        for (var i = 0; i < 20; i++) store.SetString("Key" + i, new string('x', 200) + "\"quoted\"");
+        Assert.True(store.Save());
+        store.SetInt("Money", 5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(store.Save());
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(allocated, 0, 2048);
+    }
+
     [Fact]
     public void DamagedFileAndDamagedBackupGiveDefaults()
     {

@@ -32,6 +32,16 @@ public sealed class CheckPoint : Component, ISaveable
     /// <summary>The flag's look once reached (optional).</summary>
     public Sprite? raisedFlag;
 
+    private SceneObject? popUp;
+
+    // The pop-up text is made with the level and only shown at the pass, which then clones nothing.
+    protected override void OnCreate()
+    {
+        if (textTemplate == null) return;
+        popUp = textTemplate.Instantiate(Transform);
+        popUp.SetActive(false);
+    }
+
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (!other.SceneObject.CompareTag(PlayerTag)) return;
@@ -54,10 +64,16 @@ public sealed class CheckPoint : Component, ISaveable
             if (_flagTransform != null) _flagTransform.LocalPosition += new Vector3(0f, RestoredFlagRise, 0f);
             return;
         }
-        textTemplate?.Instantiate(Transform);
+        ShowPopUp();
         if (_flagTransform != null) StartRoutine(RaiseFlag(_flagTransform));
         ps?.Play();
         MainAudioManager.PlayCheckpoint();
+    }
+
+    private void ShowPopUp()
+    {
+        popUp ??= textTemplate?.Instantiate(Transform);
+        popUp?.SetActive(true);
     }
 
     private void ShowRaisedFlag()

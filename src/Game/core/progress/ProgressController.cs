@@ -35,7 +35,17 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
     {
         ProgressReport.Install();
         LoadProgressData();
+        PrepareSaving();
         base.OnCreate();
+    }
+
+    // Writing the record once now builds the serializer's shapes and buffers, which the first checkpoint in
+    // play would otherwise build; nothing is stored.
+    private void PrepareSaving()
+    {
+        JsonFields.ToJson(progressData);
+        JsonMap.ToJson(progressData.levelsPassed);
+        SettingsStore.Default.PrepareSave();
     }
 
     protected override void OnRemove()
