@@ -1,6 +1,8 @@
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Player;
@@ -24,6 +26,8 @@ public class JumpWall : Component
     public SpriteRenderer? spriteRenderer;
     /// <summary>The picture's node that shakes when the duck kicks off the wall.</summary>
     public Transform? body;
+    /// <summary>The kick off the wall (an air jump has no jump sound of its own).</summary>
+    public AudioClip? kickSound;
     /// <summary>With a landing point, a duck that comes in through the air clings to the wall and a jump takes it there.</summary>
     public Transform? wallJumpTarget;
 
@@ -74,6 +78,7 @@ public class JumpWall : Component
             GameController.Instance?.PlayEffect(JumpEffect, at, System.Numerics.Vector2.One);
             // The wall gives under the kick: away from the duck and down.
             var x = Transform.Position.X - at.X;
+            MainAudioManager.PlayAudio(kickSound);
             if (body != null) shaker.ShakeObject(this, body, ShakeTime, new System.Numerics.Vector2(x * ShakeReach, -ShakeReach), null);
         }
         Unsubscribe();

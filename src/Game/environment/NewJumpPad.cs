@@ -1,6 +1,8 @@
 using System.Numerics;
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Player;
@@ -21,6 +23,7 @@ public class NewJumpPad : Component
     public float jumpForce = 25f;
     /// <summary>The pad's picture node, which dips under the launch.</summary>
     public Transform? body;
+    public AudioClip? launchSound;
     private readonly PlatformShake shaker = new();
 
     protected override void OnTriggerEnter(Collider2D other)
@@ -31,6 +34,7 @@ public class NewJumpPad : Component
         Launch(pmc);
         GameController.Instance?.PlayEffect(LaunchEffect, pmc.Transform.Position2D, Vector2.One);
         if (body != null) shaker.ShakeObject(this, body, ShakeTime, ShakeDip, null);
+        MainAudioManager.PlayAudio(launchSound);
     }
 
     /// <summary>The launch: upward speed set, a sideways part (a tilted pad) given as a fading push.</summary>

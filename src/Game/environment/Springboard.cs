@@ -1,5 +1,7 @@
 using System.Numerics;
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Player;
 using Duckstorm.Game.Vehicles;
 
@@ -12,6 +14,7 @@ namespace Duckstorm.Game.Environment;
 /// </summary>
 public class Springboard : HummerMovementInfluencer
 {
+    public AudioClip? launchSound;
     private JumpPad? pad;
 
     protected override void OnStart() => pad = GetComponent<JumpPad>();
@@ -21,6 +24,7 @@ public class Springboard : HummerMovementInfluencer
         if (other.IsTrigger) return;
         var pmc = other.GetComponentInParent<PhysicsMoveController>();
         if (pmc == null) return;
+        MainAudioManager.PlayAudio(launchSound);
         if (pmc is VehicleMoveController vehicle && pad?.targetPoint != null) vehicle.TramplinJump(pad.targetPoint);
         else Throw(pmc);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Audio;
 using Duckstorm.Game.Player;
 
 namespace Duckstorm.Game.Environment;
@@ -15,6 +17,7 @@ public class WallForJump : Component
     private const float PushPerDistance = 0.25f;
 
     public Transform? targetPoint;
+    public AudioClip? throwSound;
 
     protected override void OnCreate() => targetPoint ??= Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
 
@@ -24,7 +27,9 @@ public class WallForJump : Component
     {
         if (other.IsTrigger || other.SceneObject.GetComponent<MoveBase>() == null) return;
         var pmc = other.SceneObject.GetComponent<PhysicsMoveController>();
-        if (pmc != null) Throw(pmc);
+        if (pmc == null) return;
+        Throw(pmc);
+        MainAudioManager.PlayAudio(throwSound);
     }
 
     /// <summary>

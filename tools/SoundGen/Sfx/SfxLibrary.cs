@@ -22,6 +22,7 @@ public static class SfxLibrary
         all.AddRange(new ArenaSfx(b).All());
         all.AddRange(new VehicleSfx(b).All());
         all.AddRange(new HazardSfx(b).All());
+        all.AddRange(new JumpAidSfx(b).All());
         return all;
     }
 }
