@@ -7,9 +7,12 @@ public enum FarMotif { Hills, Mesas, Mountains, Skyline, Volcano }
 
 public enum MidMotif { Broadleaf, Cacti, Pines, Pipes, DeadTrees }
 
+public enum NearMotif { Bushes, Boulders, Drifts, Junk, LavaRocks }
+
 /// <summary>
-/// What stands on a biome's far and middle background layers: rolling hills, desert mesas, snowy mountains,
-/// a factory skyline, a smoking volcano; broadleaf trees, cacti, pines, pipes and tanks, dead trees. Each is
+/// What stands on a biome's background layers: far — rolling hills, desert mesas, snowy mountains, a factory
+/// skyline, a smoking volcano; middle — broadleaf trees, cacti, pines, tanks, dead trees; near — bushes,
+/// sandstone boulders, snow drifts with little firs, barrels and a fence, rocks with glowing cracks. Each is
 /// painted on a transparent sky in the biome's colours and tiles sideways.
 /// </summary>
 public static class BackdropMotifs
@@ -143,6 +146,140 @@ public static class BackdropMotifs
                 Ink.Flat(c, smoke, p.Cloud.Alpha(0.5f - k * 0.07f));
             }
         });
+    }
+
+    public static void Near(SKCanvas c, BiomePalette p, NearMotif motif, int h)
+    {
+        var rng = new Noise(303u + (uint)p.Number);
+        float foot = h - 70;
+        int count = motif == NearMotif.Bushes ? 14 : 12;
+        for (int i = 0; i < count; i++)
+        {
+            float x = i * Width / (float)count + rng.Range(-40f, 40f), s = rng.Range(0.8f, 1.3f);
+            int kind = i % 3;
+            Wrapped(x, bx =>
+            {
+                switch (motif)
+                {
+                    case NearMotif.Boulders: Boulder(c, p, bx, foot, s, p.Dirt.Mix(p.Stone, 0.3f)); break;
+                    case NearMotif.Drifts: Drift(c, p, bx, foot, s, kind == 0); break;
+                    case NearMotif.Junk: Junk(c, p, bx, foot, s, kind); break;
+                    case NearMotif.LavaRocks: Boulder(c, p, bx, foot, s, p.Stone); Cracks(c, p, bx, foot, s); break;
+                    default: Bush(c, p, bx, foot, s); break;
+                }
+            });
+        }
+        if (motif == NearMotif.Junk)
+            for (float x = 0; x < Width; x += 48) Ink.Line(c, x, foot - 120, x, foot, p.StoneShade.Alpha(0.8f), 5f);
+        if (motif == NearMotif.Junk) Ink.Line(c, 0, foot - 118, Width, foot - 118, p.StoneShade.Alpha(0.8f), 6f);
+        using var ground = Ridge(h, x => Wave(x, h - 80, (5, 10f, 0.2f), (11, 5f, 1.4f)));
+        Ink.Flat(c, ground, motif == NearMotif.Drifts ? p.Grass.Mix(p.GrassShade, 0.5f) : p.BushesShade);
+        if (motif is NearMotif.Bushes or NearMotif.Boulders) Blades(c, p, rng, h, motif == NearMotif.Bushes);
+    }
+
+    private static void Blades(SKCanvas c, BiomePalette p, Noise rng, int h, bool flowers)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            float x = rng.Range(0f, Width), hgt = rng.Range(18f, 40f);
+            Wrapped(x, gx =>
+            {
+                using var blade = Shapes.Poly(gx - 5, h - 70, gx + rng.Range(-6f, 6f), h - 70 - hgt, gx + 5, h - 70);
+                Ink.Flat(c, blade, p.Bushes);
+            });
+        }
+        if (!flowers) return;
+        for (int i = 0; i < 18; i++)
+        {
+            float x = rng.Range(0f, Width), y = h - rng.Range(84f, 120f);
+            var col = i % 2 == 0 ? p.FlowerA : p.FlowerB;
+            Wrapped(x, fx =>
+            {
+                using var flower = Shapes.Star(fx, y, 5, 8, 4);
+                Ink.Flat(c, flower, col);
+            });
+        }
+    }
+
+    private static void Bush(SKCanvas c, BiomePalette p, float x, float groundY, float s)
+    {
+        using var bush = Shapes.Puff(x - 70 * s, groundY - 30 * s, 50 * s, x, groundY - 70 * s, 70 * s, x + 75 * s, groundY - 35 * s, 52 * s,
+            x, groundY, 60 * s);
+        Ink.Flat(c, bush, p.Bushes);
+        c.Save();
+        c.ClipPath(bush, SKClipOperation.Intersect, true);
+        using var dark = Shapes.Ellipse(x + 20 * s, groundY + 30 * s, 160 * s, 60 * s);
+        Ink.Flat(c, dark, p.BushesShade);
+        using var light = Shapes.Ellipse(x - 20 * s, groundY - 110 * s, 50 * s, 24 * s);
+        Ink.Flat(c, light, p.Bushes.Lighten(0.15f));
+        c.Restore();
+        Ink.Stroke(c, bush, Palette.Outline.Alpha(0.35f), 4f);
+    }
+
+    private static void Boulder(SKCanvas c, BiomePalette p, float x, float groundY, float s, SKColor rock)
+    {
+        using var stone = Shapes.SoftPoly(18f * s, x - 90 * s, groundY + 10, x - 70 * s, groundY - 80 * s, x - 10 * s, groundY - 120 * s,
+            x + 60 * s, groundY - 90 * s, x + 95 * s, groundY + 10);
+        Ink.Flat(c, stone, rock);
+        c.Save();
+        c.ClipPath(stone, SKClipOperation.Intersect, true);
+        using var dark = Shapes.Ellipse(x + 40 * s, groundY + 10, 120 * s, 50 * s);
+        Ink.Flat(c, dark, rock.Darken(0.2f));
+        using var light = Shapes.Ellipse(x - 30 * s, groundY - 100 * s, 40 * s, 16 * s);
+        Ink.Flat(c, light, rock.Lighten(0.2f));
+        c.Restore();
+        Ink.Stroke(c, stone, Palette.Outline.Alpha(0.35f), 4f);
+    }
+
+    private static void Cracks(SKCanvas c, BiomePalette p, float x, float groundY, float s)
+    {
+        Ink.Glow(c, x, groundY - 40 * s, 70 * s, p.Water, 0.35f);
+        Ink.Line(c, x - 40 * s, groundY - 20 * s, x - 5 * s, groundY - 70 * s, p.Water, 5f * s);
+        Ink.Line(c, x - 5 * s, groundY - 70 * s, x + 30 * s, groundY - 50 * s, p.WaterFoam, 4f * s);
+    }
+
+    private static void Drift(SKCanvas c, BiomePalette p, float x, float groundY, float s, bool fir)
+    {
+        if (fir)
+        {
+            using var trunk = Shapes.Rect(x - 5 * s, groundY - 50 * s, 10 * s, 50 * s);
+            Ink.Flat(c, trunk, p.Trunks);
+            for (int tier = 0; tier < 3; tier++)
+            {
+                float baseY = groundY - 40 * s - tier * 45 * s, half = (60 - tier * 14) * s;
+                using var layer = Shapes.Poly(x - half, baseY, x, baseY - 80 * s, x + half, baseY);
+                Ink.Flat(c, layer, p.Bushes);
+                using var snow = Shapes.Poly(x - half * 0.4f, baseY - 48 * s, x, baseY - 80 * s, x + half * 0.4f, baseY - 48 * s);
+                Ink.Flat(c, snow, Palette.C(0xF4F8FF));
+            }
+            return;
+        }
+        using var drift = Shapes.Puff(x - 60 * s, groundY - 10 * s, 50 * s, x, groundY - 40 * s, 64 * s, x + 70 * s, groundY - 12 * s, 48 * s);
+        Ink.Flat(c, drift, p.Grass);
+        using var shade = Shapes.Ellipse(x + 20 * s, groundY + 10 * s, 110 * s, 30 * s);
+        Ink.Flat(c, shade, p.GrassShade);
+        Ink.Stroke(c, drift, Palette.Outline.Alpha(0.2f), 3f);
+    }
+
+    private static void Junk(SKCanvas c, BiomePalette p, float x, float groundY, float s, int kind)
+    {
+        if (kind == 1)
+        {
+            using var crate = Shapes.RoundRect(x - 50 * s, groundY - 100 * s, 100 * s, 100 * s, 6 * s);
+            Ink.Shape(c, crate, p.Wood, 3f);
+            Ink.Line(c, x - 46 * s, groundY - 96 * s, x + 46 * s, groundY - 4 * s, p.WoodShade, 6f * s);
+            return;
+        }
+        for (int k = 0; k < (kind == 0 ? 2 : 1); k++)
+        {
+            float bx = x + k * 70 * s;
+            using var barrel = Shapes.RoundRect(bx - 32 * s, groundY - 110 * s, 64 * s, 110 * s, 12 * s);
+            Ink.Shape(c, barrel, k == 0 ? p.FlowerB.Mix(p.Stone, 0.4f) : p.Stone, 3f);
+            Ink.Line(c, bx - 32 * s, groundY - 75 * s, bx + 32 * s, groundY - 75 * s, p.StoneShade, 5f * s);
+            Ink.Line(c, bx - 32 * s, groundY - 35 * s, bx + 32 * s, groundY - 35 * s, p.StoneShade, 5f * s);
+            using var ooze = Shapes.Ellipse(bx + 10 * s, groundY - 110 * s, 18 * s, 6 * s);
+            Ink.Flat(c, ooze, p.Water);
+        }
     }
 
     public static void Mid(SKCanvas c, BiomePalette p, MidMotif motif, int h)

@@ -38,7 +38,7 @@ public static class ParallaxPainter
             Layer(prefix + "_clouds", CloudsHeight, CloudsHeight / 2f, c => Clouds(c, p)),
             Layer(prefix + "_far", FarHeight, FarPivot, c => BackdropMotifs.Far(c, p, DefaultFar(p.Number), FarHeight)),
             Layer(prefix + "_mid", MidHeight, MidPivot, c => BackdropMotifs.Mid(c, p, DefaultMid(p.Number), MidHeight)),
-            Layer(prefix + "_near", NearHeight, NearPivot, c => Near(c, p, NearHeight)),
+            Layer(prefix + "_near", NearHeight, NearPivot, c => BackdropMotifs.Near(c, p, DefaultNear(p.Number), NearHeight)),
         };
         if (p.Number == 1)
         {
@@ -58,6 +58,11 @@ public static class ParallaxPainter
     private static MidMotif DefaultMid(int biome) => biome switch
     {
         2 => MidMotif.Cacti, 3 => MidMotif.Pines, 4 => MidMotif.Pipes, 5 => MidMotif.DeadTrees, _ => MidMotif.Broadleaf,
+    };
+
+    private static NearMotif DefaultNear(int biome) => biome switch
+    {
+        2 => NearMotif.Boulders, 3 => NearMotif.Drifts, 4 => NearMotif.Junk, 5 => NearMotif.LavaRocks, _ => NearMotif.Bushes,
     };
 
     private static Atlas Layer(string name, int h, float pivotY, Action<SKCanvas> draw) =>
@@ -145,52 +150,5 @@ public static class ParallaxPainter
         Ink.Flat(c, cloud, p.Cloud.Alpha(0.9f));
         using var shade = Shapes.Ellipse(x + 52 * s, y + 26 * s, 90 * s, 14 * s);
         Ink.Flat(c, shade, p.SkyTop.Alpha(0.15f));
-    }
-
-    private static void Near(SKCanvas c, BiomePalette p, int h)
-    {
-        var rng = new Noise(303u + (uint)p.Number);
-        int bushes = 14;
-        for (int i = 0; i < bushes; i++)
-        {
-            float x = i * Width / (float)bushes + rng.Range(-40f, 40f), s = rng.Range(0.8f, 1.3f);
-            Wrapped(x, bx => Bush(c, p, bx, h - 70, s));
-        }
-        using var ground = Ridge(h, x => Wave(x, h - 80, (5, 10f, 0.2f), (11, 5f, 1.4f)));
-        Ink.Flat(c, ground, p.BushesShade);
-        for (int i = 0; i < 60; i++)
-        {
-            float x = rng.Range(0f, Width), hgt = rng.Range(18f, 40f);
-            Wrapped(x, gx =>
-            {
-                using var blade = Shapes.Poly(gx - 5, h - 70, gx + rng.Range(-6f, 6f), h - 70 - hgt, gx + 5, h - 70);
-                Ink.Flat(c, blade, p.Bushes);
-            });
-        }
-        for (int i = 0; i < 18; i++)
-        {
-            float x = rng.Range(0f, Width), y = h - rng.Range(84f, 120f);
-            var col = i % 2 == 0 ? p.FlowerA : p.FlowerB;
-            Wrapped(x, fx =>
-            {
-                using var flower = Shapes.Star(fx, y, 5, 8, 4);
-                Ink.Flat(c, flower, col);
-            });
-        }
-    }
-
-    private static void Bush(SKCanvas c, BiomePalette p, float x, float groundY, float s)
-    {
-        using var bush = Shapes.Puff(x - 70 * s, groundY - 30 * s, 50 * s, x, groundY - 70 * s, 70 * s, x + 75 * s, groundY - 35 * s, 52 * s,
-            x, groundY, 60 * s);
-        Ink.Flat(c, bush, p.Bushes);
-        c.Save();
-        c.ClipPath(bush, SKClipOperation.Intersect, true);
-        using var dark = Shapes.Ellipse(x + 20 * s, groundY + 30 * s, 160 * s, 60 * s);
-        Ink.Flat(c, dark, p.BushesShade);
-        using var light = Shapes.Ellipse(x - 20 * s, groundY - 110 * s, 50 * s, 24 * s);
-        Ink.Flat(c, light, p.Bushes.Lighten(0.15f));
-        c.Restore();
-        Ink.Stroke(c, bush, Palette.Outline.Alpha(0.35f), 4f);
     }
 }
