@@ -104,6 +104,16 @@ public class LaserAndSawTests : HazardFixture
         Assert.Equal(fence.impulse, victim.LastForce.Length(), 3);
     }
 
+    [Fact]
+    public void A_spring_fist_lands_its_blow_with_its_impact_effect_on_the_victim()
+    {
+        var fist = Place<DamagingObstacleFist>("SpringFist", 7f, 0.5f);
+        var (walker, victim) = Victim(3f);
+        for (var i = 0; i < 80 && victim.Hits == 0; i++) Walk(walker, 1f, 1);
+        Assert.Equal(1, victim.Hits);
+        Assert.Contains(effects.Played, p => p.Key == fist.impactEffect && Vector2.Distance(p.At, walker.Transform.Position2D) < 0.3f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
