@@ -1,48 +1,19 @@
 using System.Numerics;
-using Duckstorm.Engine.Core;
-using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Environment;
-using Duckstorm.Game.Player;
 using Duckstorm.Game.Tests.Movers;
 
 namespace Duckstorm.Game.Tests.Environment;
 
 /// <summary>A strip of spikes (a trigger 2 wide at x 4 to 6 on the floor) and a walker that can be hurt.</summary>
-public class DamagingObstacleTests : MoverFixture
+public class DamagingObstacleTests : HazardFixture
 {
-    private sealed class HitCounter : DamageableObject
-    {
-        public int Hits, Kills;
-
-        public override DamageState ApplyDamage(float dmg, Vector2 force)
-        {
-            Hits++;
-            return DamageState.Hit;
-        }
-
-        public override DamageState ApplyDamageIgnoreShield(float dmg, Vector2 force) => ApplyDamage(dmg, force);
-
-        public override void ApplyFullDamage() => Kills++;
-
-        public override void Die() { }
-    }
-
     private readonly DamagingObstacle spikes;
 
     public DamagingObstacleTests()
     {
-        LevelPieces.Box(new Vector2(0f, -0.5f), new Vector2(30f, 1f));
         spikes = LevelPieces.Box(new Vector2(5f, 0.25f), new Vector2(2f, 0.5f), GameLayers.Obstacle, trigger: true)
             .AddComponent<DamagingObstacle>();
-    }
-
-    private static (PhysicsMoveController, HitCounter) Victim(float x)
-    {
-        var walker = StandingWalker(new Vector2(x, 0f));
-        var counter = walker.SceneObject.AddComponent<HitCounter>();
-        walker.SceneObject.AddComponent<DamageReceiver_Default>();
-        return (walker, counter);
     }
 
     [Fact]
