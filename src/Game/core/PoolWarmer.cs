@@ -20,6 +20,8 @@ public class PoolWarmer : Component
     public uint[] effectKeys = Array.Empty<uint>();
     /// <summary>Idle instances made per effect key (never more than the catalogue keeps idle).</summary>
     public int effectsPerKey = 10;
+    /// <summary>Idle instances made of each explosion that the level's projectiles play.</summary>
+    public int blastsPerKey = 4;
 
     private readonly List<ShootingObject> shooters = new();
     private readonly List<IFiresProjectiles> firers = new();
@@ -28,6 +30,7 @@ public class PoolWarmer : Component
     private readonly List<Environment.DamagingObstacle> obstacles = new();
     private readonly Dictionary<Template, int> perTemplate = new();
     private readonly Dictionary<Template, int> perFirer = new();
+    private readonly HashSet<uint> blasts = new();
 
     protected override void OnStart()
     {
@@ -41,7 +44,11 @@ public class PoolWarmer : Component
         foreach (var shooter in shooters)
             if (shooter.bullet != null) perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + bulletsPerShooter;
         CountOtherFirers();
-        foreach (var (template, count) in perTemplate) BulletPool.Instance.Prewarm(template, count);
+        foreach (var (template, count) in perTemplate)
+        {
+            BulletPool.Instance.Prewarm(template, count);
+            if (template.Prototype.GetComponent<Bullet>() is { BlastEffect: > 0 } exploding) blasts.Add(exploding.BlastEffect);
+        }
         shooters.Clear();
         perTemplate.Clear();
     }
@@ -62,6 +69,8 @@ public class PoolWarmer : Component
     {
         if (GameController.Instance?.effectController is not EffectController effects) return;
         foreach (var key in effectKeys) effects.Prewarm(key, effectsPerKey);
+        foreach (var key in blasts) effects.Prewarm(key, blastsPerKey);
+        blasts.Clear();
         // A boss's death plays its death effect several times over in a burst.
         SceneObject.FindObjectsOfType(enemies, includeInactive: true);
         foreach (var enemy in enemies) effects.Prewarm((uint)enemy.enemyDeathType, effectsPerKey);

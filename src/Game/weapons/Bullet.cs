@@ -75,6 +75,8 @@ public class Bullet : Component
     internal Template? template;
 
     public virtual float Impulse { get => impulse; set => impulse = value; }
+    /// <summary>The effect its explosion plays, warmed with the level's pools; 0 for a kind that does not explode.</summary>
+    public virtual uint BlastEffect => 0;
     public float Speed => speed;
     public SurfaceHitEffectType SurfaceHitEffectType => surfaceHitEffectType;
 

@@ -39,12 +39,14 @@ public class FlamingBullet : Bullet
         ContinuousAttacker.Ignite(flamePiece, collider, flameTime, flamePeriod, dmg);
     }
 
+    public override uint BlastEffect => (uint)ExplosionEffectType.Fire_2;
+
     public override void Destroy()
     {
         if (SceneObject.ActiveInHierarchy)
         {
             MainAudioManager.PlayFlameAltExplosion();
-            PlayImpactEffect((uint)ExplosionEffectType.Fire_2, Transform.Position2D, hitTarget, 0f);
+            PlayImpactEffect(BlastEffect, Transform.Position2D, hitTarget, 0f);
         }
         base.Destroy();
     }

@@ -25,6 +25,10 @@ public class Grenade : Bullet
 
     public override float Impulse { get => impulse; set { } }
 
+    /// <summary>The first picture of its list (the one most drawn), or the one it would choose without a list.</summary>
+    public override uint BlastEffect => explosionEffects.Length > 0 ? (uint)explosionEffects[0]
+        : explosionEffectType == ExplosionEffectType.Default ? (uint)ExplosionEffectType.Fire_2 : (uint)explosionEffectType;
+
     public override bool TryDamage(Collider2D collider)
     {
         if (collider.AttachedRigidBody == null) return false;

@@ -70,6 +70,8 @@ public class RangeBullet : Bullet
     public virtual void Attack(Collider2D collider) =>
         Explosion.Strike(collider, Transform.Position2D, radius, dmg, falloff, impulse);
 
+    public override uint BlastEffect => ExplosionKey();
+
     protected uint ExplosionKey() =>
         explosionEffectType == ExplosionEffectType.Default ? (uint)ExplosionEffectType.Fire_2 : (uint)explosionEffectType;
 

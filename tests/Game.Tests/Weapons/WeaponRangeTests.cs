@@ -1,4 +1,5 @@
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Effects;
 using Duckstorm.Game.Tests.Player;
 using Duckstorm.Game.Weapons;
 
@@ -26,5 +27,17 @@ public class WeaponRangeTests : GameFixture
             Assert.True(altShots.GetValueOrDefault(type.ToString()) > 0, $"{type} fired in alternative mode");
         }
         Assert.True(run.Samples[^1].Alive);
+    }
+
+    [Fact]
+    public void The_blasts_of_the_ranges_shells_are_made_at_load_not_at_the_first_explosion()
+    {
+        var ready = -1;
+        LevelReplay.Play(GameScenes.TestLevel, RangeReplay, 0.1f, afterEachFrame: () =>
+        {
+            if (ready < 0 && GameController.Instance?.effectController is EffectController effects)
+                ready = effects.IdleCount((uint)ExplosionEffectType.Fire_2);
+        });
+        Assert.True(ready >= 4, $"{ready} grenade and rocket blasts ready at load");
     }
 }
