@@ -29,6 +29,8 @@ public class LaserEmmiter : Component
     public float _emmissionDuration = 1f;
     public float _emissionPeriod = 2f;
     public LaserDrawer? laserDrawer;
+    /// <summary>A wider, fainter beam drawn with it: the glow round the core.</summary>
+    public LaserDrawer? glowDrawer;
     public AudioClip? emissionSound;
 
     private readonly RaycastHit2D[] hits = new RaycastHit2D[MaxHits];
@@ -44,7 +46,7 @@ public class LaserEmmiter : Component
     protected override void OnDisable()
     {
         emitting = false;
-        laserDrawer?.HideLaser();
+        Hide();
     }
 
     // A phase that ran out switches at the start of the next frame, so the last lit frame is drawn and hurts.
@@ -65,7 +67,7 @@ public class LaserEmmiter : Component
         }
         emitting = false;
         timeLeft += _emissionPeriod;
-        laserDrawer?.HideLaser();
+        Hide();
     }
 
     private void BeginEmission(float carried)
@@ -80,9 +82,16 @@ public class LaserEmmiter : Component
         return duck != null && Vector2.DistanceSquared(duck.Position2D, Transform.Position2D) <= HearingDistance * HearingDistance;
     }
 
+    private void Hide()
+    {
+        laserDrawer?.HideLaser();
+        glowDrawer?.HideLaser();
+    }
+
     private void Emit()
     {
         laserDrawer?.DrawLaser();
+        glowDrawer?.DrawLaser();
         if (_laserEmitter_1 == null || _laserEmitter_2 == null) return;
         var from = _laserEmitter_1.Transform.Position2D;
         var toEnd = _laserEmitter_2.Transform.Position2D - from;

@@ -31,6 +31,17 @@ public class SignTests : GameFixture
     }
 
     [Fact]
+    public void A_hidden_text_is_shown_at_the_first_frame()
+    {
+        var sign = new SceneObject("Sign");
+        sign.SetActive(false);
+        new SceneObject("Shower").AddComponent<ActivateText>().txt = sign;
+        Assert.False(sign.ActiveSelf);
+        Frames(1);
+        Assert.True(sign.ActiveSelf);
+    }
+
+    [Fact]
     public void A_target_marker_switches_itself_off_a_second_after_it_is_shown()
     {
         var obj = new SceneObject("Marker");
