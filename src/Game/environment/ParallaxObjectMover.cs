@@ -11,14 +11,14 @@ namespace Duckstorm.Game.Environment;
 /// </summary>
 public sealed class ParallaxObjectMover : Component
 {
-    // The sprite's width less a little, so two copies overlap instead of leaving a seam.
-    private const float PlaneShare = 0.99f;
-
     public bool isOutOfCameraView;
     public bool isMoveForward = true;
     /// <summary>Units per second.</summary>
     public float moveSpeed = 0.3f;
     public float planeSize;
+    /// <summary>The share of the sprite's width that is one plane: below 1 two copies overlap a little (which
+    /// hides a gap when the picture does not tile exactly, and shows as a seam where it is half clear).</summary>
+    public float planeShare = 0.99f;
     public SpriteRenderer? spriteRenderer;
     public Transform? cameraTransform;
 
@@ -27,7 +27,7 @@ public sealed class ParallaxObjectMover : Component
         spriteRenderer ??= SceneObject.GetComponent<SpriteRenderer>();
         cameraTransform ??= Camera.Main?.Transform;
         if (spriteRenderer?.sprite != null)
-            planeSize = PlaneShare * spriteRenderer.sprite.WorldSize.X * MathF.Abs(Transform.LossyScale.X);
+            planeSize = planeShare * spriteRenderer.sprite.WorldSize.X * MathF.Abs(Transform.LossyScale.X);
         if (isOutOfCameraView) PlaceAtStart();
     }
 

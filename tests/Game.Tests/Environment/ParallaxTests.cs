@@ -106,7 +106,7 @@ public class ParallaxTests : GameFixture
         b.SceneObject.GetComponentsInChildren(movers);
         Assert.Equal(2, movers.Count);
         var plane = movers[0].planeSize;
-        Assert.Equal(0.99f * 32f, plane, 3);
+        Assert.Equal(32f, plane, 3);
         Assert.Equal(plane, movers[0].Transform.Position.X - movers[1].Transform.Position.X, 2);
         // 0.25 units a second: a band crosses its own width in about two minutes.
         Frames(60 * 130);
