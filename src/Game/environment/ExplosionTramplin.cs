@@ -27,6 +27,10 @@ public class ExplosionTramplin : Component
 
     private VehicleMoveController? vehicle;
 
+    // Its fireballs wait in the effect pool from the level's first frame, so the barrage clones nothing.
+    protected override void OnStart() =>
+        (GameController.Instance?.effectController as EffectController)?.Prewarm((uint)ExplosionEffectType.Fire_1, EffectController.MaxIdlePerKey);
+
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (!other.SceneObject.CompareTag(PlayerTag) || landingPoint == null) return;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Routines;
@@ -30,8 +29,7 @@ public class DuckHummer : Player, IPuttableToHummer
     private const string MountSortingLayer = "Duck";
 
     private RoutineHandle HPReplenishRoutine;
-    private WaitForSeconds? delayWait;
-    private WaitForSeconds? intervalWait;
+    private HummerRegeneration? regeneration;
 
     public override void Init()
     {
@@ -43,6 +41,7 @@ public class DuckHummer : Player, IPuttableToHummer
         hummer = GetComponentInParent<Hummer>(true);
         moveController = Transform.Parent?.SceneObject.GetComponent<PhysicsMoveController>();
         uiController?.UpdateLivePoints(HP, MaxHp);
+        regeneration = new HummerRegeneration(this);
         InitWeapon();
     }
 
@@ -106,18 +105,16 @@ public class DuckHummer : Player, IPuttableToHummer
     {
         if (HPReplenishRoutine.IsRunning) StopRoutine(HPReplenishRoutine);
         if (HP <= 0f || !SceneObject.ActiveInHierarchy) return;
-        HPReplenishRoutine = StartRoutine(Regenerate());
+        if (regeneration == null) return;
+        regeneration.Reset();
+        HPReplenishRoutine = StartRoutine(regeneration);
     }
 
-    private IEnumerator Regenerate()
+    /// <summary>One step of the regeneration: health back by <see cref="regenStep"/>, shown at once.</summary>
+    internal void RegenerationStep()
     {
-        yield return delayWait ??= new WaitForSeconds(hpReplenishDelay);
-        while (HP < MaxHp)
-        {
-            Health.AddHP(regenStep);
-            GetUIController()?.UpdateLivePoints(HP, MaxHp);
-            yield return intervalWait ??= new WaitForSeconds(hpReplenishInterval);
-        }
+        Health.AddHP(regenStep);
+        GetUIController()?.UpdateLivePoints(HP, MaxHp);
     }
 
     /// <summary>Straight ahead is the hummer's way of travel.</summary>

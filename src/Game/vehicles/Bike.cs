@@ -16,7 +16,7 @@ namespace Duckstorm.Game.Vehicles;
 /// </summary>
 public class Bike : Vehicle
 {
-    private const uint BreakEffect = 6004;
+    public const uint BreakEffect = 6004;
     private static readonly Vector2 BreakScale = new(3f, 3f);
 
     [NonSerialized] public EnemyUI? uiController;

@@ -1,12 +1,17 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
+using Duckstorm.Game.Core;
+using Duckstorm.Game.Effects;
+using Duckstorm.Game.Enemies;
 
 namespace Duckstorm.Game.Vehicles;
 
 /// <summary>
 /// The prepared objects of one vehicle segment, made when the level loads: <see cref="count"/> inactive
 /// copies of the designer's templates, taken in turn, as children of this object. The segment controller
-/// places and takes them back; nothing is made while the level runs.
+/// places and takes them back; nothing is made while the level runs: the enemies (riders of bikes too) clone
+/// their strategies now, drop nothing when they fall (the duck at the wheel picks nothing up), and the bikes'
+/// break-up effects wait in the effect pool.
 /// </summary>
 public sealed class SegmentPool : Component
 {
@@ -16,13 +21,37 @@ public sealed class SegmentPool : Component
     public List<Template> objectTemplates = new();
     public int count;
 
+    private readonly List<EnemyBase> enemies = new();
+    private readonly List<Bike> bikes = new();
+
     protected override void OnCreate()
     {
         if (objectTemplates.Count == 0) return;
         for (var i = 0; i < count; i++)
         {
             var obj = objectTemplates[i % objectTemplates.Count].Instantiate(Parked, Quaternion.Identity, Transform);
+            Prepare(obj);
             obj.SetActive(false);
         }
+    }
+
+    private void Prepare(SceneObject obj)
+    {
+        obj.GetComponentsInChildren(enemies, includeInactive: true);
+        foreach (var enemy in enemies)
+        {
+            enemy.PrepareForPool();
+            if (enemy is Enemy e) e.stage.weaponDropChance = 0;
+        }
+        enemies.Clear();
+    }
+
+    // The effect catalogue fills its pools at the level's first frame.
+    protected override void OnStart()
+    {
+        GetComponentsInChildren(bikes, includeInactive: true);
+        if (bikes.Count > 0 && GameController.Instance?.effectController is EffectController effects)
+            effects.Prewarm(Bike.BreakEffect, bikes.Count);
+        bikes.Clear();
     }
 }

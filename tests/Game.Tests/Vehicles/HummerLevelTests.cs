@@ -7,8 +7,8 @@ namespace Duckstorm.Game.Tests.Vehicles;
 /// <summary>
 /// The forest's hummer level (Level9), played through the executable's own headless run with its committed replay:
 /// every segment starts in turn, the level is won, and the simulation stays well inside its budget. While a
-/// segment has objects out, the frames allocate only now and then (pools of shots and effects growing
-/// when every placed enemy fires at once), never every frame.
+/// segment has objects out, the frames allocate only now and then (an object placed and waking up, a crate's
+/// body about to be rammed), never every frame: shots, effects, strategies and drops are all made at load.
 /// </summary>
 public class HummerLevelTests : GameFixture
 {
@@ -50,7 +50,7 @@ public class HummerLevelTests : GameFixture
             Assert.Equal(true, report["won"]);
             Assert.Equal(new[] { 0, 1, 2, 3 }, reached.Order());
             Assert.True(busyFrames > 100, $"only {busyFrames} frames with objects out");
-            Assert.True(nonzero < busyFrames / 2, $"{busyBytes} B over {busyFrames} busy frames, {nonzero} of them allocating");
+            Assert.True(nonzero < busyFrames / 5, $"{busyBytes} B over {busyFrames} busy frames, {nonzero} of them allocating");
             Assert.True((double)report["simMsPerFrameP99"]! < SimBudgetMs, $"sim p99 {report["simMsPerFrameP99"]} ms");
         }
         finally { dataDir.Delete(recursive: true); }
