@@ -12,13 +12,13 @@ namespace Duckstorm.Game.Weapons;
 /// </summary>
 public class RangeBullet : Bullet
 {
+    private const float NoBlastPending = -1f;
+
     /// <summary>Blast radius in units.</summary>
     public float radius = 1.5f;
     public float explodeDelay = 2f;
     /// <summary>0: full damage over the whole blast; 1: falling to nothing at its edge.</summary>
     public float falloff = 0.5f;
-
-    private const float NoBlastPending = -1f;
 
     // Seconds until the blast set off by the first contact that was not a target.
     private float explodeIn = NoBlastPending;
@@ -62,7 +62,7 @@ public class RangeBullet : Bullet
         var count = Explosion.Collect(centre, radius, canAttack);
         for (var i = 0; i < count; i++) Attack(Explosion.At(i));
         MainAudioManager.PlayRocketExplosion();
-        PlayImpactEffect(ExplosionKey(), Transform.Position2D, true, 0f);
+        PlayImpactEffect(BlastEffect, Transform.Position2D, true, 0f);
         base.Destroy();
     }
 
@@ -70,9 +70,7 @@ public class RangeBullet : Bullet
     public virtual void Attack(Collider2D collider) =>
         Explosion.Strike(collider, Transform.Position2D, radius, dmg, falloff, impulse);
 
-    public override uint BlastEffect => ExplosionKey();
-
-    protected uint ExplosionKey() =>
+    public override uint BlastEffect =>
         explosionEffectType == ExplosionEffectType.Default ? (uint)ExplosionEffectType.Fire_2 : (uint)explosionEffectType;
 
     public override void Destruct()

@@ -85,4 +85,24 @@ public class GrenadeTests : WeaponFixture
         Steps(20);
         Assert.Equal(1, Effects.CountOf((uint)shown));
     }
+
+    [Fact]
+    public void A_shell_goes_off_its_delay_after_the_first_bounce_and_a_pooled_one_brings_no_blast_into_its_next_flight()
+    {
+        Block(new Vector2(0f, -1f), new Vector2(6f, 1f), GameLayers.Ground);
+        var template = Templates.Get("Grenade_Fragment");
+        var shell = (RangeBullet)BulletPool.Instance.Take(template, Vector3.Zero)!;
+        shell.Fire(new Vector2(0f, -1f), 0f, Enemies, 1 << GameLayers.Ground, 10f, 1f);
+        Steps(5);
+        Assert.False(shell.hitTarget, "it bounced and waits");
+        Assert.True(shell.GetComponent<RigidBody2D>()!.Velocity.Y > 0f, "it bounced off the ground");
+        shell.Destroy();
+
+        var again = (RangeBullet)BulletPool.Instance.Take(template, new Vector3(0f, 3f, 0f))!;
+        Assert.Same(shell, again);
+        again.Fire(new Vector2(0f, 1f), 0f, Enemies, 1 << GameLayers.Ground, 10f, 1f);
+        Steps((int)(again.explodeDelay / Time.FixedDeltaTime) + 5);
+        Assert.False(again.hitTarget, "no blast carried over from the last flight");
+        Assert.Equal(0, Effects.CountOf(Blast));
+    }
 }
