@@ -11,7 +11,8 @@ namespace Duckstorm.Game.Environment;
 
 /// <summary>
 /// A mine arms at the first touch of anything at all (no layer is spared): it loses a point of health, blinks,
-/// and <see cref="destroyDelay"/> seconds later goes off as a barrel does. Shot enough it goes off at once.
+/// and <see cref="destroyDelay"/> seconds later goes off as a barrel does. Each further touch costs another
+/// point; touched or shot enough it goes off at once.
 /// </summary>
 public class Mine : ExplosiveObject
 {
@@ -34,9 +35,10 @@ public class Mine : ExplosiveObject
 
     private void Arm()
     {
-        if (HP <= 0f || arming.IsRunning) return;
+        if (HP <= 0f) return;
+        // Every touch costs a point: a mine trodden on by a crowd goes off before its delay is out.
         Health.AddHP(-1f);
-        if (!SceneObject.ActiveInHierarchy) return;
+        if (!SceneObject.ActiveInHierarchy || arming.IsRunning) return;
         MainAudioManager.PlayAudio(armSound);
         if (shakeNode != null) dip.ShakeObject(this, shakeNode, shakeTime, shakePositionDelta, null);
         arming = StartRoutine(GoOffLater());

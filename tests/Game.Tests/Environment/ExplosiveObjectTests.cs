@@ -73,6 +73,26 @@ public class ExplosiveObjectTests : HazardFixture
     }
 
     [Fact]
+    public void Every_touch_costs_an_armed_mine_a_point_and_the_touch_that_empties_it_sets_it_off_at_once()
+    {
+        var mine = Place<Mine>("Mine", 6f);
+        mine.destroyDelay = 10f;
+        var walkers = new[] { Victim(3f).Walker, Victim(9f, GameLayers.Enemy).Walker };
+        Steps(2);
+        for (var i = 0; i < 100 && mine.HP > mine.MaxHp - 2f; i++)
+        {
+            walkers[0].Move(Vector2.UnitX, WalkSpeed);
+            walkers[1].Move(-Vector2.UnitX, WalkSpeed);
+            Steps(1);
+        }
+        Assert.Equal(mine.MaxHp - 2f, mine.HP);
+        Assert.False(Gone(mine));
+        var third = Victim(13f).Walker;
+        for (var i = 0; i < 200 && !Gone(mine); i++) Walk(third, -1f, 1);
+        Assert.True(Gone(mine)); // long before its 10 s delay
+    }
+
+    [Fact]
     public void A_leaking_barrel_hit_once_empties_faster_and_faster_and_explodes_without_paying_points()
     {
         var barrel = Place<SelfHarmingObject>("Barrel_Leaking", 4f);
