@@ -22,12 +22,16 @@ public class PoolWarmer : Component
     public int effectsPerKey = 10;
     /// <summary>Idle instances made of each explosion that the level's projectiles play.</summary>
     public int blastsPerKey = 4;
+    /// <summary>A weapon fires one shot at a time: a few of its muzzle effects cover overlapping flashes.</summary>
+    public int shotEffectsPerKey = 3;
 
     private readonly List<ShootingObject> shooters = new();
     private readonly List<IFiresProjectiles> firers = new();
     private readonly List<EnemyBase> enemies = new();
     private readonly List<Environment.ExplosiveObject> explosives = new();
     private readonly List<Environment.DamagingObstacle> obstacles = new();
+    private readonly List<Combat.DamageableObject> targets = new();
+    private readonly List<Weapon> weapons = new();
     private readonly Dictionary<Template, int> perTemplate = new();
     private readonly Dictionary<Template, int> perFirer = new();
     private readonly HashSet<uint> blasts = new();
@@ -85,5 +89,28 @@ public class PoolWarmer : Component
         foreach (var obstacle in obstacles)
             if (obstacle.hasImpactEffectOnCollide && obstacle.impactEffect != 0) effects.Prewarm(obstacle.impactEffect, effectsPerKey);
         obstacles.Clear();
+        WarmHitAndShotEffects(effects);
+    }
+
+    // What a hit on each target shows (metal, wood...), and the muzzle effects of every weapon, also of those
+    // lying in the level that are fired only once picked up; either of a key's two variants may be drawn.
+    private void WarmHitAndShotEffects(EffectController effects)
+    {
+        SceneObject.FindObjectsOfType(targets, includeInactive: true);
+        foreach (var target in targets) WarmVariants(effects, target.effectType, effectsPerKey);
+        targets.Clear();
+        SceneObject.FindObjectsOfType(weapons, includeInactive: true);
+        foreach (var weapon in weapons)
+        {
+            WarmVariants(effects, (uint)weapon.defWeaponShotEffect, shotEffectsPerKey);
+            WarmVariants(effects, (uint)weapon.altWeaponShotEffect, shotEffectsPerKey);
+        }
+        weapons.Clear();
+    }
+
+    private static void WarmVariants(EffectController effects, uint key, int count)
+    {
+        effects.Prewarm(key, count);
+        if (EffectKeys.HasSecondVariant(key)) effects.Prewarm(key + 1, count);
     }
 }

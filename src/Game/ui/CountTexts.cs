@@ -13,6 +13,9 @@ public static class CountTexts
 
     private static readonly string[] Numbers = Build();
 
+    /// <summary>Builds the number texts now (a level's HUD calls it as it is made), not at the first count shown in play.</summary>
+    public static void Prepare() => _ = Numbers.Length;
+
     public static string For(float value)
     {
         if (float.IsInfinity(value)) return Infinity;

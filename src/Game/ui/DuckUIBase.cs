@@ -58,6 +58,7 @@ public class DuckUIBase : Component, IDuckUI
     {
         instance = this;
         HudReport.Install();
+        CountTexts.Prepare();
         GetComponentInChildren<ControlButtons>(true)?.Init(this);
     }
 

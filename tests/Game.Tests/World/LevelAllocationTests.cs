@@ -1,5 +1,6 @@
 using Duckstorm.Engine.Core;
 using Duckstorm.Game.Tests.Player;
+using Duckstorm.Game.Effects;
 using Duckstorm.Game.Weapons;
 
 namespace Duckstorm.Game.Tests.World;
@@ -45,6 +46,24 @@ public class LevelAllocationTests : GameFixture
                 $"{allocated} bytes over {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:F1} B/frame)");
         }
         finally { dataDir.Delete(recursive: true); }
+    }
+
+    // Level3 has metal-skinned targets and a weapon lying on the way: the hits on them and the picked-up
+    // weapon's muzzle flashes play from instances made at load, not cloned in the fight.
+    [Fact]
+    public void A_levels_effect_pool_holds_its_targets_hit_effects_and_its_weapons_muzzle_effects_at_load()
+    {
+        LevelReplay.Play("Level3", "level3_finish_seed7.txt", 0.1f, seed: 7);
+        var effects = (EffectController)Duckstorm.Game.Core.GameController.Instance!.effectController!;
+        var targets = new List<Duckstorm.Game.Combat.DamageableObject>();
+        SceneObject.FindObjectsOfType(targets, includeInactive: true);
+        var weapons = new List<Weapon>();
+        SceneObject.FindObjectsOfType(weapons, includeInactive: true);
+        Assert.NotEmpty(targets);
+        Assert.NotEmpty(weapons);
+        var keys = targets.Select(t => t.effectType).Concat(weapons.Select(w => (uint)w.defWeaponShotEffect));
+        foreach (var key in keys.Distinct().Where(effects.Contains))
+            Assert.True(effects.IdleCount(key) > 0, $"effect {key}");
     }
 
     [Fact]
