@@ -13,7 +13,9 @@ public static class TilePainter
     private const int T = TileSheetWriter.TileSize;
     private const int Headroom = TileSheetWriter.Headroom;
     private const float GrassDepth = 14f;
-    private const float EdgeInset = 5f;
+    // Open sides are drawn this far inside the cell, just enough for the outline to stay whole, so walls and
+    // ceilings are drawn where their colliders are.
+    private const float EdgeInset = 2f;
     // A closed side runs on this far past the tile, so the round corners of its outline lie outside the tile
     // and neighbouring tiles meet without a dark notch at the seam.
     private const float Overhang = 16f;
