@@ -172,9 +172,21 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     public void Carry(Vector2 delta, float dt)
     {
         if (!IsReady) return;
-        rb2d.Position += delta;
+        // A wall or a ceiling in the way holds the body back (the platform then slides on under it); going down,
+        // the platform is what lies below.
+        rb2d.Position += Unblocked(new Vector2(delta.X, 0f));
+        rb2d.Position += delta.Y > 0f ? Unblocked(new Vector2(0f, delta.Y)) : new Vector2(0f, delta.Y);
         carried = true;
         carrierVelocity = dt > 0f ? delta / dt : Vector2.Zero;
+    }
+
+    private Vector2 Unblocked(Vector2 step)
+    {
+        var distance = step.Length();
+        if (distance <= 0f) return Vector2.Zero;
+        var count = c2d.Cast(step, contactFilter, hitBuffer, distance + shellRadius);
+        for (var i = 0; i < count; i++) distance = MathF.Min(distance, hitBuffer[i].Distance - shellRadius);
+        return step / step.Length() * MathF.Max(0f, distance);
     }
 
     // Leaving a carrier the body takes its speed along (sideways until it lands or meets a wall, upward or

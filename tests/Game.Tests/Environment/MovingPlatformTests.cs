@@ -111,6 +111,17 @@ public class MovingPlatformTests : MoverFixture
     }
 
     [Fact]
+    public void A_wall_in_the_way_holds_a_rider_back_and_the_platform_slides_on_under_it()
+    {
+        var move = MovingStrip<PlatformMove>(4f, 0f, new Vector2(0f, 0f), new Vector2(12f, 0f));
+        LevelPieces.Box(new Vector2(5f, SurfaceY + 1.5f), new Vector2(0.5f, 2.4f)); // a wall standing over the path, above the platform
+        var rider = Rider(move);
+        Steps(150);
+        Assert.True(rider.Transform.Position.X < 5f - 0.25f - HalfWidth + 0.02f, $"stopped at the wall ({rider.Transform.Position.X})");
+        Assert.True(rider.Transform.Position.X > 4f, $"carried up to it ({rider.Transform.Position.X})");
+    }
+
+    [Fact]
     public void A_walker_on_the_floor_is_not_carried_and_a_walker_walks_on_a_moving_platform_at_its_own_pace()
     {
         var move = MovingStrip<PlatformMove>(4f, 0f, new Vector2(0f, 0f), new Vector2(30f, 0f));
