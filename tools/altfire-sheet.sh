@@ -9,8 +9,8 @@ out=${1:-/tmp/duckstorm-altfire.png}
 dir=$(mktemp -d)
 replay=tests/replays/allweapallboost_range.txt
 # Weapon and the moment of its alternative fire in the run (seconds, a little after the shot leaves).
-moments=(01_Machinegun=4.05 02_Shotgun=11.32 03_Revolver=18.62 04_Uzi=26.15 05_MiniGun=34.75 06_SniperRifle=41.52
-  07_PlasmaGun=49.25 08_GrenadeGun=56.6 09_RocketGun=63.9 10_FlameThrower=70.95 11_Teslagun=78.0 12_SawnOff=85.9)
+moments=(01_Machinegun=4.05 02_Shotgun=11.32 03_Revolver=18.62 04_Uzi=26.15 05_MiniGun=34.75 06_SniperRifle=41.47
+  07_PlasmaGun=49.25 08_GrenadeGun=56.15 09_RocketGun=63.9 10_FlameThrower=70.95 11_Teslagun=78.0 12_SawnOff=85.3)
 crop=()
 # Ordinary fire: a moment after each weapon's first shot, the muzzle close up.
 [ "${2:-}" = ordinary ] && crop=(--crop 440,480,400,225) && moments=(01_Machinegun=1.49 02_Shotgun=8.79 03_Revolver=16.09
