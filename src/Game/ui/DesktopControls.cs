@@ -85,19 +85,22 @@ public sealed class DesktopControls : Component
         else if (Actions.WasReleased(InputAction.Jump)) duck.StopJumping();
     }
 
-    private void Fire(Duck duck)
+    private void Fire(Duck duck) => firing = Fire(duck, firing);
+
+    /// <summary>
+    /// Ordinary fire while the key is held, toward the aim or straight ahead; the attack stops when it is let go.
+    /// Answers whether the character is firing now (the duck on foot and the duck at the wheel alike).
+    /// </summary>
+    internal static bool Fire(Player.Player player, bool wasFiring)
     {
         if (Actions.IsHeld(InputAction.Fire))
         {
-            firing = true;
-            if (Actions.AimActive) duck.ShootInDefaultMode(Actions.Aim, true);
-            else duck.AttackStraightDirection();
+            if (Actions.AimActive) player.ShootInDefaultMode(Actions.Aim, true);
+            else player.AttackStraightDirection();
+            return true;
         }
-        else if (firing)
-        {
-            firing = false;
-            duck.StopAttack();
-        }
+        if (wasFiring) player.StopAttack();
+        return false;
     }
 
     private void AltFire(Duck duck)

@@ -35,21 +35,6 @@ public sealed class HummerControls : Component
         if (duck == null || !duck.SceneObject.ActiveInHierarchy) return;
         if (Actions.WasPressed(InputAction.Jump)) duck.Jump(false);
         else if (Actions.WasReleased(InputAction.Jump)) duck.moveController?.StopJumping();
-        Fire(duck);
-    }
-
-    private void Fire(DuckHummer duck)
-    {
-        if (Actions.IsHeld(InputAction.Fire))
-        {
-            firing = true;
-            if (Actions.AimActive) duck.ShootInDefaultMode(Actions.Aim, true);
-            else duck.AttackStraightDirection();
-        }
-        else if (firing)
-        {
-            firing = false;
-            duck.StopAttack();
-        }
+        firing = DesktopControls.Fire(duck, firing);
     }
 }
