@@ -8,7 +8,8 @@ namespace Duckstorm.Tools.LevelGen;
 /// things without "@" are spread evenly over the segment.
 ///   walker runner flier rammer | box | weaponbox [WeaponType] | boosterbox [booster] | gun WeaponType
 ///   checkpoint [id=...] | duck (a hidden duck, on the segment's next plank if it has one) | plank W (one-way, ^3 by default)
-///   spikes jumppad jumpwall | TemplateName [field=value ...]
+///   spikes jumppad jumpwall | ferry (a moving platform across the segment, a pit: it takes no column)
+///   TemplateName [field=value ...]
 /// </summary>
 public sealed partial class RecipeItems
 {
@@ -21,6 +22,7 @@ public sealed partial class RecipeItems
 
     private const int FlierHeight = 3;
     private const int PlankHeight = 3;
+    private const int FerryMinWidth = 5;
 
     private readonly RecipeCourse course;
     private readonly RecipeIds ids;
@@ -48,6 +50,7 @@ public sealed partial class RecipeItems
         {
             if (col < start || col >= start + width) throw new FormatException($"'{t.Name}' at column {col - start} lies outside the segment");
             if (t.Name == "plank") planks.Enqueue(Plank(t, col));
+            else if (t.Name == "ferry") Ferry(start, width);
             else if (t.Name == "duck" && planks.Count > 0) PlaceOne(t, planks.Peek().Col, planks.Dequeue().Row - 1);
             else PlaceOne(t, col, course.StandAt(col) - t.Height);
         }
@@ -80,6 +83,18 @@ public sealed partial class RecipeItems
         var left = col - width / 2;
         for (var x = left; x < left + width; x++) course.Set(x, row, '=');
         return (left + (width - 1) / 2, row);
+    }
+
+    /// <summary>A moving platform at ground level that shuttles from one side of the segment (a pit) to the other.</summary>
+    private void Ferry(int start, int width)
+    {
+        if (width < FerryMinWidth) throw new FormatException($"a ferry needs a segment of at least {FerryMinWidth} columns");
+        var stand = course.StandAt(start);
+        var key = $"ferry{start}";
+        course.Place(key + "_from", new ObjectLegend("PlatformPoint", new List<string>()), start + 1, stand);
+        course.Place(key + "_to", new ObjectLegend("PlatformPoint", new List<string>()), start + width - 2, stand);
+        course.Place(key, new ObjectLegend("Platform_Moving", new List<string> { $"_movePoints[0]=@{key}_from", $"_movePoints[1]=@{key}_to" }),
+            start + 1, stand + 1);
     }
 
     private void PlaceOne(Thing t, int col, int row)

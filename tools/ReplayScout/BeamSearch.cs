@@ -30,8 +30,12 @@ internal sealed class BeamSearch
         replayPath = Path.Combine(workDir, "candidate.txt");
     }
 
+    /// <summary>The best plan of the last round, rewritten after every round.</summary>
+    public string LeadPath => Path.Combine(workDir, "lead.txt");
+
     public Plan? Run()
     {
+        Console.Error.WriteLine($"lead so far: {LeadPath}");
         var beam = new List<Plan> { new(Array.Empty<Move>(), segment) };
         while (beam[0].Seconds < seconds)
         {
@@ -64,6 +68,8 @@ internal sealed class BeamSearch
             beam = next;
             var lead = beam[0].Outcome;
             Console.Error.WriteLine($"{beam[0].Seconds,5:0} s: x {lead.X:0.0} hp {lead.Hp} score {lead.Score}");
+            // The lead so far, to watch where the search is stuck: --input it in the window.
+            File.WriteAllText(LeadPath, beam[0].ReplayText(scene, seed));
         }
         return null;
     }
@@ -80,6 +86,8 @@ internal sealed class BeamSearch
     {
         var dataDir = Directory.CreateTempSubdirectory("replay-scout-run-");
         Dictionary<string, object?> report;
+        // Progress is the farthest the duck got: stepping back to shoot what comes from behind costs nothing.
+        var farthest = float.MinValue;
         try
         {
             SettingsStore.DataDirectory = dataDir.FullName;
@@ -91,7 +99,11 @@ internal sealed class BeamSearch
                 "--data-dir", dataDir.FullName,
             }));
             if (run.StartHeadless() != GameRun.Success) throw new InvalidOperationException($"{scene} does not start");
-            for (var i = 0; i < run.HeadlessFrames; i++) run.RunHeadlessFrame();
+            for (var i = 0; i < run.HeadlessFrames; i++)
+            {
+                run.RunHeadlessFrame();
+                if (Game.Player.Player.PlayerInstance is { } player) farthest = MathF.Max(farthest, player.Transform.Position.X);
+            }
             report = run.Finish();
         }
         finally
@@ -103,7 +115,7 @@ internal sealed class BeamSearch
         // A level that did not load has no game going on either; it wins nothing.
         var loaded = report.GetValueOrDefault("sceneLoadError") == null;
         return new Outcome(loaded && Equals(report["won"], true), loaded && duck != null && Equals(duck["alive"], true),
-            duck == null ? 0f : Convert.ToSingle(duck["x"], CultureInfo.InvariantCulture),
+            duck == null ? 0f : farthest,
             duck == null ? 0f : Convert.ToSingle(duck["hp"], CultureInfo.InvariantCulture),
             Convert.ToSingle(report["score"], CultureInfo.InvariantCulture));
     }

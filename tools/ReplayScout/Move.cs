@@ -7,4 +7,7 @@ internal enum Move
     Stop,
     Jump,
     Back,
+    Step,
+    Turn,
+    AimUp,
 }

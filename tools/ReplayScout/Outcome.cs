@@ -6,7 +6,7 @@ namespace Duckstorm.Tools.ReplayScout;
 /// </summary>
 internal readonly record struct Outcome(bool Won, bool Alive, float X, float Hp, float Score)
 {
-    private const float UnitsPerHealthPoint = 12f;
+    private const float UnitsPerHealthPoint = 4f;
     private const float UnitsPerPoint = 0.2f;
 
     public float Value => Won ? 1e6f + Hp * 1000f + Score : Alive ? X + Hp * UnitsPerHealthPoint + Score * UnitsPerPoint : -1e6f + X;

@@ -9,6 +9,7 @@ internal sealed class Plan
     private const float JumpHold = 0.45f;
     private const float BoosterTapSeconds = 2f;
     private const float TapHold = 0.1f;
+    private const float AimSlope = 0.7f;
 
     public Plan(IReadOnlyList<Move> moves, float segment)
     {
@@ -24,7 +25,7 @@ internal sealed class Plan
     public Plan With(Move move) => new(new List<Move>(Moves) { move }, Segment);
 
     /// <summary>
-    /// The replay: fire held from the start, right or left held per segment, jumps pressed at a segment's start
+    /// The replay: fire held from the start, right or left held per segment (a step: half of it; a turn: a tap), an aim up and forward for a segment, jumps pressed at a segment's start
     /// (held at most the segment), and the booster key tapped every few seconds, so a booster picked up is used.
     /// </summary>
     public string ReplayText(string scene, int seed)
@@ -35,21 +36,42 @@ internal sealed class Plan
         Line(text, 0f, "press fire");
         var right = false;
         var left = false;
+        var facing = 1;
         for (var i = 0; i < Moves.Count; i++)
         {
             var t = i * Segment;
-            var wantRight = Moves[i] is Move.Walk or Move.Jump;
-            var wantLeft = Moves[i] == Move.Back;
+            var wantRight = Moves[i] is Move.Walk or Move.Jump or Move.Step;
+            var wantLeft = Moves[i] is Move.Back or Move.Turn;
             if (right && !wantRight) Line(text, t, "release right");
             if (left && !wantLeft) Line(text, t, "release left");
             if (!right && wantRight) Line(text, t, "press right");
             if (!left && wantLeft) Line(text, t, "press left");
             right = wantRight;
             left = wantLeft;
+            if (wantRight) facing = 1;
+            if (wantLeft) facing = -1;
+            if (Moves[i] == Move.AimUp)
+            {
+                // Standing, firing up and forward at what hovers: wasps keep above a straight shot.
+                Line(text, t, FormattableString.Invariant($"aim {facing * AimSlope} {AimSlope}"));
+                Line(text, t + Segment * 0.9f, "aim 0 0");
+            }
             if (i > 0 && MathF.Floor(t / BoosterTapSeconds) > MathF.Floor((t - Segment) / BoosterTapSeconds))
             {
                 Line(text, t, "press booster");
                 Line(text, t + TapHold, "release booster");
+            }
+            if (Moves[i] == Move.Turn)
+            {
+                // A tap to the left: the duck turns and fires back where it stands.
+                Line(text, t + TapHold, "release left");
+                left = false;
+            }
+            if (Moves[i] == Move.Step)
+            {
+                // Half a segment's walk: the finer steps a jump over a gap may need to start from.
+                Line(text, t + Segment / 2f, "release right");
+                right = false;
             }
             if (Moves[i] != Move.Jump) continue;
             Line(text, t, "press jump");

@@ -3,7 +3,8 @@ using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Tools.ReplayScout;
 
 // Finds a replay that finishes a level: the duck walks right firing, and a beam search picks, second by
-// second, whether it walks, stops, jumps or steps back, judged by the real headless run (the game's own
+// second, whether it walks, takes half a step, stops, jumps, steps back, turns back or aims up (the farthest it got counts, so it
+// may turn to shoot what comes from behind), judged by the real headless run (the game's own
 // GameRun) from the start every time. Prints the replay and writes it to --out.
 //
 //   dotnet run -c Release --project tools/ReplayScout -- --scene Level1 --seed 7 --seconds 90 --out level1_finish_seed7.txt

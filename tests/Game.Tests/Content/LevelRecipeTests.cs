@@ -85,6 +85,18 @@ public sealed class LevelRecipeTests : IDisposable
         Assert.Contains("objectId=level42_duck1", duck.Legend.Overrides);
     }
 
+    [Fact]
+    public void A_ferry_shuttles_over_its_pit_at_ground_level()
+    {
+        var sketch = LevelRecipe.Parse(Write("start 4\npit 6: ferry\nend 3"));
+        var ferry = sketch.Points.Single(p => p.Legend.Template == "Platform_Moving");
+        var ends = sketch.Points.Where(p => p.Legend.Template == "PlatformPoint").ToList();
+        Assert.Equal(new[] { 6, 9 }, ends.Select(p => p.Col));
+        Assert.All(ends, p => Assert.Equal(14, p.Row));
+        Assert.Equal((6, 15), (ferry.Col, ferry.Row));
+        Assert.Equal(ends.Select((p, i) => $"_movePoints[{i}]=@{p.Key}"), ferry.Legend.Overrides);
+    }
+
     [Theory]
     [InlineData("start 4\nriver 3\nend 3", ":6: unknown segment 'river'")]
     [InlineData("start 4\n  wave walker@door1\nend 3", ":6: a 'wave' line belongs under an 'arena' line")]
