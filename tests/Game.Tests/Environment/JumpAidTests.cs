@@ -201,6 +201,39 @@ public class ThrowingAidTests : MoverFixture
     }
 }
 
+/// <summary>The scripted hop of a body that slides by its transform.</summary>
+public class JumpControllerTests : MoverFixture
+{
+    [Fact]
+    public void A_hop_rises_at_its_speed_to_its_height_and_ends_when_the_sensor_is_back_on_the_ground()
+    {
+        LevelPieces.Box(new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        var o = new SceneObject("hopper");
+        o.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        o.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
+        var feet = o.AddComponent<BoxCollider2D>();
+        feet.Size = new Vector2(0.5f, 0.1f);
+        feet.Offset = new Vector2(0f, -0.5f);
+        feet.IsTrigger = true;
+        var hop = o.AddComponent<JumpController>();
+        hop.jumpHeight = 2f;
+        hop.jumpSpeed = 5f;
+        using var log = new Engine.Diagnostics.LogCapture();
+        Steps(2);
+        hop.JumpUp();
+        Assert.Contains("start 0.5; target 2.5; height 2", log.Messages(Engine.Diagnostics.LogLevel.Information));
+        Steps(10); // 0.2 s at 5 u/s
+        Assert.Equal(1.5f, o.Transform.Position.Y, 3);
+        Steps(20);
+        Assert.Equal(2.5f, o.Transform.Position.Y, 3);
+        Assert.True(hop.isJumping);
+        o.Transform.Position = new Vector3(0f, 0.5f, 0f); // set back down (nothing in it falls)
+        Steps(2);
+        Assert.False(hop.isJumping);
+        Assert.Contains("hopper landed", log.Messages(Engine.Diagnostics.LogLevel.Information));
+    }
+}
+
 /// <summary>A wall with a jump zone at x 2.5-3.5 whose landing point is up and to the left.</summary>
 public class WallJumpTests : DuckFixture
 {
