@@ -2,6 +2,7 @@ using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Debug;
+using Duckstorm.Game.Effects;
 using Duckstorm.Game.Weapons;
 
 namespace Duckstorm.Game.Tests.Weapons;
@@ -31,7 +32,7 @@ public class BossRocketLauncherTests : WeaponFixture
     }
 
     [Fact]
-    public void The_salvo_goes_to_the_marked_targets_in_turn_and_ends_with_a_rocket_straight_up()
+    public void The_salvo_goes_to_the_marked_targets_in_turn_each_from_its_own_puff_and_ends_with_a_rocket_straight_up()
     {
         var launcher = Launcher(out _);
         var one = Dummy(new Vector2(-6f, 6f));
@@ -52,6 +53,7 @@ public class BossRocketLauncherTests : WeaponFixture
             }
         }
         Assert.Equal(new[] { one, two, one }, aimedAt);
+        Assert.Equal(3, Effects.CountOf((uint)WeaponEffectType.RocketLauncher_Smoke));
         var up = Assert.Single(rockets);
         Assert.True(up.Y > 0.99f, $"the closing rocket flies straight up ({up})");
     }
