@@ -94,6 +94,12 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         StartSegment(currentSegmentNum);
     }
 
+    /// <summary>A restored checkpoint: the first segment to start is this one, unless a later one was reached.</summary>
+    public void ContinueFrom(int segment)
+    {
+        if (currentSegmentData == null && segment > currentSegmentNum) currentSegmentNum = segment;
+    }
+
     public void HandleGameplayTrigger(TriggerAction action)
     {
         if (action == TriggerAction.Pause) spawningPaused = true;

@@ -99,4 +99,20 @@ public class HummerLevelTests : GameFixture
         Frames(10);
         Assert.False(hummer.vmc!.GetIsGrounded());
     }
+
+    [Fact]
+    public void A_restart_after_the_chase_began_goes_on_from_the_chase_where_the_hummer_was()
+    {
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 30f, 1, DataDir));
+        var saved = Duckstorm.Game.Core.ProgressController.Instance.progressData.cpData;
+        Assert.Contains("level9_cp2", saved.objectsToDisable!);
+        Duckstorm.Game.Core.GameController.Instance!.Restart();
+        FinishTransition();
+        Frames(120);
+        var segments = SceneObject.FindObjectOfType<HummerGameplayStateController>()!;
+        var duck = SceneObject.FindObjectOfType<Duckstorm.Game.Player.DuckHummer>()!;
+        Assert.Equal(2, segments.currentSegmentNum);
+        Assert.Equal(Duckstorm.Game.Core.HummerScreenPosition.RightSide, segments.currentSegmentData!.hummerScreenPosition);
+        Assert.InRange(duck.Transform.Position.X, saved.duckPosition.X, saved.duckPosition.X + 15f);
+    }
 }
