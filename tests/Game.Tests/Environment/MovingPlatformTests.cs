@@ -197,10 +197,14 @@ public class MovingPlatformTests : MoverFixture
     {
         var move = MovingStrip<PlatformMove>(4f, 0f, new Vector2(0f, 0f), new Vector2(3f, 1f));
         MovingStrip<PlatformMove>(0f, 5f).Transform.Position = new Vector3(20f, 0f, 0f);
-        Rider(move);
+        var rider = Rider(move);
         Steps(200);
+        rider.JumpUp(15f, false); // off and back on: the first time fills what entering a platform needs
+        Steps(60);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Steps(300);
+        rider.JumpUp(15f, false);
+        Steps(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
