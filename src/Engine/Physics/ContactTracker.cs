@@ -25,6 +25,8 @@ internal sealed class ContactTracker
 {
 
     private const ComponentHooks TriggerHooks = ComponentHooks.TriggerEnter | ComponentHooks.TriggerStay | ComponentHooks.TriggerExit;
+    /// <summary>Where the broad-phase placeholders of <see cref="ReserveProxies"/> stand for their moment.</summary>
+    private const float ReserveFarAway = -1e6f;
     private const ComponentHooks SolidHooks = ComponentHooks.ContactEnter | ComponentHooks.ContactStay | ComponentHooks.ContactExit;
 
     private readonly IBroadPhase<FixtureProxy> broadPhase;
@@ -93,6 +95,20 @@ internal sealed class ContactTracker
         Array.Copy(current, grown, current.Length);
         buffer.SetValue(broadPhase, grown);
         capacity.SetValue(broadPhase, pairs);
+    }
+
+    /// <summary>
+    /// Makes room in the broad phase for this many more colliders switched on at once: it grows its tree and
+    /// its list of moved entries by doubling as entries are added, so a level adds as many placeholders at load
+    /// and takes them out again, which leaves the room behind.
+    /// </summary>
+    public void ReserveProxies(int count)
+    {
+        if (count <= 0) return;
+        var ids = new int[count];
+        var placeholder = new AABB(new AVector2(ReserveFarAway), new AVector2(ReserveFarAway + 1f));
+        for (var i = 0; i < count; i++) ids[i] = broadPhase.AddProxy(ref placeholder);
+        for (var i = 0; i < count; i++) broadPhase.RemoveProxy(ids[i]);
     }
 
     private void OnBroadPhasePair(int proxyA, int proxyB)

@@ -57,6 +57,17 @@ public sealed class PhysicsWorld : IPhysicsSystem
     /// <summary>Reserves room for this many touching pairs (and as many candidate pairs) before play.</summary>
     public void ReserveContacts(int pairs) => Tracker.Reserve(pairs);
 
+    /// <summary>
+    /// Room in the broad phase for every collider of every body made so far to be switched on at once, parked
+    /// shots and idle effects included (a pool fills at load; waking its bodies in play then grows nothing).
+    /// </summary>
+    public void ReserveProxiesForAllBodies()
+    {
+        var colliders = 0;
+        foreach (var pb in bodies) colliders += pb.Body.FixtureList.Count;
+        Tracker.ReserveProxies(colliders);
+    }
+
     /// <summary>Bodies the next step looks at.</summary>
     public int ActiveBodyCount => active.Count;
 

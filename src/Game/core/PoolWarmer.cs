@@ -40,6 +40,8 @@ public class PoolWarmer : Component
     {
         WarmProjectiles();
         WarmEffects();
+        // With the pools full, the broad phase makes room for all of them flying at once.
+        Engine.Physics.Physics2D.World.ReserveProxiesForAllBodies();
     }
 
     private void WarmProjectiles()

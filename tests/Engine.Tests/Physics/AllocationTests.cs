@@ -60,4 +60,29 @@ public class AllocationTests : PhysicsFixture
         if (reserve) Assert.True(allocated < 50_000, $"the first steps allocated {allocated} B");
         else Assert.True(allocated > 200_000, $"the first steps allocated only {allocated} B");
     }
+
+    // A pool of parked shots, made switched off and woken all together in play (a crowd's volley): waking them
+    // adds their colliders to the broad phase, which grows its tree unless room was made for them at load.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ParkedBodiesWokenTogetherFindRoomReservedAtLoad(bool reserve)
+    {
+        var parked = new List<RigidBody2D>();
+        for (var i = 0; i < 1500; i++)
+        {
+            var shot = Box($"shot{i}", new Vector2(i * 2f, 50f), new Vector2(0.2f, 0.2f), RigidBodyType2D.Kinematic);
+            var rb = shot.GetComponent<RigidBody2D>()!;
+            rb.Simulated = false;
+            parked.Add(rb);
+        }
+        Steps(2);
+        if (reserve) Physics2D.World.ReserveProxiesForAllBodies();
+        Steps(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var rb in parked) rb.Simulated = true;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (reserve) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0, "the broad phase had room without any reserved");
+    }
 }
