@@ -3,7 +3,6 @@ using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Core;
-using Duckstorm.Game.Debug;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Weapons;
 
@@ -15,13 +14,6 @@ public class GrenadeTests : WeaponFixture
     private const int Enemies = 1 << GameLayers.Enemy;
     private const uint Blast = (uint)ExplosionEffectType.Fire_2;
 
-    private static TargetDummy Dummy(Vector2 at, bool withBody = true)
-    {
-        var dummy = Target<TargetDummy>(at, GameLayers.Enemy);
-        if (withBody) dummy.SceneObject.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
-        return dummy;
-    }
-
     private static Grenade Throw(Vector2 direction, float impulse = 99f)
     {
         var grenade = (Grenade)BulletPool.Instance.Take(Templates.Get("Grenade_Gun"), Vector3.Zero)!;
@@ -32,9 +24,9 @@ public class GrenadeTests : WeaponFixture
     [Fact]
     public void On_a_body_it_strikes_every_target_in_its_radius_by_distance_with_its_own_push_and_is_gone()
     {
-        var touched = Dummy(new Vector2(-3f, 0f));
-        var beside = Dummy(new Vector2(-3.3f, 1.2f), withBody: false);
-        var beyond = Dummy(new Vector2(-3f, 4f));
+        var touched = EnemyDummy(new Vector2(-3f, 0f));
+        var beside = EnemyDummy(new Vector2(-3.3f, 1.2f), withBody: false);
+        var beyond = EnemyDummy(new Vector2(-3f, 4f));
         var grenade = Throw(new Vector2(-1f, 0f));
         Assert.Equal(4f, grenade.impulse);
 
@@ -60,7 +52,7 @@ public class GrenadeTests : WeaponFixture
         bystander.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
         bystander.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
         Block(new Vector2(-6f, 0f), new Vector2(1f, 4f), GameLayers.Ground);
-        var outOfReach = Dummy(new Vector2(-6f, 3.5f));
+        var outOfReach = EnemyDummy(new Vector2(-6f, 3.5f));
         var grenade = Throw(new Vector2(-1f, 0f));
 
         Steps(12);

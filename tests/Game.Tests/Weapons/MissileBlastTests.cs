@@ -3,7 +3,6 @@ using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Core;
-using Duckstorm.Game.Debug;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Weapons;
 
@@ -14,13 +13,6 @@ public class MissileBlastTests : WeaponFixture
 {
     private const int Enemies = 1 << GameLayers.Enemy;
     private const uint EndBlast = (uint)ExplosionEffectType.Fire_2;
-
-    private static TargetDummy Dummy(Vector2 at)
-    {
-        var dummy = Target<TargetDummy>(at, GameLayers.Enemy);
-        dummy.SceneObject.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
-        return dummy;
-    }
 
     private static HomingMissle Launch(Vector2 from, Transform? target, float impulse = 50f)
     {
@@ -35,9 +27,9 @@ public class MissileBlastTests : WeaponFixture
         // Launched from inside a body of the side that fired it: that body does not set it off.
         var shooter = Block(Vector2.Zero, new Vector2(1f, 1f), GameLayers.Duck);
         shooter.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
-        var target = Dummy(new Vector2(4f, 0f));
-        var beside = Dummy(new Vector2(4.4f, 1.6f));
-        var far = Dummy(new Vector2(4f, 4f));
+        var target = EnemyDummy(new Vector2(4f, 0f));
+        var beside = EnemyDummy(new Vector2(4.4f, 1.6f));
+        var far = EnemyDummy(new Vector2(4f, 4f));
         var missile = Launch(Vector2.Zero, target.Transform);
         Assert.Equal(0f, missile.impulse);
 

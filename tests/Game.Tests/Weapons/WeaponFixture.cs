@@ -4,6 +4,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Debug;
 using Duckstorm.Game.Tests.Combat;
 using Duckstorm.Game.Weapons;
 
@@ -57,6 +58,14 @@ public abstract class WeaponFixture : GameFixture
     }
 
     protected static Crate Crate(Vector2 at, int layer) => Target<Crate>(at, layer);
+
+    /// <summary>A straw dummy of the enemies' side on a kinematic body (bodies are what grenades and missiles go off on).</summary>
+    protected static TargetDummy EnemyDummy(Vector2 at, bool withBody = true)
+    {
+        var dummy = Target<TargetDummy>(at, GameLayers.Enemy);
+        if (withBody) dummy.SceneObject.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
+        return dummy;
+    }
 
     protected static void Steps(int n)
     {
