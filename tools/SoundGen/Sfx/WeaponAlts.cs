@@ -112,19 +112,8 @@ public sealed class WeaponAlts
     {
         var bang = b.Noise(0.25, 421, t => Envelope.Perc(t, 0.001, 0.04), FilterMode.Band, _ => 1600, 0.8);
         var sub = b.Tone(0.3, Wave.Sine, t => Envelope.Glide(t, 0.2, 200, 60), t => Envelope.Perc(t, 0.002, 0.07));
-        var rng = new Noise(423);
-        double hold = 0;
-        double freq = 120;
-        var arcs = b.Tone(0.8, Wave.Saw, t =>
-        {
-            // Many arcs at once: the pitch stutters faster and wider than the single bolt's.
-            if (t >= hold)
-            {
-                hold = t + 0.007;
-                freq = rng.Range(60, 420);
-            }
-            return freq;
-        }, t => Envelope.Perc(t, 0.003, 0.25));
+        // Many arcs at once: the pitch stutters faster and wider than the single bolt's.
+        var arcs = b.Arc(0.8, 423, 0.007, 60, 420, t => Envelope.Perc(t, 0.003, 0.25));
         b.Filter(arcs, FilterMode.Band, _ => 2600, 1.0);
         var sparks = b.Crackle(0.8, 425, t => 1400 * Math.Exp(-t / 0.3), _ => 1, 5500);
         var mix = b.Mix(0.8, new Layer(bang, 0, 1), new Layer(sub, 0, 0.6f), new Layer(arcs, 0.01, 0.9f), new Layer(sparks, 0, 0.6f));

@@ -109,19 +109,8 @@ public sealed class WeaponShots
 
     private float[] Teslagun()
     {
-        var rng = new Noise(221);
-        double hold = 0;
-        double freq = 100;
-        var buzz = b.Tone(0.42, Wave.Saw, t =>
-        {
-            // Jump to a new random pitch every 12 ms: the stutter of an arc.
-            if (t >= hold)
-            {
-                hold = t + 0.012;
-                freq = rng.Range(70, 260);
-            }
-            return freq;
-        }, t => Envelope.Perc(t, 0.002, 0.12));
+        // A new random pitch every 12 ms.
+        var buzz = b.Arc(0.42, 221, 0.012, 70, 260, t => Envelope.Perc(t, 0.002, 0.12));
         b.Filter(buzz, FilterMode.Band, _ => 2200, 1.2);
         var sparks = b.Crackle(0.4, 223, t => 900 * Math.Exp(-t / 0.15), _ => 1, 5000);
         var hiss = b.Noise(0.4, 225, t => Envelope.Perc(t, 0.001, 0.07), FilterMode.High, _ => 4000, 0.7);

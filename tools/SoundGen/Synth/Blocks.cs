@@ -29,6 +29,26 @@ public sealed class Blocks
         return FadeEnd(x);
     }
 
+    /// <summary>
+    /// The stutter of an electric arc: a saw whose pitch jumps to a random value in [minHz, maxHz] every
+    /// <paramref name="holdSeconds"/>.
+    /// </summary>
+    public float[] Arc(double seconds, uint seed, double holdSeconds, double minHz, double maxHz, Func<double, double> amp)
+    {
+        var rng = new Noise(seed);
+        double hold = 0;
+        double freq = minHz;
+        return Tone(seconds, Wave.Saw, t =>
+        {
+            if (t >= hold)
+            {
+                hold = t + holdSeconds;
+                freq = rng.Range(minHz, maxHz);
+            }
+            return freq;
+        }, amp);
+    }
+
     /// <summary>White noise shaped by <paramref name="amp"/>.</summary>
     public float[] Noise(double seconds, uint seed, Func<double, double> amp)
     {
