@@ -58,6 +58,12 @@ public class Duck : Player, IBoostablePlayer
     /// <summary>The wall jump; while it runs the duck neither walks nor jumps otherwise.</summary>
     [NonSerialized] public JumperFromWall? jumperFromWall;
     private bool shieldIsActive;
+    private string? hitLine;
+    private string? hitLineName;
+    private float hitLineDamage;
+    private float hitLineHp;
+    private bool hitLineShield;
+    private bool hitLineUnvulnerable;
     private Action<float>? setAmountOfBullets;
     private Action? dropEmptyWeapon;
     private Action? boosterTimerEnded;
@@ -207,8 +213,7 @@ public class Duck : Player, IBoostablePlayer
 
     private DamageState TakeHit(float dmg)
     {
-        Log.Info("{0} is damaged with {1}; old hp={2}; has shield: {3}; isUnvulnerable={4}", Name, dmg, HP,
-            shieldIsActive, isUnvulnerable);
+        Log.Info(HitLine(dmg));
         if (HP <= 0f || isUnvulnerable) return DamageState.NotHit;
         if (shieldIsActive)
         {
@@ -230,6 +235,22 @@ public class Duck : Player, IBoostablePlayer
         }
         uiController?.UpdateLivePoints(HP, MaxHp);
         return DamageState.Hit;
+    }
+
+    // A laser or a flame touches the duck every frame, mostly while it cannot be hurt: the line is made again
+    // only when something in it changed, so such a spell logs without allocating.
+    private string HitLine(float dmg)
+    {
+        var hp = HP;
+        if (hitLine == null || dmg != hitLineDamage || hp != hitLineHp || shieldIsActive != hitLineShield
+            || isUnvulnerable != hitLineUnvulnerable || !ReferenceEquals(Name, hitLineName))
+        {
+            hitLine = string.Format("{0} is damaged with {1}; old hp={2}; has shield: {3}; isUnvulnerable={4}",
+                Name, dmg, hp, shieldIsActive, isUnvulnerable);
+            (hitLineName, hitLineDamage, hitLineHp) = (Name, dmg, hp);
+            (hitLineShield, hitLineUnvulnerable) = (shieldIsActive, isUnvulnerable);
+        }
+        return hitLine;
     }
 
     /// <summary>

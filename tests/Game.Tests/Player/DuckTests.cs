@@ -30,6 +30,47 @@ public class DuckTests : DuckFixture
         Assert.Equal(3f, Duck.HP);
     }
 
+    // A laser or a flame touches the duck every frame: each touch is logged, the refused ones without allocating.
+    [Fact]
+    public void Hits_refused_during_the_window_are_logged_without_allocating()
+    {
+        var sink = new LastLine();
+        var previous = Log.SetSink(sink);
+        try
+        {
+            Assert.Equal(DamageState.Hit, Duck.ApplyDamage(1f, Vector2.Zero));
+            Assert.Equal($"{Duck.Name} is damaged with 1; old hp=5; has shield: False; isUnvulnerable=False", sink.line);
+            Duck.ApplyDamage(1f, Vector2.Zero);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var refused = 0;
+            for (var i = 0; i < 100; i++)
+                if (Duck.ApplyDamage(1f, Vector2.Zero) == DamageState.NotHit) refused++;
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(100, refused);
+            Assert.Equal(102, sink.count);
+            Assert.Equal($"{Duck.Name} is damaged with 1; old hp=4; has shield: False; isUnvulnerable=True", sink.line);
+            Duck.ApplyDamage(2.5f, Vector2.Zero);
+            Assert.Equal($"{Duck.Name} is damaged with 2.5; old hp=4; has shield: False; isUnvulnerable=True", sink.line);
+        }
+        finally
+        {
+            Log.SetSink(previous);
+        }
+    }
+
+    private sealed class LastLine : ILogSink
+    {
+        public string? line;
+        public int count;
+
+        public void Write(LogLevel level, string message)
+        {
+            if (!message.Contains("is damaged with", StringComparison.Ordinal)) return;
+            line = message;
+            count++;
+        }
+    }
+
     [Fact]
     public void Immortal_at_one_point_refills_and_its_window_still_closes()
     {
