@@ -161,6 +161,28 @@ public class ThrowingAidTests : MoverFixture
     }
 
     [Fact]
+    public void A_springboard_throws_the_hummer_toward_its_landing_point_by_the_hummers_own_throw()
+    {
+        LevelPieces.Box(new Vector2(0f, -0.5f), new Vector2(60f, 1f));
+        var board = Aid<Springboard>(new Vector2(3f, 0.2f), new Vector2(9f, 2f), new Vector2(1.6f, 0.4f));
+        var pad = board.SceneObject.AddComponent<JumpPad>();
+        Steps(1);
+        var hummer = Body<Duckstorm.Game.Vehicles.VehicleMoveController>(new Vector2(0f, HalfHeight + 0.05f));
+        hummer.isMoving = true;
+        Steps(10);
+        while (hummer.velocity.Y < 5f && hummer.Transform.Position.X < 4f)
+        {
+            hummer.MoveSpeed = 5f;
+            Steps(1);
+        }
+        // The hummer's throw: up by 12 h², h the height to climb to the landing point.
+        var h = pad.TargetPoint.Y - hummer.Transform.Position.Y;
+        Assert.True(hummer.velocity.Y > 0.9f * 12f * h * h, $"thrown up at {hummer.velocity.Y} (h {h})");
+        Steps(10);
+        Assert.False(hummer.grounded);
+    }
+
+    [Fact]
     public void An_enemy_hopping_by_force_stops_dead_when_its_sensor_meets_the_ground_and_hops_again_if_set_to()
     {
         LevelPieces.Box(new Vector2(0f, -0.5f), new Vector2(40f, 1f));
