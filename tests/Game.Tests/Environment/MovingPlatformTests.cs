@@ -134,6 +134,20 @@ public class MovingPlatformTests : MoverFixture
     }
 
     [Fact]
+    public void A_rider_dropping_through_a_moving_platform_falls_to_the_floor_and_is_carried_no_more()
+    {
+        var move = MovingStrip<PlatformMove>(4f, 0f, new Vector2(0f, 0f), new Vector2(30f, 0f));
+        var rider = Rider(move);
+        move._platformScript!.DropThrough(rider);
+        Steps(60);
+        Assert.True(rider.grounded);
+        Assert.Equal(HalfHeight, rider.Transform.Position.Y, 1);
+        var x = rider.Transform.Position.X;
+        Steps(20);
+        Assert.Equal(x, rider.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_drop_lying_on_a_platform_rides_along()
     {
         var move = MovingStrip<PlatformMove>(2f, 0f, new Vector2(0f, 0f), new Vector2(20f, 2f));
