@@ -95,7 +95,7 @@ public class ProgressTests : GameFixture
         Assert.Equal(
             "{\"hasCheckpointData\":true,\"duckCurrency\":3,\"duckSelectedSkinName\":\"Skin_Pirate\",\"purchasedSkins\":[\"Skin_Pirate\"]," +
             "\"cpData\":{\"levelName\":\"Level1\",\"timePassed\":12.5,\"pointsEarned\":140,\"duckPosition\":{\"x\":36.5,\"y\":4,\"z\":0}," +
-            "\"duckHealth\":3,\"weaponType\":2,\"weaponAmmo\":7,\"booster\":10},\"biomsPassed\":0," +
+            "\"duckHealth\":3,\"weaponType\":2,\"weaponAmmo\":7,\"booster\":10,\"doneObjectIds\":[\"cp1\",\"duck1\"]},\"biomsPassed\":0," +
             "\"biomsLastLevel\":[\"Level10\",\"Level20\",\"Level36\",\"Level56\",\"Level71\"]}",
             stored.GetString("PlayerProgressData"));
         Assert.Equal(
@@ -103,10 +103,10 @@ public class ProgressTests : GameFixture
             "  \"Level2\": {\n    \"levelTime\": 30,\n    \"earnedPoints\": 0\n  }\n}",
             stored.GetString("PlayerLevelsProgressData"));
 
-        // The sets live for one run only; everything written comes back.
+        // The paid-out ducks live for one run only; the checkpoint's done objects come back with everything else.
         var back = Reloaded();
         Assert.Empty(back.collectedHiddenDucks);
-        Assert.Null(back.cpData.objectsToDisable);
+        Assert.Equal(new[] { "cp1", "duck1" }, back.cpData.objectsToDisable!.Order());
         Assert.Equal((3, "Level1", 12.5f, WeaponType.Shotgun, 7, BoosterType.NONE),
             (back.duckCurrency, back.cpData.levelName, back.cpData.timePassed, back.cpData.weaponType, back.cpData.weaponAmmo, back.cpData.booster));
         Assert.Equal(380f, back.levelsPassed["Level1"].earnedPoints);
@@ -152,6 +152,47 @@ public class ProgressTests : GameFixture
         ProgressController.OnProgress("");
         Assert.Equal(1, ProgressController.GetCurrentCurrencyAmount());
         Assert.Equal(1, Reloaded().duckCurrency);
+    }
+
+    [Fact]
+    public void A_continue_after_a_relaunch_finds_the_level_as_a_restart_does_and_pays_no_duck_twice()
+    {
+        Load("LevelA");
+        Find<HiddenDuck>(d => d.objectId == "LevelA_duck1").Toggle(false);
+        ProgressController.OnProgress("cp1");
+        Assert.Equal(1, ProgressController.GetCurrentCurrencyAmount());
+
+        // A new run of the game: the progress is read from the store alone.
+        ProgressController.Instance.LoadProgressData();
+        Assert.Empty(Data.collectedHiddenDucks);
+        ProgressController.OnLevelLoad(false);
+        FinishTransition();
+        Assert.False(Find<HiddenDuck>(d => d.objectId == "LevelA_duck1").SceneObject.ActiveSelf);
+        Assert.False(Find<CheckPoint>(c => c._checkPointId == "cp1").GetComponent<Collider2D>()!.Enabled);
+        Assert.True(Find<CheckPoint>(c => c._checkPointId == "cp2").GetComponent<Collider2D>()!.Enabled);
+        ProgressController.OnProgress("cp2");
+        Assert.Equal(1, ProgressController.GetCurrentCurrencyAmount());
+        Assert.Equal(new[] { "LevelA_duck1", "cp1", "cp2" }, Reloaded().cpData.objectsToDisable!.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_written_before_done_objects_were_stored_still_continues_from_its_place()
+    {
+        Store.SetString("PlayerProgressData",
+            "{\"hasCheckpointData\":true,\"duckCurrency\":2,\"cpData\":{\"levelName\":\"LevelA\",\"timePassed\":12.5," +
+            "\"pointsEarned\":140,\"duckPosition\":{\"x\":36.5,\"y\":4,\"z\":0},\"duckHealth\":3,\"weaponType\":2,\"weaponAmmo\":7,\"booster\":10}}");
+        ProgressController.Instance.LoadProgressData();
+        Assert.True(ProgressController.IsContinueAvailable());
+        Assert.Null(Data.cpData.objectsToDisable);
+        ProgressController.OnLevelLoad(false);
+        FinishTransition();
+        Assert.Equal(140f, GameController.Instance!.Money);
+        Assert.True(Find<CheckPoint>(c => c._checkPointId == "cp1").GetComponent<Collider2D>()!.Enabled);
+        ProgressController.OnProgress("cp2");
+        var back = Reloaded();
+        Assert.Equal(2, back.duckCurrency);
+        Assert.True(back.cpData.timePassed >= 12.5f, "the stored time goes on");
+        Assert.Equal(new[] { "cp2" }, back.cpData.objectsToDisable!);
     }
 
     [Fact]

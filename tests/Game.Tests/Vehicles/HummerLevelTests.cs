@@ -115,4 +115,20 @@ public class HummerLevelTests : GameFixture
         Assert.Equal(Duckstorm.Game.Core.HummerScreenPosition.RightSide, segments.currentSegmentData!.hummerScreenPosition);
         Assert.InRange(duck.Transform.Position.X, saved.duckPosition.X, saved.duckPosition.X + 15f);
     }
+
+    [Fact]
+    public void A_continue_after_a_relaunch_goes_on_from_the_chase_like_a_restart()
+    {
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 30f, 1, DataDir));
+        var saved = Duckstorm.Game.Core.ProgressController.ReadProgress(new Duckstorm.Engine.Persistence.SettingsStore(DataDir)).cpData;
+        Assert.Contains("level9_cp2", saved.objectsToDisable!);
+
+        // A new host reads the store afresh, as "--scene Level9" does after the game was closed.
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level1_standstill.txt"), 2f, 1, DataDir));
+        var segments = SceneObject.FindObjectOfType<HummerGameplayStateController>()!;
+        var duck = SceneObject.FindObjectOfType<Duckstorm.Game.Player.DuckHummer>()!;
+        Assert.Equal(2, segments.currentSegmentNum);
+        Assert.Equal(Duckstorm.Game.Core.HummerScreenPosition.RightSide, segments.currentSegmentData!.hummerScreenPosition);
+        Assert.InRange(duck.Transform.Position.X, saved.duckPosition.X, saved.duckPosition.X + 15f);
+    }
 }

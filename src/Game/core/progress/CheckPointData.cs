@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Duckstorm.Game.Core;
 
 /// <summary>
-/// The stored state of the level at its last checkpoint. An empty level name means no checkpoint. The set of
-/// done objects lives in memory only: the field serializer does not write sets.
+/// The stored state of the level at its last checkpoint. An empty level name means no checkpoint. The field
+/// serializer does not write sets, so the done objects are stored as the list <see cref="doneObjectIds"/>: a
+/// player who quits and continues finds the level as a restart would (older saves have no list and restore
+/// no done objects, as before).
 /// </summary>
 [Serializable]
 public sealed class CheckPointData
@@ -22,6 +24,30 @@ public sealed class CheckPointData
     public BoosterType booster;
     /// <summary>Ids of the level's saveable objects already done (passed checkpoints, collected ducks, cleared arenas).</summary>
     public HashSet<string>? objectsToDisable;
+    /// <summary>The stored copy of <see cref="objectsToDisable"/>, in order; made at each save, read back at load.</summary>
+    public List<string>? doneObjectIds;
+
+    /// <summary>Copies the done objects into the list that is written.</summary>
+    public void StoreDoneObjects()
+    {
+        if (objectsToDisable == null)
+        {
+            doneObjectIds = null;
+            return;
+        }
+        doneObjectIds ??= new List<string>();
+        doneObjectIds.Clear();
+        doneObjectIds.AddRange(objectsToDisable);
+        doneObjectIds.Sort(StringComparer.Ordinal);
+    }
+
+    /// <summary>After loading: the stored list becomes the set of done objects again.</summary>
+    public void RestoreDoneObjects()
+    {
+        if (doneObjectIds == null || doneObjectIds.Count == 0) return;
+        objectsToDisable ??= new HashSet<string>();
+        objectsToDisable.UnionWith(doneObjectIds);
+    }
 
     /// <summary>A record of nothing: every field zero, no set of done objects.</summary>
     public static CheckPointData Zeroed() => new();

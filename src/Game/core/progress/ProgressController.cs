@@ -63,6 +63,7 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
         var data = Read(store, ProgressKey, JsonFields.FromJson<ProgressData>) ?? new ProgressData();
         data.levelsPassed = Read(store, LevelsKey, JsonMap.FromJson<LevelResultData>) ?? new Dictionary<string, LevelResultData>();
         data.cpData ??= CheckPointData.Zeroed();
+        data.cpData.RestoreDoneObjects();
         data.purchasedSkins ??= new List<string>();
         data.biomsLastLevel ??= new List<string>();
         data.duckSelectedSkinName ??= ProgressData.DefaultSkin;
@@ -90,6 +91,7 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
     public bool SaveProgressData()
     {
         var store = SettingsStore.Default;
+        progressData.cpData.StoreDoneObjects();
         store.SetString(ProgressKey, JsonFields.ToJson(progressData));
         store.SetString(LevelsKey, JsonMap.ToJson(progressData.levelsPassed));
         return store.Save();
@@ -163,7 +165,12 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
     {
         if (done == null || done.Count == 0) return;
         foreach (var saveable in saveableObjects)
-            if (done.Contains(saveable.GetID())) saveable.Toggle(false);
+        {
+            if (!done.Contains(saveable.GetID())) continue;
+            saveable.Toggle(false);
+            // A hidden duck listed as done was paid when it was listed; a continue after a relaunch pays it no more.
+            if (saveable is HiddenDuck) progressData.collectedHiddenDucks.Add(saveable.GetID());
+        }
     }
 
     /// <summary>A checkpoint is reached (or an arena cleared, a cutscene seen): store the level's state and save.</summary>

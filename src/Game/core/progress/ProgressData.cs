@@ -6,7 +6,8 @@ namespace Duckstorm.Game.Core;
 /// <summary>
 /// The player's progress: the skin currency and skins, the last checkpoint, the finished levels and biomes.
 /// Stored as the field serializer writes it, so the field order is the stored key order; the two sets and the
-/// map are not written under that key (the map has a key of its own, the sets live for one run only).
+/// map are not written under that key (the map has a key of its own; the checkpoint keeps its done objects as a
+/// list, and the paid-out hidden ducks live for one run only).
 /// </summary>
 [Serializable]
 public sealed class ProgressData
