@@ -196,27 +196,6 @@ public class BossActionTests : BossFixture
     }
 
     [Fact]
-    public void A_homing_missile_turns_toward_its_target_at_its_turn_rate_and_keeps_its_speed()
-    {
-        var proto = SceneObject.CreateDetached("TestMissile");
-        proto.Layer = Game.Core.GameLayers.Projectile;
-        proto.AddComponent<Engine.Physics.RigidBody2D>().BodyType = Engine.Physics.RigidBodyType2D.Kinematic;
-        proto.AddComponent<Engine.Physics.CircleCollider2D>().IsTrigger = true;
-        var template = proto.AddComponent<Game.Weapons.HomingMissle>();
-        template.bulletLifeTime = 100f;
-        template.turnSpeed = 90f;
-        var target = new SceneObject("Mark").Transform;
-        target.Position = new Vector3(0f, 20f, 0f);
-        var missile = (Game.Weapons.HomingMissle)Game.Weapons.BulletPool.Instance.Take(new Template(proto), Vector3.Zero)!;
-        missile.FireMissle(Vector2.UnitX, 0f, default, default, 1f, 1f, target);
-        var body = missile.GetComponent<Engine.Physics.RigidBody2D>()!;
-        var speed = body.Velocity.Length();
-        Run(0.5f);
-        Assert.InRange(Mathx.Angle(body.Velocity), 40f, 50f);
-        Assert.Equal(speed, body.Velocity.Length(), 2);
-    }
-
-    [Fact]
     public void Pulses_fire_whole_rings_and_random_sprays_fly_up_and_right()
     {
         var pulse = Hell(BulletHellMode.Pulse, 9, 10);

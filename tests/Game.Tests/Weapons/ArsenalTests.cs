@@ -249,7 +249,7 @@ public class ArsenalTests : WeaponFixture
     }
 
     [Fact]
-    public void A_homing_missile_gives_up_a_target_that_is_gone_and_flies_straight_on()
+    public void A_homing_missile_gives_up_a_target_that_is_gone_and_flies_straight_on_as_a_plain_shot()
     {
         var target = Dummy(new Vector2(0f, 8f));
         var missile = (HomingMissle)BulletPool.Instance.Take(Templates.Get("Missle_Homing"), Vector3.Zero)!;
@@ -258,6 +258,7 @@ public class ArsenalTests : WeaponFixture
         target.SceneObject.SetActive(false);
         Steps(1);
         Assert.Null(missile.target);
+        Assert.True(missile.ColliderOn);
         var heading = missile.GetComponent<RigidBody2D>()!.Velocity;
         Steps(5);
         Assert.Equal(heading, missile.GetComponent<RigidBody2D>()!.Velocity);
