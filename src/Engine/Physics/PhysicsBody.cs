@@ -30,6 +30,10 @@ internal sealed class PhysicsBody : ITransformWatcher
     public bool InActiveList;
     /// <summary>One of its colliders takes contact callbacks (as of the last time the world looked).</summary>
     public bool Listens;
+    /// <summary>Half the smallest side of its shapes; negative until measured again after its shapes changed.</summary>
+    public float MinExtent = -1f;
+    /// <summary>How far its shapes reach from its centre of mass.</summary>
+    public float MaxExtent;
     private readonly PhysicsWorld world;
 
     public PhysicsBody(PhysicsWorld world, Body body, Transform transform, RigidBody2D? rigidBody)

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly FixtureSink fixtureSink = new();
     private readonly List<Collider2D> scratch = new();
     private readonly Queue<Body> spareBodies = new();
+    private readonly ContinuousCollision sweeps = new();
 
     public PhysicsWorld()
     {
@@ -74,7 +75,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
     public void Step(float deltaTime)
     {
         SyncIn(deltaTime);
+        sweeps.Choose(active, deltaTime, world.Gravity.Length());
         world.Step(deltaTime);
+        sweeps.Restore();
         FindWokenBodies();
         SyncOut();
         Tracker.Update();
@@ -247,6 +250,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     private void Unbuild(Collider2D c)
     {
+        if (c.body != null) c.body.MinExtent = -1f;
         foreach (var part in c.parts)
         {
             Tracker.Forget(part);
