@@ -86,6 +86,13 @@ public sealed class Text : Graphic
         lines.Clear();
         widths.Clear();
         var spacing = characterSpacing * ScreenScale;
+        // A text without a break that needs no wrapping (a count on the HUD, changing in play) is its own one
+        // line: splitting it into words and joining them again would give the same line, and allocate.
+        if (text.IndexOf('\n') < 0 && (!wrap || g.MeasureText(f, text, px, spacing).X <= laid.Width))
+        {
+            AddLine(g, f, text, px, spacing);
+            return;
+        }
         foreach (var paragraph in text.Split('\n'))
         {
             if (!wrap) { AddLine(g, f, paragraph, px, spacing); continue; }

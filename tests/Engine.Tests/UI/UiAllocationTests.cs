@@ -51,4 +51,34 @@ public class UiAllocationTests : UiFixture
         Assert.Equal(0.0, perFrame);
         Assert.True(g.Texts > 0 && g.Triangles > 0);
     }
+
+    // A HUD count changes its one-line text in play (the texts themselves are cached): laying it out again
+    // must not split it into a new array each time. Texts with a line break still break.
+    [Fact]
+    public void ChangingAOneLineTextAllocatesNothingAndBrokenTextsStillBreak()
+    {
+        var canvas = NewCanvas();
+        var count = Widget("count", canvas, 0, 0, 200, 60, log: false).AddComponent<Text>();
+        count.font = new Font("f", 32, 1);
+        var numbers = Enumerable.Range(0, 100).Select(i => i.ToString()).ToArray();
+        var g = new RecordingGraphics();
+        void Run(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                count.text = numbers[f % numbers.Length];
+                Frames();
+                UiOverlay.Instance.DrawOverlay(g);
+            }
+        }
+        Run(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        count.text = "one\ntwo";
+        var texts = g.Texts;
+        UiOverlay.Instance.DrawOverlay(g);
+        Assert.Equal(texts + 2, g.Texts);
+    }
 }
