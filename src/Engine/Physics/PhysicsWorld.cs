@@ -371,6 +371,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
     [MethodImpl(HotPath.Options)]
     private void RefreshShape(Collider2D c, PhysicsBody pb)
     {
+        // A body out of the simulation (a gun in a walker's hand) keeps its shapes until it is back: nothing
+        // touches or casts them meanwhile, and a holder turning round would make new fixtures every turn.
+        if (!pb.Body.Enabled) return;
         c.syncedVersion = c.Transform.Version;
         var toBody = Pose2D.WorldAffine(c.Transform) * pb.WorldToBody();
         if (Pose2D.Same(toBody, c.toBody)) return;
