@@ -32,6 +32,9 @@ public class PoolWarmer : Component
     private readonly List<Environment.DamagingObstacle> obstacles = new();
     private readonly List<Combat.DamageableObject> targets = new();
     private readonly List<Weapon> weapons = new();
+    private readonly List<Weapon> sceneWeapons = new();
+    private readonly List<Template> droppable = new();
+    private readonly List<ShootingObject> droppedShooters = new();
     private readonly Dictionary<Template, int> perTemplate = new();
     private readonly Dictionary<Template, int> perFirer = new();
     private readonly HashSet<uint> blasts = new();
@@ -49,6 +52,7 @@ public class PoolWarmer : Component
         SceneObject.FindObjectsOfType(shooters, includeInactive: true);
         foreach (var shooter in shooters)
             if (shooter.bullet != null) perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + bulletsPerShooter;
+        CountDroppableWeapons();
         CountOtherFirers();
         foreach (var (template, count) in perTemplate)
         {
@@ -57,6 +61,24 @@ public class PoolWarmer : Component
         }
         shooters.Clear();
         perTemplate.Clear();
+    }
+
+    // A box or a killed enemy drops one of the level's weapons in play: what it fires is parked now, per pellet
+    // of one of its shots, and its muzzle effects are made with the others'.
+    private void CountDroppableWeapons()
+    {
+        if (GameController.Instance?.weaponsController is not WeaponsController catalogue) return;
+        catalogue.DroppableTemplates(droppable);
+        foreach (var template in droppable)
+        {
+            template.Prototype.GetComponentsInChildren(droppedShooters, includeInactive: true);
+            foreach (var shooter in droppedShooters)
+                if (shooter.bullet != null)
+                    perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + bulletsPerShooter * Math.Max(1, shooter.bulletsToShoot);
+            droppedShooters.Clear();
+            if (template.Prototype.GetComponent<Weapon>() is { } weapon) weapons.Add(weapon);
+        }
+        droppable.Clear();
     }
 
     // A boss's attacks take turns, so its attacks that share a template need as many as the largest of them.
@@ -101,7 +123,10 @@ public class PoolWarmer : Component
         SceneObject.FindObjectsOfType(targets, includeInactive: true);
         foreach (var target in targets) WarmVariants(effects, target.effectType, effectsPerKey);
         targets.Clear();
-        SceneObject.FindObjectsOfType(weapons, includeInactive: true);
+        // Besides the droppable weapons counted with the projectiles, every weapon in the level.
+        SceneObject.FindObjectsOfType(sceneWeapons, includeInactive: true);
+        weapons.AddRange(sceneWeapons);
+        sceneWeapons.Clear();
         foreach (var weapon in weapons)
         {
             WarmVariants(effects, (uint)weapon.defWeaponShotEffect, shotEffectsPerKey);

@@ -54,6 +54,18 @@ public class WeaponsController : Component, IWeaponCatalogue
         catalogue.Add(template);
     }
 
+    /// <summary>The weapons a random drop can make here: the level's own list, or the whole catalogue.</summary>
+    public void DroppableTemplates(List<Template> into)
+    {
+        if (levelWeapons.Count == 0)
+        {
+            into.AddRange(catalogue);
+            return;
+        }
+        foreach (var type in levelWeapons)
+            if (weapons.TryGetValue(type, out var template)) into.Add(template);
+    }
+
     public Component? CreateWeaponByType(WeaponType type) => CraeteWeaponByType(type);
 
     /// <summary>A weapon made out of sight, for the caller to place or hand over.</summary>

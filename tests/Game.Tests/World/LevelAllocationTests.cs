@@ -66,6 +66,25 @@ public class LevelAllocationTests : GameFixture
             Assert.True(effects.IdleCount(key) > 0, $"effect {key}");
     }
 
+    // A box or a killed enemy drops one of the level's weapons in play; the duck then fires it at once.
+    [Fact]
+    public void The_shots_of_the_weapons_a_level_drops_at_random_are_parked_at_load()
+    {
+        LevelReplay.Play("Level1", "level1_finish_seed7.txt", 0.1f, seed: 7);
+        var catalogue = (WeaponsController)Duckstorm.Game.Core.GameController.Instance!.weaponsController!;
+        var droppable = new List<Duckstorm.Engine.Core.Template>();
+        catalogue.DroppableTemplates(droppable);
+        Assert.NotEmpty(droppable);
+        var shooters = new List<ShootingObject>();
+        foreach (var template in droppable)
+        {
+            template.Prototype.GetComponentsInChildren(shooters, includeInactive: true);
+            foreach (var shooter in shooters)
+                if (shooter.bullet != null) Assert.True(BulletPool.Instance.ParkedCount(shooter.bullet) > 0, shooter.bullet.Name);
+            shooters.Clear();
+        }
+    }
+
     [Fact]
     public void The_boss_levels_pools_hold_every_attacks_projectiles_before_the_fight()
     {
