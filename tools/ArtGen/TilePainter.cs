@@ -49,7 +49,7 @@ public static class TilePainter
             Tile("oneway_left", "oneway", c => Plank(c, p, true, false), above: true),
             Tile("oneway_middle", "oneway", c => Plank(c, p, false, false), above: true),
             Tile("oneway_right", "oneway", c => Plank(c, p, false, true), above: true),
-            Tile("water_surface", "water", c => Water(c, p, true)),
+            Tile("water_surface", "water", c => Water(c, p, true), above: true),
             Tile("water_body", "water", c => Water(c, p, false)),
             Tile("stone_wall", "wall", c => Stone(c, p)),
             Tile("stone_wall_top", "wall", c => { Stone(c, p); Moss(c, p); }),
@@ -220,9 +220,11 @@ public static class TilePainter
         }
     }
 
+    // The surface's waves run about the cell top, the water trigger's top, so a pond is drawn as high as the
+    // water the duck swims in and a brim-full pond meets its banks; crests and foam rise into the headroom.
     private static void Water(SKCanvas c, BiomePalette p, bool surface)
     {
-        float top = surface ? 14 : -2;
+        float top = surface ? 0 : -2;
         using var body = new SKPath();
         body.MoveTo(0, T + 2);
         for (int x = 0; x <= T; x += 2)

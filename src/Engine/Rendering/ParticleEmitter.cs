@@ -6,8 +6,8 @@ namespace Duckstorm.Engine.Rendering;
 /// <summary>
 /// A simple particle system: bursts and a continuous rate, each particle with a lifetime, a speed in a
 /// cone around <see cref="direction"/>, gravity, and size and colour blended from start to end over its
-/// life. Particles live in world space in a fixed pool of <see cref="maxParticles"/>; when it is full new
-/// ones are skipped. Particles draw from the cosmetic source, so they never shift the game's seeded sequence.
+/// life. Particles live in world space (or, with <see cref="followObject"/>, ride along with the object) in a
+/// fixed pool of <see cref="maxParticles"/>; when it is full new ones are skipped. Particles draw from the cosmetic source, so they never shift the game's seeded sequence.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
@@ -41,6 +41,9 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Seconds over which a new particle comes up from clear, so particles born in view do not pop in.</summary>
     public float fadeIn;
     public ParticleStopAction stopAction;
+    /// <summary>Particles move with the object after they are born (weather hung on the camera stays in view
+    /// however fast the camera goes); otherwise they stay where they were born in the world.</summary>
+    public bool followObject;
 
     public event Action<ParticleEmitter>? Stopped;
 
@@ -83,7 +86,7 @@ public sealed class ParticleEmitter : Renderer
     public void Emit(int n)
     {
         EnsurePool();
-        var origin = Transform.Position2D;
+        var origin = followObject ? Vector2.Zero : Transform.Position2D;
         var baseAngle = Transform.IsMirrored ? 180f - direction : direction;
         for (var i = 0; i < n && count < particles.Length; i++)
         {
@@ -182,21 +185,25 @@ public sealed class ParticleEmitter : Renderer
 
     internal override bool TryGetBounds(out RectF b)
     {
-        b = bounds;
+        var offset = DrawOffset;
+        b = bounds with { X = bounds.X + offset.X, Y = bounds.Y + offset.Y };
         return count > 0;
     }
+
+    private Vector2 DrawOffset => followObject ? Transform.Position2D : Vector2.Zero;
 
     internal override void Draw(DrawContext context)
     {
         var s = sprite ?? Sprites.White;
         var graphics = context.Graphics;
         var aspect = s.Source.Height / s.Source.Width;
+        var offset = DrawOffset;
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
             var t = p.Age / p.Lifetime;
             var half = (startSize + (endSize - startSize) * t) * context.PixelsPerUnit * 0.5f;
-            var c = context.ToScreen(p.Position);
+            var c = context.ToScreen(p.Position + offset);
             var (sin, cos) = MathF.SinCos(p.Rotation * Mathx.Deg2Rad);
             var x = new Vector2(cos, -sin) * half;
             var y = new Vector2(sin, cos) * half * aspect;

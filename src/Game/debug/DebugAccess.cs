@@ -25,4 +25,7 @@ public static class DebugAccess
 
     public static bool AllowedInRelease =>
         AllowedByCommandLine || SettingsStore.Default.GetInt(CheatsAllowedKey, 0) == 1;
+
+    /// <summary>May debug and test tools show in this run.</summary>
+    public static bool ToolsAllowed => IsDebugBuild || AllowedInRelease;
 }

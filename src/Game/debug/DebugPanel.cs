@@ -39,7 +39,7 @@ public sealed class DebugPanel : Component
     /// <summary>Builds the panel into the scene being loaded; nothing when debug tools are not allowed.</summary>
     public static DebugPanel? Create()
     {
-        if (!DebugAccess.IsDebugBuild && !DebugAccess.AllowedInRelease) return null;
+        if (!DebugAccess.ToolsAllowed) return null;
         var canvas = MenuWidgets.Canvas("Debug Panel", CanvasSortOrder);
         var root = canvas.SceneObject;
         var self = root.AddComponent<DebugPanel>();

@@ -38,9 +38,17 @@ public sealed class Tiling : Component
         if (spares == null && reserve > 0) FillSpares();
     }
 
+    // A new copy extends the row at once when the camera is already past it too (a checkpoint restore far
+    // from the start), so the row reaches the camera in the same frame instead of one copy a frame.
     protected override void OnUpdate()
     {
-        if (cam == null || myTransform == null || (hasALeftBuddy && hasARightBuddy)) return;
+        for (var tile = this; tile != null;) tile = tile.Extend();
+    }
+
+    /// <summary>Lays a copy on the side the camera comes near and returns it, or null when none is needed.</summary>
+    private Tiling? Extend()
+    {
+        if (cam == null || myTransform == null || (hasALeftBuddy && hasARightBuddy)) return null;
         var e = cam.HalfExtents.X;
         var x = myTransform.Position.X;
         var right = x + spriteWidth / 2f - e;
@@ -48,17 +56,20 @@ public sealed class Tiling : Component
         var camX = cam.Transform.Position.X;
         if (camX >= right - offsetX && !hasARightBuddy)
         {
-            MakeNewBuddy(1);
+            var buddy = MakeNewBuddy(1);
             hasARightBuddy = true;
+            return buddy;
         }
-        else if (camX <= left + offsetX && !hasALeftBuddy)
+        if (camX <= left + offsetX && !hasALeftBuddy)
         {
-            MakeNewBuddy(-1);
+            var buddy = MakeNewBuddy(-1);
             hasALeftBuddy = true;
+            return buddy;
         }
+        return null;
     }
 
-    private void MakeNewBuddy(int side)
+    private Tiling MakeNewBuddy(int side)
     {
         var (leftFlag, rightFlag) = (hasALeftBuddy, hasARightBuddy);
         var buddy = spares is { Count: > 0 } ? spares.Pop() : Clone();
@@ -72,6 +83,7 @@ public sealed class Tiling : Component
         buddy.hasALeftBuddy = leftFlag || side > 0;
         buddy.hasARightBuddy = rightFlag || side < 0;
         buddy.SceneObject.SetActive(true);
+        return buddy;
     }
 
     private Tiling Clone()

@@ -3,6 +3,7 @@ using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Input;
 using Duckstorm.Engine.UI;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Debug;
 using Duckstorm.Game.Story;
 
 namespace Duckstorm.Game.UI;
@@ -11,6 +12,7 @@ namespace Duckstorm.Game.UI;
 /// Shows one control set at a time and lets the player switch with a drop-down list. The chosen mode is kept
 /// in the settings store. The touch controls appear when a finger touches the screen or the player picks a
 /// mode, and step aside when the player plays with keyboard, mouse or gamepad; the display stays either way.
+/// The list itself is a touch player's tool: it shows with the pads, and always where debug tools may show.
 /// </summary>
 public class ControlModeChooser : Component
 {
@@ -92,6 +94,7 @@ public class ControlModeChooser : Component
     private void ShowPads(bool shown)
     {
         PadsShown = shown;
+        dropdown?.SceneObject.SetActive(shown || DebugAccess.ToolsAllowed);
         var set = CurrentSet;
         if (set == null || set.IsShown == shown) return;
         if (shown && duckUIController != null) set.Activate(duckUIController);

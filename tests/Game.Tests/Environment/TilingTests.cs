@@ -66,4 +66,15 @@ public class TilingTests : GameFixture
         CameraAt(48f);
         Assert.Equal(new[] { -40f, 0f, 40f, 80f }, Row().Select(t => t.Transform.Position.X));
     }
+
+    [Fact]
+    public void ARowReachesACameraThatJumpedFarInTheSameFrame()
+    {
+        Strip(false, 6);
+        Frames(1);
+        // A checkpoint restore puts the camera five widths along at once.
+        CameraAt(200f);
+        var row = Row();
+        Assert.Equal(new[] { 0f, 40f, 80f, 120f, 160f, 200f }, row.Select(t => t.Transform.Position.X));
+    }
 }

@@ -3,6 +3,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Input;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Debug;
 using Duckstorm.Game.UI;
 
 namespace Duckstorm.Game.Tests.UI;
@@ -180,6 +181,28 @@ public class TouchControlsTests : HudFixture
         Assert.True(Chooser.controlModes[3].IsShown && !Chooser.controlModes[0].IsShown);
         Assert.Equal(3, SettingsStoreManager.GetControlMode());
         Assert.Equal("Touch controls 4", Chooser.dropdown.options[3]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mode_list_shows_with_the_pads_and_stays_for_desktop_play_only_where_debug_tools_may_show(bool debugBuild)
+    {
+        DebugAccess.IsDebugBuild = debugBuild;
+        try
+        {
+            var list = Chooser.dropdown!.SceneObject;
+            Touch.Keys.Add(Key.D);
+            Steps(2);
+            Touch.Keys.Clear();
+            Assert.Equal(debugBuild, list.ActiveSelf);
+            ShowPads();
+            Assert.True(list.ActiveSelf);
+        }
+        finally
+        {
+            DebugAccess.IsDebugBuild = DebugAccess.DefaultDebugBuild;
+        }
     }
 
     [Fact]
