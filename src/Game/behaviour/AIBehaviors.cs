@@ -37,6 +37,8 @@ public class AIBehaviors : AIComponent
     [NonSerialized] public Vector3 thisPos;
     public bool useSightTransform;
     [NonSerialized] public float dmgBuffer;
+    [NonSerialized] private string? defendingLineFor;
+    [NonSerialized] private string defendingLine = "";
     public Transform? sightTransform;
     public BaseState? initialState;
     public BaseState?[] states = Array.Empty<BaseState?>();
@@ -224,7 +226,10 @@ public class AIBehaviors : AIComponent
     {
         if (IsDefending())
         {
-            Log.Info(SceneObject.Name + " is defeding");
+            // Refused hits come every frame in a laser or a flame: the line is made again only for a new name.
+            var name = SceneObject.Name;
+            if (!ReferenceEquals(defendingLineFor, name)) (defendingLineFor, defendingLine) = (name, name + " is defeding");
+            Log.Info(defendingLine);
             return false;
         }
         GetState<GotHitState>()?.CanGetHit(this, damage, ref dmgBuffer);

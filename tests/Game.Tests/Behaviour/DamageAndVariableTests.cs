@@ -17,6 +17,13 @@ public class DamageAndVariableTests : BehaviourFixture
         Assert.False(fsm.Damage(50f));
         Assert.True(fsm.ReflectBullets());
         Assert.Equal(2, log.Lines.Count(l => l.Message == "Machine is defeding"));
+        // A defender standing in a laser is refused a hit every frame: saying so allocates nothing.
+        var capture = Log.SetSink(new ConsoleLogSink { Quiet = true });
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) fsm.Damage(5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Log.SetSink(capture);
+        Assert.Equal(0, allocated);
         fsm.TurnOnArmor(false);
         Assert.True(fsm.Damage(5f));
     }
