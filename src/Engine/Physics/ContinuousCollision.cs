@@ -6,13 +6,13 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 namespace Duckstorm.Engine.Physics;
 
 /// <summary>
-/// Lets the library skip its time-of-impact sweep against the ground in steps where no body needs it. The sweep
-/// keeps a falling or flying body from passing through what lies in its way, and it costs the library two new
-/// arrays for every pair it looks at, every step: a ball rolling on the ground allocated 88 B a step. A body
-/// that lies on the ground (it touches every static shape it is near) and moves less than half its smallest
-/// extent in a step can neither pass through anything nor land: in a step where every awake body is such a
-/// body, the static bodies they touch are left out of the sweep. One body in the air, or a fast one, and the
-/// step sweeps as always.
+/// Leaves the ground out of the library's time-of-impact sweep where only bodies lying on it touch it. The
+/// sweep keeps a falling or flying body from passing through what lies in its way, and it costs the library two
+/// new arrays for every pair it looks at, every step: a ball rolling on the ground allocated 88 B a step. A body
+/// that lies on the ground (it touches every static shape it has a pair with) and moves less than half its
+/// smallest extent in a step can neither pass through anything nor land. So, for one step, a static body is left
+/// out when bodies lying on it touch it and no other awake body has a pair with it; a pair made during the step
+/// by a body that does not lie on the ground puts it back at once. Kinematic bodies are swept as always.
 /// </summary>
 internal sealed class ContinuousCollision
 {
@@ -20,27 +20,38 @@ internal sealed class ContinuousCollision
     public const float SafeShare = 0.5f;
 
     private readonly List<Body> leftOut = new(64);
+    private int step;
 
-    /// <summary>Before the step: leaves the ground out of the sweep when every awake body rests on it.</summary>
+    /// <summary>Before the step: leaves out the ground that only bodies lying on it touch.</summary>
     public void Choose(List<PhysicsBody> active, float dt, float pull)
     {
+        step++;
         for (var i = 0; i < active.Count; i++)
         {
-            var b = active[i].Body;
-            if (b.BodyType == BodyType.Dynamic && b.Enabled && b.Awake && !LiesOnTheGround(active[i], dt, pull)) return;
+            var pb = active[i];
+            if (!IsAwakeDynamic(pb.Body) || !LiesOnTheGround(pb, dt, pull)) continue;
+            pb.OnGroundStep = step;
+            for (var edge = pb.Body.ContactList; edge != null; edge = edge.Next) LeaveOut(edge.Other);
         }
+        if (leftOut.Count == 0) return;
         for (var i = 0; i < active.Count; i++)
         {
-            var b = active[i].Body;
-            if (b.BodyType != BodyType.Dynamic || !b.Awake) continue;
-            for (var edge = b.ContactList; edge != null; edge = edge.Next)
-            {
-                var other = edge.Other;
-                if (other.BodyType != BodyType.Static || other.IgnoreCCD) continue;
-                other.IgnoreCCD = true;
-                leftOut.Add(other);
-            }
+            var pb = active[i];
+            if (!IsAwakeDynamic(pb.Body) || pb.OnGroundStep == step) continue;
+            for (var edge = pb.Body.ContactList; edge != null; edge = edge.Next) edge.Other.IgnoreCCD = false;
         }
+    }
+
+    /// <summary>
+    /// The library's filter of new pairs (it keeps them all): a pair made during the step between left-out ground
+    /// and a body that does not lie on the ground puts the ground back into the sweep.
+    /// </summary>
+    public bool OnNewPair(Fixture a, Fixture b)
+    {
+        if (leftOut.Count == 0) return true;
+        if (!LiesOnTheGroundNow(b.Body)) a.Body.IgnoreCCD = false;
+        if (!LiesOnTheGroundNow(a.Body)) b.Body.IgnoreCCD = false;
+        return true;
     }
 
     /// <summary>After the step: the ground is swept again.</summary>
@@ -49,6 +60,17 @@ internal sealed class ContinuousCollision
         for (var i = 0; i < leftOut.Count; i++) leftOut[i].IgnoreCCD = false;
         leftOut.Clear();
     }
+
+    private void LeaveOut(Body other)
+    {
+        if (other.BodyType != BodyType.Static || other.IgnoreCCD) return;
+        other.IgnoreCCD = true;
+        leftOut.Add(other);
+    }
+
+    private bool LiesOnTheGroundNow(Body b) => b.BodyType == BodyType.Static || b.Tag is PhysicsBody { OnGroundStep: var s } && s == step;
+
+    private static bool IsAwakeDynamic(Body b) => b.BodyType == BodyType.Dynamic && b.Enabled && b.Awake;
 
     // Slow, and touching every static shape it has a pair with (a pair not touching yet is ground it may land on).
     private static bool LiesOnTheGround(PhysicsBody pb, float dt, float pull)

@@ -34,6 +34,8 @@ internal sealed class PhysicsBody : ITransformWatcher
     public float MinExtent = -1f;
     /// <summary>How far its shapes reach from its centre of mass.</summary>
     public float MaxExtent;
+    /// <summary>The last step it started lying on the ground, slow (see <see cref="ContinuousCollision"/>).</summary>
+    public int OnGroundStep;
     private readonly PhysicsWorld world;
 
     public PhysicsBody(PhysicsWorld world, Body body, Transform transform, RigidBody2D? rigidBody)

@@ -37,6 +37,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         // A touch that starts or ends may wake a sleeping body; it must be looked at from then on.
         world.ContactManager.BeginContact = OnTouchBegins;
         world.ContactManager.EndContact = OnTouchEnds;
+        world.ContactManager.ContactFilter = sweeps.OnNewPair;
         Tracker = new ContactTracker(world, bodies);
         Caster = new ColliderCaster(world);
         Queries = new PhysicsQueries(world);
