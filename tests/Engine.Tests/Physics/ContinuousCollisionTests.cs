@@ -25,20 +25,23 @@ public class ContinuousCollisionTests : PhysicsFixture
         Assert.Equal(0, allocated);
     }
 
-    // One step's travel is many times the wall's thickness: only the sweep stops the pellet, also while a ball
-    // rolls on the ground nearby.
-    [Fact]
-    public void AFastSmallBodyStillStopsAtAThinWall()
+    // One step's travel is many times the thickness of what is in the way: only the sweep stops the pellet, also
+    // while a ball rolls nearby on the same thin ground (which is left out of the sweep until the pellet nears it).
+    [Theory]
+    [InlineData(0f, 1f, 150f, 0f)] // at the wall
+    [InlineData(-20f, 1.5f, 0f, -150f)] // down onto the ground from close: its pair with it is made during the step
+    public void AFastSmallBodyStillStopsAtThinGroundOrAWall(float x, float y, float vx, float vy)
     {
-        Box("ground", new Vector2(0f, -0.5f), new Vector2(200f, 1f));
+        Box("ground", new Vector2(0f, -0.05f), new Vector2(200f, 0.1f));
         var ball = Body("ball", new Vector2(-50f, 0.5f), 0.5f);
         Box("wall", new Vector2(5f, 2f), new Vector2(0.1f, 4f));
         Steps(20);
         ball.Velocity = new Vector2(4f, 0f);
-        var pellet = Body("pellet", new Vector2(0f, 1f), 0.1f);
-        pellet.Velocity = new Vector2(150f, 0f);
+        var pellet = Body("pellet", new Vector2(x, y), 0.1f);
+        pellet.Velocity = new Vector2(vx, vy);
         Steps(10);
-        Assert.True(pellet.Transform.Position2D.X < 5f, $"went through the wall to {pellet.Transform.Position2D}");
+        var at = pellet.Transform.Position2D;
+        Assert.True(at.Y > -0.1f && at.X < 5f, $"went through to {at}");
     }
 
     private static RigidBody2D Body(string name, Vector2 position, float radius)
