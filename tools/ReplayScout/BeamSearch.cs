@@ -1,7 +1,3 @@
-using System.Globalization;
-using Duckstorm;
-using Duckstorm.Engine.Persistence;
-using Duckstorm.Game.Core;
 
 namespace Duckstorm.Tools.ReplayScout;
 
@@ -17,17 +13,17 @@ internal sealed class BeamSearch
 
     private readonly int width;
     private readonly float segment;
+    private readonly int jobs;
     private readonly string workDir = Directory.CreateTempSubdirectory("replay-scout-").FullName;
-    private readonly string replayPath;
 
-    public BeamSearch(string scene, int seed, float seconds, int width, float segment)
+    public BeamSearch(string scene, int seed, float seconds, int width, float segment, int jobs)
     {
+        this.jobs = jobs;
         this.segment = segment;
         this.scene = scene;
         this.seed = seed;
         this.seconds = seconds;
         this.width = width;
-        replayPath = Path.Combine(workDir, "candidate.txt");
     }
 
     /// <summary>The best plan of the last round, rewritten after every round.</summary>
@@ -48,24 +44,26 @@ internal sealed class BeamSearch
                 var candidate = plan.With(move);
                 var settled = candidate;
                 for (var t = 0f; t < SettleSeconds; t += segment) settled = settled.With(Move.Stop);
-                candidate.Outcome = Play(settled, forgivingJumps: true);
                 tried.Add((candidate, settled));
             }
+            Judge(tried, forgivingJumps: true);
             tried.Sort((a, b) => b.Candidate.Outcome.Value.CompareTo(a.Candidate.Outcome.Value));
+            // A plan counts only if it works with the forgiving-jumps assist on (the default) and off; the
+            // second run is spent only on the best of the first.
+            var best = tried.Where(t => t.Candidate.Outcome.Alive || t.Candidate.Outcome.Won).Take(width * 2).ToList();
+            var first = best.Select(t => t.Candidate.Outcome).ToList();
+            Judge(best, forgivingJumps: false);
             var next = new List<Plan>();
-            foreach (var (candidate, settled) in tried)
+            for (var i = 0; i < best.Count; i++)
             {
-                if (!candidate.Outcome.Alive && !candidate.Outcome.Won) break;
-                // A plan counts only if it works with the forgiving-jumps assist on (the default) and off; the
-                // second run is spent only on the best of the first.
-                candidate.Outcome = Outcome.Worse(candidate.Outcome, Play(settled, forgivingJumps: false));
+                var (candidate, settled) = best[i];
+                candidate.Outcome = Outcome.Worse(first[i], candidate.Outcome);
                 if (candidate.Outcome.Won) return settled;
                 if (candidate.Outcome.Alive) next.Add(candidate);
-                if (next.Count == width) break;
             }
             if (next.Count == 0) return null;
             next.Sort((a, b) => b.Outcome.Value.CompareTo(a.Outcome.Value));
-            beam = next;
+            beam = next.Take(width).ToList();
             var lead = beam[0].Outcome;
             Console.Error.WriteLine($"{beam[0].Seconds,5:0} s: x {lead.X:0.0} hp {lead.Hp} score {lead.Score}");
             // The lead so far, to watch where the search is stuck: --input it in the window.
@@ -74,49 +72,8 @@ internal sealed class BeamSearch
         return null;
     }
 
-    private Outcome Play(Plan plan, bool forgivingJumps)
-    {
-        File.WriteAllText(replayPath, plan.ReplayText(scene, seed));
-        return Play(plan.Seconds, forgivingJumps);
-    }
-
-    // Each run keeps its settings in a fresh folder of its own: a checkpoint one candidate passed must not
-    // become the next candidate's start.
-    private Outcome Play(float seconds, bool forgivingJumps)
-    {
-        var dataDir = Directory.CreateTempSubdirectory("replay-scout-run-");
-        Dictionary<string, object?> report;
-        // Progress is the farthest the duck got: stepping back to shoot what comes from behind costs nothing.
-        var farthest = float.MinValue;
-        try
-        {
-            SettingsStore.DataDirectory = dataDir.FullName;
-            GameOptions.ForgivingJumps = forgivingJumps;
-            var run = new GameRun(Options.Parse(new[]
-            {
-                "--headless", "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture),
-                "--input", replayPath, "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
-                "--data-dir", dataDir.FullName,
-            }));
-            if (run.StartHeadless() != GameRun.Success) throw new InvalidOperationException($"{scene} does not start");
-            for (var i = 0; i < run.HeadlessFrames; i++)
-            {
-                run.RunHeadlessFrame();
-                if (Game.Player.Player.PlayerInstance is { } player) farthest = MathF.Max(farthest, player.Transform.Position.X);
-            }
-            report = run.Finish();
-        }
-        finally
-        {
-            SettingsStore.DataDirectory = null;
-            dataDir.Delete(recursive: true);
-        }
-        var duck = report["duck"] as Dictionary<string, object?>;
-        // A level that did not load has no game going on either; it wins nothing.
-        var loaded = report.GetValueOrDefault("sceneLoadError") == null;
-        return new Outcome(loaded && Equals(report["won"], true), loaded && duck != null && Equals(duck["alive"], true),
-            duck == null ? 0f : farthest,
-            duck == null ? 0f : Convert.ToSingle(duck["hp"], CultureInfo.InvariantCulture),
-            Convert.ToSingle(report["score"], CultureInfo.InvariantCulture));
-    }
+    /// <summary>Plays every settled plan in a process of its own, several at once, into its candidate's outcome.</summary>
+    private void Judge(List<(Plan Candidate, Plan Settled)> plans, bool forgivingJumps) =>
+        Parallel.ForEach(plans, new ParallelOptions { MaxDegreeOfParallelism = jobs }, p =>
+            p.Candidate.Outcome = FreshRun.Play(scene, seed, p.Settled.ReplayText(scene, seed), p.Settled.Seconds, forgivingJumps));
 }

@@ -1,14 +1,14 @@
 using System.Globalization;
-using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Tools.ReplayScout;
 
 // Finds a replay that finishes a level: the duck walks right firing, and a beam search picks, second by
-// second, whether it walks, takes half a step, stops, jumps, steps back, turns back or aims up (the farthest it got counts, so it
-// may turn to shoot what comes from behind), judged by the real headless run (the game's own
-// GameRun) from the start every time. Prints the replay and writes it to --out.
+// second, whether it walks, takes half a step, stops, jumps, steps back, turns back or aims up, judged by the
+// executable's own headless run from the start every time. Prints the replay and writes it to --out.
 //
 //   dotnet run -c Release --project tools/ReplayScout -- --scene Level1 --seed 7 --seconds 90 --out level1_finish_seed7.txt
-// --beam N keeps N plans (3), --segment S makes each choice last S seconds (1; 0.5 times jumps over pits finer).
+// --beam N keeps N plans (3), --segment S makes each choice last S seconds (1; 0.5 times jumps over pits finer),
+// --jobs J plays J candidates at once (half the cores). Each candidate plays in a process of its own, as the
+// command line plays it (a run in a process that played others before can come out differently).
 
 var scene = "Level1";
 var seed = 7;
@@ -16,6 +16,7 @@ var seconds = 90f;
 string? output = null;
 var beam = 3;
 var segment = 1f;
+var jobs = Math.Max(1, Environment.ProcessorCount / 2);
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -26,11 +27,11 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--out": output = args[i + 1]; break;
         case "--beam": beam = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--segment": segment = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--jobs": jobs = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
-Log.SetSink(new QuietSink());
-var search = new BeamSearch(scene, seed, seconds, beam, segment);
+var search = new BeamSearch(scene, seed, seconds, beam, segment, jobs);
 var best = search.Run();
 if (best == null)
 {
