@@ -4,6 +4,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Debug;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Weapons;
 
@@ -81,6 +82,27 @@ public class MissileBlastTests : WeaponFixture
         Assert.Empty(LiveBullets());
         Assert.Equal(1, Effects.CountOf((uint)missile.explosionEffectType));
         Assert.Equal(1, Effects.CountOf(EndBlast));
+    }
+
+    [Fact]
+    public void The_hornet_queens_missile_thrown_toward_the_ducks_side_climbs_out_of_view_and_falls_on_the_duck_in_its_time()
+    {
+        var duck = Target<TargetDummy>(new Vector2(3f, -3f), GameLayers.Duck);
+        duck.SceneObject.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
+        var missile = (HomingMissle)BulletPool.Instance.Take(Templates.Get("Missle_Boss"), Vector3.Zero)!;
+        // As the boss throws it: up toward the duck's side, at the enemies' speed scale.
+        missile.FireMissle(Vector2.Normalize(new Vector2(3f, 1f)), 0f, new LayerMask(1 << GameLayers.Duck),
+            new LayerMask(1 << GameLayers.Ground), 1f, Constants.ENEMY_ATTACK_SPEED_SCALE, duck.Transform);
+        var droppedOnTarget = false;
+        for (var i = 0; i < 600 && !missile.hitTarget; i++)
+        {
+            Steps(1);
+            droppedOnTarget |= missile.isLaunchedOnTarget;
+            if (!missile.isLaunchedOnTarget) Assert.Equal(0, duck.hits);
+        }
+        Assert.True(droppedOnTarget);
+        Assert.Equal(1, duck.hits);
+        Assert.Equal(3f, missile.Transform.Position.X, 3);
     }
 
     [Fact]
