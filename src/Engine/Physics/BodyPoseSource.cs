@@ -19,14 +19,6 @@ public sealed class BodyPoseSource : IDrawPoseSource
         return body == null ? Vector2.Zero : body.InterpolationOffset(Time.FixedStepAlpha);
     }
 
-    // The camera follows the carrier's physics poses as it always has: where it looks decides what is on screen,
-    // and so what the enemies do; the committed runs are played that way.
-    public Vector2 GetFollowOffset(Transform transform)
-    {
-        var body = MovingCarrier(transform);
-        return body == null ? Vector2.Zero : body.InterpolatedPosition(Time.FixedStepAlpha) - body.Transform.Position2D;
-    }
-
     /// <summary>Room to remember this many drawn transforms without growing in play.</summary>
     public void Reserve(int transforms) => carriers.EnsureCapacity(transforms);
 

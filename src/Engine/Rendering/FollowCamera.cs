@@ -59,7 +59,9 @@ public sealed class FollowCamera : Component
 
     private Vector2 Desired(float dt = 0f)
     {
-        var drawOffset = RenderSystem.PoseSource?.GetFollowOffset(target!) ?? Vector2.Zero;
+        // Where the target is drawn. Its body's last pose would not do: a body asleep while it is moved by its
+        // position (the duck swimming off from where she floated still) keeps the pose it fell asleep in.
+        var drawOffset = RenderSystem.PoseSource?.GetDrawOffset(target!) ?? Vector2.Zero;
         var at = target!.Position2D + drawOffset;
         return new Vector2(at.X + currentLookAhead, Watch(at.Y, dt)) + offset;
     }

@@ -11,7 +11,4 @@ public interface IDrawPoseSource
 {
     /// <summary>Offset from the transform's world position to its drawn position (zero for still objects).</summary>
     Vector2 GetDrawOffset(Transform transform);
-
-    /// <summary>The offset a following camera aims by: the carrying body's own interpolated physics pose.</summary>
-    Vector2 GetFollowOffset(Transform transform);
 }
