@@ -25,6 +25,9 @@ public class PoolWarmer : Component
     /// <summary>A weapon fires one shot at a time: a few of its muzzle effects cover overlapping flashes.</summary>
     public int shotEffectsPerKey = 3;
 
+    /// <summary>Off for a scene where nothing drops (no boxes, no enemy that dies).</summary>
+    public bool warmDroppableWeapons = true;
+
     private readonly List<ShootingObject> shooters = new();
     private readonly List<IFiresProjectiles> firers = new();
     private readonly List<EnemyBase> enemies = new();
@@ -67,7 +70,7 @@ public class PoolWarmer : Component
     // of one of its shots, and its muzzle effects are made with the others'.
     private void CountDroppableWeapons()
     {
-        if (GameController.Instance?.weaponsController is not WeaponsController catalogue) return;
+        if (!warmDroppableWeapons || GameController.Instance?.weaponsController is not WeaponsController catalogue) return;
         catalogue.DroppableTemplates(droppable);
         foreach (var template in droppable)
         {

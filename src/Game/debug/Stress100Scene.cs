@@ -47,6 +47,8 @@ public static class Stress100Scene
         warmer.effectKeys = StressEffects;
         warmer.effectsPerKey = StressEffectPool;
         warmer.bulletsPerShooter = StressBulletsPerShooter;
+        // The crowd never dies and there are no boxes: no weapon drops here.
+        warmer.warmDroppableWeapons = false;
         Physics2D.World.ReserveContacts(StressContactPairs);
         GameHost.ReserveRoutines(StressRoutines);
         (RenderSystem.PoseSource as BodyPoseSource)?.Reserve(StressDrawnTransforms);
