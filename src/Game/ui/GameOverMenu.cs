@@ -24,7 +24,10 @@ public sealed class GameOverMenu : Component, IGameOverMenu
     /// <summary>Character index of the biome digit in a level's path ("content/levels/world/biome" is 26 long).</summary>
     private const int BiomeDigitIndex = 26;
     private const float PanelWidth = 900f;
-    private const float PanelHeight = 780f;
+    /// <summary>Cream left under the last row of buttons, about what the verdict has above it.</summary>
+    private const float BottomMargin = 50f;
+    private const float GameOverLastRowY = 580f;
+    private const float PauseLastRowY = 610f;
     private const float ButtonWidth = 380f;
     private const float ButtonHeight = 96f;
 
@@ -73,12 +76,14 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         if (LevelHooks.GameOverMenu == this) LevelHooks.GameOverMenu = null;
     }
 
-    private SceneObject Panel(string name, out SceneObject card)
+    // The card ends a margin below its last row of buttons.
+    private SceneObject Panel(string name, float lastRowY, out SceneObject card)
     {
+        var height = lastRowY + ButtonHeight + BottomMargin;
         var panel = MenuWidgets.Window(name, SceneObject, new Color(0, 0, 0, 150));
-        var border = MenuWidgets.Centered("Border", panel, 960f, 540f, PanelWidth + 12f, PanelHeight + 12f);
+        var border = MenuWidgets.Centered("Border", panel, 960f, 540f, PanelWidth + 12f, height + 12f);
         border.AddComponent<Image>().color = MenuWidgets.Ink;
-        card = MenuWidgets.Centered("Card", panel, 960f, 540f, PanelWidth, PanelHeight);
+        card = MenuWidgets.Centered("Card", panel, 960f, 540f, PanelWidth, height);
         card.AddComponent<Image>().color = panelColor;
         panel.SetActive(false);
         return panel;
@@ -86,7 +91,7 @@ public sealed class GameOverMenu : Component, IGameOverMenu
 
     private void BuildGameOverPanel()
     {
-        gameOverPanel = Panel("GameOverPanel", out var card);
+        gameOverPanel = Panel("GameOverPanel", GameOverLastRowY, out var card);
         yesOrNo = MenuWidgets.Label(card, "", 0, 20, PanelWidth, 110, 96f);
         gameoverDuck = MenuWidgets.Centered("Duck", card, PanelWidth / 2f, 210f, 150f, 150f).AddComponent<Image>();
         gameoverDuck.raycastTarget = false;
@@ -98,20 +103,20 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         var next = MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.NextLevel), right, 450, ButtonWidth, ButtonHeight, NextLevel);
         nextLevelBtn = next.GetComponent<Button>();
         nextLvelBtnTxt = next.label;
-        mainMenuOnGameOver = MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.MainMenu), left, 580, ButtonWidth, ButtonHeight, GoToMainMenu);
-        MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.Quit), right, 580, ButtonWidth, ButtonHeight, QuitApp, "ui/button_grey");
+        mainMenuOnGameOver = MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.MainMenu), left, GameOverLastRowY, ButtonWidth, ButtonHeight, GoToMainMenu);
+        MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.Quit), right, GameOverLastRowY, ButtonWidth, ButtonHeight, QuitApp, "ui/button_grey");
     }
 
     private void BuildPausePanel()
     {
-        pausePanel = Panel("PausePanel", out var card);
+        pausePanel = Panel("PausePanel", PauseLastRowY, out var card);
         MenuWidgets.Label(card, MenuWidgets.Text(MenuTextIds.Paused), 0, 30, PanelWidth, 110, 88f);
         pauseHeader = MenuWidgets.Label(card, "", 0, 150, PanelWidth, 60, 42f);
         var x = (PanelWidth - ButtonWidth) / 2f;
         resume = MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.Resume), x, 250, ButtonWidth, ButtonHeight, Resume);
         MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.Restart), x, 370, ButtonWidth, ButtonHeight, Restart);
         MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.MainMenu), x, 490, ButtonWidth, ButtonHeight, GoToMainMenu);
-        MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.Quit), x, 610, ButtonWidth, ButtonHeight, QuitApp, "ui/button_grey");
+        MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.Quit), x, PauseLastRowY, ButtonWidth, ButtonHeight, QuitApp, "ui/button_grey");
     }
 
     /// <summary>The "biome B level N" line of the active level, N counted within its biome; written into the pause header.</summary>
