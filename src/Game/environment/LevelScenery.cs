@@ -9,7 +9,7 @@ namespace Duckstorm.Game.Environment;
 
 /// <summary>
 /// Puts a level's look into its scene: the background set with its layer pictures and light, the ground's
-/// light, and the weather riding along with the camera. Everything is made here, at load.
+/// light, the darkness in its deadly pits, and the weather riding along with the camera. Everything is made here, at load.
 /// </summary>
 public static class LevelScenery
 {
@@ -18,7 +18,11 @@ public static class LevelScenery
     public static BackgroundParallaxController? Build(LevelLook look, int biome, Camera camera, SceneObject? level)
     {
         var background = Background(look, biome, camera);
-        if (level != null) TintTerrain(level, look.terrainTint);
+        if (level != null)
+        {
+            TintTerrain(level, look.terrainTint);
+            PitShades.Shade(level);
+        }
         if (look.weather.Length > 0 && camera.Transform.Parent is { } rig)
             Templates.Get(look.weather).Instantiate(rig);
         if (look.strip.Length > 0) Strip(look.strip, camera);
