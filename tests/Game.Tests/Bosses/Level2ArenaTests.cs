@@ -7,7 +7,7 @@ namespace Duckstorm.Game.Tests.Bosses;
 /// <summary>The committed Level2 run: into the arena, through its three waves, out over its dropped walls to the flag.</summary>
 public class Level2ArenaTests : GameFixture
 {
-    private const string FinishReplay = "level2_finish_seed7.txt";
+    private const string FinishReplay = "level2_finish_seed3.txt";
 
     [Fact]
     public void The_finishing_run_clears_the_arena_to_its_own_music_and_wins()
@@ -16,7 +16,7 @@ public class Level2ArenaTests : GameFixture
         ArenaBase.Finished = 0;
         var arenaFrames = 0;
         var tracks = new List<string?>();
-        var run = LevelReplay.Play("Level2", FinishReplay, 55f, seed: 7, afterEachFrame: () =>
+        var run = LevelReplay.Play("Level2", FinishReplay, 60f, seed: 3, afterEachFrame: () =>
         {
             if (ArenaBase.Started == 1 && ArenaBase.Finished == 0) arenaFrames++;
             var track = MainAudioManager.Current?.currentMusicClip?.Name;

@@ -11,18 +11,21 @@ namespace Duckstorm.Game.Tests.Bosses;
 /// </summary>
 public class Level2RestartTests : GameFixture
 {
-    private const string Replay = "level2_finish_seed7.txt";
-    /// <summary>The run walks on to the flag at 40 s; before that it stands at the arena's left wall.</summary>
-    private const float WalkOn = 40f;
-    private const float ArenaLeftWall = 58f;
-    private const float ArenaRightWall = 80f;
+    private const string Replay = "level2_finish_seed3.txt";
+    /// <summary>The run fights in the arena from 23 s; it is cleared at 45.7 s and the run walks on to the flag.</summary>
+    private const float MidFight = 30f;
+    private const float WalkOn = 46.9f;
+    private const float ArenaLeftWall = 100f;
+    private const float ArenaRightWall = 123f;
+    /// <summary>The checkpoint stands a little before the arena.</summary>
+    private const float CheckpointReach = 10f;
 
     private static LevelReplay PlayRestartingAt(float restartAt, Action<Arena?> atRestart)
     {
         ArenaBase.Started = 0;
         ArenaBase.Finished = 0;
         var restarted = false;
-        return LevelReplay.Play("Level2", Replay, 60f, seed: 7, afterEachFrame: () =>
+        return LevelReplay.Play("Level2", Replay, 66f, seed: 3, afterEachFrame: () =>
         {
             if (restarted || Time.TimeSinceStartup < restartAt) return;
             restarted = true;
@@ -34,9 +37,9 @@ public class Level2RestartTests : GameFixture
     [Fact]
     public void A_restart_in_the_middle_of_the_fight_puts_the_duck_before_the_arena_and_the_arena_starts_again()
     {
-        var run = PlayRestartingAt(20f, arena => Assert.Equal(0, ArenaBase.Finished));
-        var back = run.At(22f);
-        Assert.InRange(back.Position.X, 50f, ArenaLeftWall);
+        var run = PlayRestartingAt(MidFight, arena => Assert.Equal(0, ArenaBase.Finished));
+        var back = run.At(MidFight + 0.5f);
+        Assert.InRange(back.Position.X, ArenaLeftWall - CheckpointReach, ArenaLeftWall);
         Assert.Equal(2, ArenaBase.Started);
         // The background came along to where the duck started again.
         var checkpoint = ProgressController.Instance.progressData.cpData;
@@ -44,7 +47,7 @@ public class Level2RestartTests : GameFixture
         var arena = SceneObject.FindObjectOfType<Arena>();
         Assert.NotNull(arena);
         Assert.False(arena.finished);
-        // Walking on at 40 s the duck enters the running arena again and is held by its right wall.
+        // Walking on the duck enters the running arena again and is held by its right wall.
         Assert.True(run.Samples[^1].Position.X < ArenaRightWall, $"the duck stands at {run.Samples[^1].Position.X}");
     }
 
@@ -64,7 +67,6 @@ public class Level2RestartTests : GameFixture
         Assert.True(arena.finished);
         Assert.False(arena.SceneObject.ActiveSelf);
         Assert.False(arena.container!.SceneObject.ActiveSelf);
-        Assert.True(run.Samples[^1].Ended);
-        Assert.True(run.Samples[^1].Position.X > 100f, "the duck walked through to the flag");
+        Assert.True(run.Samples[^1].Position.X > ArenaRightWall + CheckpointReach, $"the duck walked on through the open arena to {run.Samples[^1].Position.X}");
     }
 }

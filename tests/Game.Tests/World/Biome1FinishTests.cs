@@ -15,7 +15,7 @@ public class Biome1FinishTests : GameFixture
     public static TheoryData<string, string, float, int> Levels => new()
     {
         { "Level1", "level1_finish_seed7.txt", 75f, 7 },
-        { "Level2", "level2_finish_seed7.txt", 55f, 7 },
+        { "Level2", "level2_finish_seed3.txt", 60f, 3 },
         { "Level3", "level3_finish_seed7.txt", 30f, 7 },
         { "Level4", "level4_finish_seed7.txt", 30f, 7 },
         { "Level5", "level5_finish_seed7.txt", 40f, 7 },

@@ -20,7 +20,7 @@ public class LevelAllocationTests : GameFixture
 
     [Fact]
     public void A_stretch_of_a_real_level_allocates_nothing_per_frame() =>
-        AssertNoAllocation("Level2", "level2_finish_seed7.txt", 7, WarmUpFrames);
+        AssertNoAllocation("Level2", "level2_finish_seed3.txt", 3, WarmUpFrames);
 
     // The committed HazardTest run from the wide pit on: waiting for the moving platform, riding it, the springboard,
     // the ledge, the spinning plank and the lift, while every platform of the level keeps moving.
