@@ -13,10 +13,15 @@ public sealed class FrameStats
     private readonly double[] milliseconds = new double[Capacity];
     private readonly long[] allocated = new long[Capacity];
     private long startTicks;
+    private long allocatedBeforeFirstFrame;
 
     public int Frames { get; private set; }
 
-    public void BeginFrame() => startTicks = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        if (Frames == 0) allocatedBeforeFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+        startTicks = Stopwatch.GetTimestamp();
+    }
 
     public void EndFrame()
     {
@@ -51,13 +56,16 @@ public sealed class FrameStats
         return (allocated[last] - allocated[first]) / (double)(last - first);
     }
 
-    public double Percentile(double fraction)
+    /// <summary>
+    /// Bytes allocated per frame over the whole run, from the start of its first frame (the load is behind it) to
+    /// the end of the run, leaving out the final frame; 0 when the frames kept no longer reach back that far.
+    /// </summary>
+    public double AllocatedBytesPerFrameRun()
     {
-        var kept = Math.Min(Frames, Capacity);
-        if (kept == 0) return 0;
-        var sorted = milliseconds[..kept];
-        Array.Sort(sorted);
-        var index = (int)Math.Ceiling(fraction * kept) - 1;
-        return sorted[Math.Clamp(index, 0, kept - 1)];
+        var last = Frames - 2;
+        if (last < 0 || Frames > Capacity) return 0;
+        return (allocated[last] - allocatedBeforeFirstFrame) / (double)(last + 1);
     }
+
+    public double Percentile(double fraction) => NearestRank.Of(milliseconds, Math.Min(Frames, Capacity), fraction);
 }

@@ -23,6 +23,8 @@ public static class ReportWriter
             ["allocatedBytesPerFrameSteady"] = Math.Round(stats.AllocatedBytesPerFrameSteady(), 2),
             // Over the whole run after its start: the first frame runs every start step, the second the first physics step.
             ["allocatedBytesPerFramePlay"] = Math.Round(stats.AllocatedBytesPerFrameFrom(PlayStartFrame), 2),
+            // Over the whole run, its first frames included.
+            ["allocatedBytesPerFrameRun"] = Math.Round(stats.AllocatedBytesPerFrameRun(), 2),
             ["frameMsMedian"] = Math.Round(stats.Percentile(0.5), 3),
             ["frameMsP99"] = Math.Round(stats.Percentile(0.99), 3),
             ["sceneLoadError"] = SceneManager.LoadError,

@@ -6,15 +6,19 @@ namespace Duckstorm;
 
 /// <summary>
 /// The simulation part of each frame (all physics steps and updates, up to the engine's SimulationDone
-/// event, before drawing) in a ring of recent frames; its median and 99th percentile go into the report as
-/// simMsPerFrameMedian and simMsPerFrameP99.
+/// event, before drawing) in a ring of recent frames, on two clocks. simMsPerFrameMedian and simMsPerFrameP99
+/// are wall-clock time: what a player waits for, and on a shared machine also the time the thread waited for a
+/// core or ran on a slowed one. simCpuMsPerFrameMedian and simCpuMsPerFrameP99 are the main thread's own
+/// processor time (<see cref="ThreadCpuClock"/>): they leave out the waits, not the slowed cores.
 /// </summary>
 public sealed class SimulationStats : IDisposable
 {
     private const int Capacity = 1 << 16;
 
     private readonly double[] milliseconds = new double[Capacity];
+    private readonly double[] cpuMilliseconds = new double[Capacity];
     private long startTicks;
+    private double startCpuMs;
     private int frames;
 
     public SimulationStats()
@@ -30,11 +34,17 @@ public sealed class SimulationStats : IDisposable
         RunReport.Collecting -= AddToReport;
     }
 
-    public void BeginFrame() => startTicks = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        startTicks = Stopwatch.GetTimestamp();
+        startCpuMs = ThreadCpuClock.NowMs();
+    }
 
     private void EndSimulation()
     {
-        milliseconds[frames % Capacity] = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+        var slot = frames % Capacity;
+        cpuMilliseconds[slot] = ThreadCpuClock.NowMs() - startCpuMs;
+        milliseconds[slot] = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         frames++;
     }
 
@@ -42,15 +52,14 @@ public sealed class SimulationStats : IDisposable
     {
         report["simMsPerFrameMedian"] = Math.Round(Percentile(0.5), 3);
         report["simMsPerFrameP99"] = Math.Round(Percentile(0.99), 3);
+        if (!ThreadCpuClock.Measures) return;
+        report["simCpuMsPerFrameMedian"] = Math.Round(CpuPercentile(0.5), 3);
+        report["simCpuMsPerFrameP99"] = Math.Round(CpuPercentile(0.99), 3);
     }
 
-    public double Percentile(double fraction)
-    {
-        var kept = Math.Min(frames, Capacity);
-        if (kept == 0) return 0;
-        var sorted = milliseconds[..kept];
-        Array.Sort(sorted);
-        var index = (int)Math.Ceiling(fraction * kept) - 1;
-        return sorted[Math.Clamp(index, 0, kept - 1)];
-    }
+    /// <summary>Wall-clock milliseconds per frame.</summary>
+    public double Percentile(double fraction) => NearestRank.Of(milliseconds, Math.Min(frames, Capacity), fraction);
+
+    /// <summary>The main thread's processor milliseconds per frame.</summary>
+    public double CpuPercentile(double fraction) => NearestRank.Of(cpuMilliseconds, Math.Min(frames, Capacity), fraction);
 }

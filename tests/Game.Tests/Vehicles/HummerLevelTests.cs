@@ -26,15 +26,9 @@ public class HummerLevelTests : GameFixture
             HummerGameplayStateController? segments = null;
             var reached = new HashSet<int>();
             long busyFrames = 0, busyBytes = 0, nonzero = 0;
-            // The simulation part of each frame on the thread's own clock, as the report's p99 would be on an idle machine.
-            var simMs = new List<double>(host.HeadlessFrames);
-            var frameStart = 0.0;
-            void SimulationDone() => simMs.Add(ThreadCpuClock.NowMs() - frameStart);
-            GameHost.SimulationDone += SimulationDone;
             for (var i = 0; i < host.HeadlessFrames; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                frameStart = ThreadCpuClock.NowMs();
                 host.RunHeadlessFrame();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 segments ??= SceneObject.FindObjectOfType<HummerGameplayStateController>();
@@ -46,7 +40,6 @@ public class HummerLevelTests : GameFixture
                 busyBytes += bytes;
                 if (bytes > 0) nonzero++;
             }
-            GameHost.SimulationDone -= SimulationDone;
             var ducks = new List<Duckstorm.Game.Core.HiddenDuck>();
             SceneObject.FindObjectsOfType(ducks, includeInactive: true);
             Assert.Equal(3, ducks.Count);
@@ -58,8 +51,9 @@ public class HummerLevelTests : GameFixture
             Assert.Equal(new[] { 0, 1, 2, 3 }, reached.Order());
             Assert.True(busyFrames > 100, $"only {busyFrames} frames with objects out");
             Assert.True(nonzero < busyFrames / 5, $"{busyBytes} B over {busyFrames} busy frames, {nonzero} of them allocating");
-            var p99 = ThreadCpuClock.Percentile(simMs, 0.99);
-            Assert.True(p99 < SimBudgetMs, $"sim p99 {p99:F3} ms of processor time (report, wall clock: {report["simMsPerFrameP99"]} ms)");
+            // On the thread's own clock: a busy machine makes the wall clock wait for a core, not the game.
+            var p99 = (double)report["simCpuMsPerFrameP99"]!;
+            Assert.True(p99 < SimBudgetMs, $"sim p99 {p99:F3} ms of processor time (wall clock: {report["simMsPerFrameP99"]} ms)");
         }
         finally { dataDir.Delete(recursive: true); }
     }
