@@ -82,12 +82,21 @@ public sealed class ParticleEmitter : Renderer
 
     public void Clear() => count = 0;
 
+    // Flipped about the vertical axis (an object facing the other way), not merely turned: an effect turned half
+    // round to follow a shot to the left has its right axis pointing left too, yet its direction is already turned.
+    private bool IsFlipped()
+    {
+        var right = Transform.Right;
+        var up = Transform.Up;
+        return right.X * up.Y - right.Y * up.X < 0f;
+    }
+
     /// <summary>Emits up to <paramref name="n"/> particles now, at the object's position.</summary>
     public void Emit(int n)
     {
         EnsurePool();
         var origin = followObject ? Vector2.Zero : Transform.Position2D;
-        var baseAngle = Transform.IsMirrored ? 180f - direction : direction;
+        var baseAngle = IsFlipped() ? 180f - direction : direction;
         for (var i = 0; i < n && count < particles.Length; i++)
         {
             var angle = (baseAngle + (CosmeticRand.Value - 0.5f) * spreadAngle) * Mathx.Deg2Rad;
