@@ -24,8 +24,15 @@ public abstract class Collider2D : Component
     internal PhysicsBody? body;
     internal PhysicsWorld? world;
     internal Matrix3x2 toBody;
+    /// <summary>How far from the origin its body stood when <see cref="toBody"/> was worked out.</summary>
+    internal float toBodyAt;
     internal int syncedVersion = -1;
     internal int attachedLayer;
+    /// <summary>Its fixtures while it is off its body, kept for its return (see <see cref="PhysicsWorld"/>).</summary>
+    internal readonly List<ColliderPart> parkedParts = new(1);
+    internal PhysicsBody? parkedOn;
+    internal Matrix3x2 parkedToBody;
+    internal float parkedAtDistance;
     private int listenerStamp = -1;
     private int bodyListenerStamp = -1;
     private bool listens;
@@ -90,8 +97,18 @@ public abstract class Collider2D : Component
     /// <summary>Whether mirroring the collider in its own x leaves its shape unchanged.</summary>
     internal virtual bool IsMirrorSymmetric => false;
 
-    /// <summary>Rebuilds the physics shape after a designer value changed.</summary>
-    protected void ShapeChanged() => world?.Rebuild(this);
+    /// <summary>Rebuilds the physics shape after a designer value changed (a parked one is made anew on its return).</summary>
+    protected void ShapeChanged()
+    {
+        if (world != null) world.Rebuild(this);
+        else DropParked();
+    }
+
+    internal void DropParked()
+    {
+        parkedParts.Clear();
+        parkedOn = null;
+    }
 
     /// <summary>
     /// Casts this collider's shape along a direction and fills results with the hits, nearest first.

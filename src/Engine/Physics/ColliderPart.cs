@@ -11,7 +11,7 @@ internal sealed class ColliderPart
 {
     private static int nextId;
 
-    public readonly int Id = ++nextId;
+    public int Id { get; private set; } = ++nextId;
     public readonly Collider2D Collider;
     public readonly Fixture Fixture;
 
@@ -30,6 +30,9 @@ internal sealed class ColliderPart
         ProxyAccess.SetRadius(ref CastProxy, exactRadius);
         fixture.Tag = this;
     }
+
+    /// <summary>A parked shape put back takes a new number, as a new one would (pairs are ordered by it).</summary>
+    public void Renumber() => Id = ++nextId;
 
     public Body Body => Fixture.Body;
     public int ProxyId => Fixture.Proxies[0].ProxyId;

@@ -15,9 +15,10 @@ internal sealed class FixtureSink : ShapeSink
     private const float MinimumArea = 1e-8f;
 
     private Collider2D collider = null!;
-    private Body body = null!;
+    private Body? body;
 
-    public void Begin(Collider2D target, Body onBody, Matrix3x2 toBody)
+    /// <param name="onBody">None: the fixtures are made for a parked body and wait off it.</param>
+    public void Begin(Collider2D target, Body? onBody, Matrix3x2 toBody)
     {
         collider = target;
         body = onBody;
@@ -71,7 +72,7 @@ internal sealed class FixtureSink : ShapeSink
 
     private void Add(Shape shape, AVector2[] vertices, float exactRadius)
     {
-        var fixture = body.CreateFixture(shape);
+        var fixture = body != null ? body.CreateFixture(shape) : new Fixture(shape);
         fixture.IsSensor = collider.IsTrigger;
         fixture.Friction = collider.Friction;
         fixture.Restitution = collider.Bounciness;

@@ -49,6 +49,24 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public void TransformChanged() => world.Activate(this);
 
+    /// <summary>The world it was made for.</summary>
+    public PhysicsWorld Owner => world;
+
+    /// <summary>Back to a new body's bookkeeping, before a parked body joins the world again.</summary>
+    public void Reset()
+    {
+        SyncedVersion = -1;
+        Previous = Current = Vector2.Zero;
+        CurrentAngle = 0f;
+        Mirrored = false;
+        MoveTarget = null;
+        VelocityBeforeMove = default;
+        Listens = false;
+        MinExtent = -1f;
+        MaxExtent = 0f;
+        OnGroundStep = 0;
+    }
+
     public bool IsStatic => Body.BodyType == BodyType.Static;
 
     /// <summary>Puts the body where its transform is, with no in-between pose to draw.</summary>

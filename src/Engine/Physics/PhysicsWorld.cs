@@ -15,6 +15,12 @@ namespace Duckstorm.Engine.Physics;
 /// Only bodies on the active list are looked at: a body joins it when it is added, changed by code, moved
 /// (its transform tells it), woken by a touch, or found awake beside an active body after the step; it leaves
 /// once it sleeps and has stopped moving. Bodies at rest therefore add nothing to a step but the library's own work.
+///
+/// Bodies and shapes are made once. A body switched off (its object deactivated: a pooled enemy going back to
+/// its pool) leaves the library's world but keeps its fixtures, parked with their colliders; switched on again
+/// it goes back in as if new, with the same fixtures, as long as its shapes still sit where they were on it.
+/// <see cref="Prepare"/> makes the parked bodies of an object that waits inactive (a pool filled at load), so
+/// that even its first placement makes none.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsSystem
 {
@@ -30,6 +36,11 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly List<Collider2D> scratch = new();
     private readonly Queue<Body> spareBodies = new();
     private readonly ContinuousCollision sweeps = new();
+    private readonly List<RigidBody2D> preparingBodies = new();
+    private readonly List<Collider2D> preparingColliders = new();
+    private readonly List<ColliderPart> parkingParts = new();
+    /// <summary>Shapes made by <see cref="Prepare"/>: they join the broad phase in play, so room is made for them too.</summary>
+    private int preparedParts;
 
     public PhysicsWorld()
     {
@@ -67,7 +78,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         var colliders = 0;
         foreach (var pb in bodies) colliders += pb.Body.FixtureList.Count;
-        Tracker.ReserveProxies(colliders);
+        Tracker.ReserveProxies(colliders + preparedParts);
     }
 
     /// <summary>Bodies the next step looks at.</summary>
@@ -126,9 +137,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
     internal void AddRigidBody(RigidBody2D rb)
     {
         if (rb.body != null) return;
-        var b = NewBody();
-        rb.Configure(b);
-        var pb = new PhysicsBody(this, b, rb.Transform, rb);
+        var pb = rb.parked is { } kept && kept.Owner == this ? Revive(kept) : new PhysicsBody(this, NewBody(), rb.Transform, rb);
+        rb.parked = null;
+        rb.Configure(pb.Body);
         pb.Teleport();
         rb.body = pb;
         rb.world = this;
@@ -146,6 +157,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
         scratch.AddRange(pb.Colliders);
         foreach (var c in scratch) Detach(c);
         RemoveBody(pb);
+        // Kept with its parked shapes for the next time the body is switched on.
+        rb.parked = pb;
         rb.body = null;
         rb.world = null;
         foreach (var c in scratch)
@@ -193,7 +206,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
         if (pb == null && rb != null && rb.Enabled && !rb.IsRemoved && rb.SceneObject.ActiveInHierarchy) return;
         if (pb == null)
         {
-            pb = new PhysicsBody(this, NewBody(), c.Transform, null);
+            pb = c.parkedOn is { RigidBody: null, Index: < 0 } own && own.Owner == this && own.Transform == c.Transform
+                ? Revive(own)
+                : new PhysicsBody(this, NewBody(), c.Transform, null);
             pb.Teleport();
             AddBody(pb);
         }
@@ -211,7 +226,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         var pb = c.body;
         if (pb == null) return;
-        Unbuild(c);
+        Park(c);
         pb.Colliders.Remove(c);
         if (c.Transform != pb.Transform && !HasColliderOn(pb, c.Transform)) c.Transform.RemoveWatcher(pb);
         c.world = null;
@@ -242,11 +257,136 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         var pb = c.body!;
         if (pb.SyncedVersion != pb.Transform.Version) pb.Teleport();
-        c.toBody = Pose2D.WorldAffine(c.Transform) * pb.WorldToBody();
+        var toBody = Pose2D.WorldAffine(c.Transform) * pb.WorldToBody();
         c.syncedVersion = c.Transform.Version;
-        fixtureSink.Begin(c, pb.Body, c.toBody);
-        c.EmitShapes(fixtureSink);
+        c.toBodyAt = pb.Current.Length();
+        if (FitsParked(c, pb, toBody))
+        {
+            PutBackParked(c, pb, toBody);
+        }
+        else
+        {
+            c.DropParked();
+            c.toBody = toBody;
+            fixtureSink.Begin(c, pb.Body, c.toBody);
+            c.EmitShapes(fixtureSink);
+        }
         ApplyLayer(c);
+    }
+
+    // Parked shapes fit when they were made on this body and the collider still sits on it as it did (a mirror
+    // image counts for a shape that is symmetric). The tolerance grows with the distance from the origin, which
+    // is all a shape built somewhere else would differ by.
+    private static bool FitsParked(Collider2D c, PhysicsBody pb, in System.Numerics.Matrix3x2 toBody)
+    {
+        if (c.parkedOn != pb || c.parkedParts.Count == 0) return false;
+        var scale = RoundingScale(pb, c.parkedAtDistance);
+        return Pose2D.Same(toBody, c.parkedToBody, scale) || (c.IsMirrorSymmetric && Pose2D.MirrorOf(toBody, c.parkedToBody, scale));
+    }
+
+    /// <summary>A body this far from the origin may see its shapes' pose differ by one tolerance from rounding.</summary>
+    private const float RoundingDistance = 10f;
+
+    // A shape's pose on its body is worked out from world poses, so it carries their rounding: the farther from
+    // the origin it was worked out (then or now), the more two workings of one pose may differ.
+    private static float RoundingScale(PhysicsBody pb, float thenAtDistance) =>
+        MathF.Max(1f, MathF.Max(pb.Current.Length(), thenAtDistance) / RoundingDistance);
+
+    // The parked fixtures go back on the body as new ones would: in the same order, woken as a new sensor flag
+    // wakes it, under new part numbers so that pairs are ordered as for new shapes.
+    private void PutBackParked(Collider2D c, PhysicsBody pb, in System.Numerics.Matrix3x2 toBody)
+    {
+        // Later moves compare with the pose as a new shape would have it here.
+        c.toBody = toBody;
+        foreach (var part in c.parkedParts)
+        {
+            part.Renumber();
+            pb.Body.Add(part.Fixture);
+            pb.Body.Awake = true;
+            c.parts.Add(part);
+        }
+        c.parkedParts.Clear();
+        c.parkedOn = null;
+    }
+
+    // A collider leaving its body takes its fixtures off it and keeps them for its return.
+    private void Park(Collider2D c)
+    {
+        var pb = c.body!;
+        pb.MinExtent = -1f;
+        c.DropParked();
+        foreach (var part in c.parts)
+        {
+            Tracker.Forget(part);
+            part.Body.Remove(part.Fixture);
+            c.parkedParts.Add(part);
+        }
+        c.parts.Clear();
+        c.parkedOn = pb;
+        c.parkedToBody = c.toBody;
+        c.parkedAtDistance = c.toBodyAt;
+    }
+
+    /// <summary>
+    /// Makes the bodies and shapes of an inactive object tree (a pool's waiting copy) now, parked, so that
+    /// switching it on in play makes none. Shapes are made where the tree stands; an object switched on
+    /// elsewhere moves them with its body.
+    /// </summary>
+    public void Prepare(SceneObject root)
+    {
+        root.GetComponentsInChildren(preparingBodies, includeInactive: true);
+        foreach (var rb in preparingBodies)
+            if (rb.body == null && rb.parked == null) rb.parked = new PhysicsBody(this, SpareBody(), rb.Transform, rb);
+        root.GetComponentsInChildren(preparingColliders, includeInactive: true);
+        foreach (var c in preparingColliders)
+            if (c.body == null && c.parkedParts.Count == 0) PrepareShapes(c);
+        preparingBodies.Clear();
+        preparingColliders.Clear();
+    }
+
+    private void PrepareShapes(Collider2D c)
+    {
+        var rb = NearestBody(c);
+        var pb = rb != null ? rb.parked : new PhysicsBody(this, SpareBody(), c.Transform, null);
+        if (pb == null || pb.Owner != this) return;
+        // Where the body would stand if it were switched on now, as Teleport puts it.
+        var affine = Pose2D.WorldAffine(pb.Transform);
+        pb.Current = new System.Numerics.Vector2(affine.M31, affine.M32);
+        var toBody = Pose2D.WorldAffine(c.Transform) * Pose2D.WorldToBody(pb.Current, Pose2D.Angle(affine));
+        fixtureSink.Begin(c, null, toBody);
+        c.EmitShapes(fixtureSink);
+        parkingParts.Clear();
+        parkingParts.AddRange(c.parts);
+        c.parts.Clear();
+        c.parkedParts.AddRange(parkingParts);
+        parkingParts.Clear();
+        c.parkedOn = pb;
+        c.parkedToBody = toBody;
+        c.parkedAtDistance = pb.Current.Length();
+        preparedParts += c.parkedParts.Count;
+    }
+
+    // A parked body goes back into the library's world as a new one would: empty, at the origin, at rest, static
+    // until it is configured (the library's own constructor state).
+    private PhysicsBody Revive(PhysicsBody pb)
+    {
+        var b = pb.Body;
+        world.Add(b);
+        b.Enabled = true;
+        b.BodyType = BodyType.Static;
+        b.FixedRotation = false;
+        b.IsBullet = false;
+        b.IgnoreCCD = false;
+        b.IgnoreGravity = false;
+        b.SleepingAllowed = true;
+        b.LinearDamping = 0f;
+        b.AngularDamping = 0f;
+        b.Awake = false;
+        b.Awake = true;
+        var origin = nkast.Aether.Physics2D.Common.Vector2.Zero;
+        b.SetTransformIgnoreContacts(ref origin, 0f);
+        pb.Reset();
+        return pb;
     }
 
     private void Unbuild(Collider2D c)
@@ -282,11 +422,16 @@ public sealed class PhysicsWorld : IPhysicsSystem
     /// <summary>A static body at the origin, as the library's CreateBody makes it, taken from the current batch.</summary>
     private Body NewBody()
     {
-        if (spareBodies.Count == 0)
-            for (var i = 0; i < BodyBatch; i++) spareBodies.Enqueue(new Body());
-        var b = spareBodies.Dequeue();
+        var b = SpareBody();
         world.Add(b);
         return b;
+    }
+
+    private Body SpareBody()
+    {
+        if (spareBodies.Count == 0)
+            for (var i = 0; i < BodyBatch; i++) spareBodies.Enqueue(new Body());
+        return spareBodies.Dequeue();
     }
 
     private void AddBody(PhysicsBody pb)
@@ -377,11 +522,13 @@ public sealed class PhysicsWorld : IPhysicsSystem
         if (!pb.Body.Enabled) return;
         c.syncedVersion = c.Transform.Version;
         var toBody = Pose2D.WorldAffine(c.Transform) * pb.WorldToBody();
-        if (Pose2D.Same(toBody, c.toBody)) return;
+        var scale = RoundingScale(pb, c.toBodyAt);
+        if (Pose2D.Same(toBody, c.toBody, scale)) return;
         // Turning round leaves a shape that is symmetric about its vertical axis as it was: no new fixtures.
-        if (c.IsMirrorSymmetric && Pose2D.MirrorOf(toBody, c.toBody))
+        if (c.IsMirrorSymmetric && Pose2D.MirrorOf(toBody, c.toBody, scale))
         {
             c.toBody = toBody;
+            c.toBodyAt = pb.Current.Length();
             return;
         }
         Rebuild(c);

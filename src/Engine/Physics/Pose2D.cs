@@ -27,16 +27,22 @@ internal static class Pose2D
         Matrix3x2.CreateTranslation(-position) * Matrix3x2.CreateRotation(-angle);
 
     [MethodImpl(HotPath.Options)]
-    public static bool Same(in Matrix3x2 a, in Matrix3x2 b) =>
+    public static bool Same(in Matrix3x2 a, in Matrix3x2 b) => Same(a, b, 1f);
+
+    /// <param name="scale">Multiplies the tolerance of the offsets (poses worked out far from the origin).</param>
+    [MethodImpl(HotPath.Options)]
+    public static bool Same(in Matrix3x2 a, in Matrix3x2 b, float scale) =>
         MathF.Abs(a.M11 - b.M11) < Tolerance && MathF.Abs(a.M12 - b.M12) < Tolerance &&
         MathF.Abs(a.M21 - b.M21) < Tolerance && MathF.Abs(a.M22 - b.M22) < Tolerance &&
-        MathF.Abs(a.M31 - b.M31) < Tolerance && MathF.Abs(a.M32 - b.M32) < Tolerance;
+        MathF.Abs(a.M31 - b.M31) < Tolerance * scale && MathF.Abs(a.M32 - b.M32) < Tolerance * scale;
 
     /// <summary>True when a is b mirrored about its own vertical axis (a character turned to face the other way).</summary>
-    public static bool MirrorOf(in Matrix3x2 a, in Matrix3x2 b) =>
+    public static bool MirrorOf(in Matrix3x2 a, in Matrix3x2 b) => MirrorOf(a, b, 1f);
+
+    public static bool MirrorOf(in Matrix3x2 a, in Matrix3x2 b, float scale) =>
         MathF.Abs(a.M11 + b.M11) < Tolerance && MathF.Abs(a.M12 + b.M12) < Tolerance &&
         MathF.Abs(a.M21 - b.M21) < Tolerance && MathF.Abs(a.M22 - b.M22) < Tolerance &&
-        MathF.Abs(a.M31 - b.M31) < Tolerance && MathF.Abs(a.M32 - b.M32) < Tolerance;
+        MathF.Abs(a.M31 - b.M31) < Tolerance * scale && MathF.Abs(a.M32 - b.M32) < Tolerance * scale;
 
     /// <summary>The world rotation that shows a body angle, keeping the object's facing.</summary>
     public static Quaternion RotationFor(float angle, bool mirrored) => mirrored

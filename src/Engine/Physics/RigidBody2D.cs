@@ -26,6 +26,8 @@ public sealed class RigidBody2D : Component
     private float angularVelocity;
     internal PhysicsBody? body;
     internal PhysicsWorld? world;
+    /// <summary>Its body while it is switched off, kept to be switched on again (see <see cref="PhysicsWorld"/>).</summary>
+    internal PhysicsBody? parked;
 
     // Whatever code does to a body, the next step looks at it (a body at rest is otherwise skipped).
     private void Changed()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Enemies;
@@ -9,9 +10,9 @@ namespace Duckstorm.Game.Vehicles;
 /// <summary>
 /// The prepared objects of one vehicle segment, made when the level loads: <see cref="count"/> inactive
 /// copies of the designer's templates, taken in turn, as children of this object. The segment controller
-/// places and takes them back; nothing is made while the level runs: the enemies (riders of bikes too) clone
-/// their strategies now, drop nothing when they fall (the duck at the wheel picks nothing up), and the bikes'
-/// break-up effects wait in the effect pool.
+/// places and takes them back; nothing is made while the level runs: their physics bodies wait parked, the
+/// enemies (riders of bikes too) clone their strategies now, drop nothing when they fall (the duck at the
+/// wheel picks nothing up), and the bikes' break-up effects wait in the effect pool.
 /// </summary>
 public sealed class SegmentPool : Component
 {
@@ -32,6 +33,7 @@ public sealed class SegmentPool : Component
             var obj = objectTemplates[i % objectTemplates.Count].Instantiate(Parked, Quaternion.Identity, Transform);
             Prepare(obj);
             obj.SetActive(false);
+            Physics2D.World.Prepare(obj);
         }
     }
 
