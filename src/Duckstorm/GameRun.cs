@@ -8,7 +8,6 @@ using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Weapons;
 using Duckstorm.Game.Core;
-using Duckstorm.Game.Effects;
 using Duckstorm.Game.Enemies;
 
 namespace Duckstorm;
@@ -141,7 +140,6 @@ public sealed class GameRun
     {
         SettingsStore.DataDirectory = options.DataDir ?? ReplayDataDirectory();
         GameHost.Reset();
-        EffectRandom.Reset();
         LevelHooks.Reset();
         EnemiesController.Clear();
         EnemyKills.Count = 0;

@@ -17,6 +17,13 @@ public sealed class Camera : Component
     public Color backgroundColor = new(58, 92, 128);
     public int cullingMask = -1;
 
+    /// <summary>
+    /// How far the picture is drawn off the camera's place, in world units, for the look alone (the hurt
+    /// shake). What the camera sees for play (<see cref="ViewRect"/>, what becomes visible, screen and world
+    /// points) keeps to its transform, so a jolt of the picture never wakes an enemy a frame early.
+    /// </summary>
+    public Vector2 lookOffset;
+
     public static Camera? Main
     {
         get

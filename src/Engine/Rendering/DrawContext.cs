@@ -16,7 +16,7 @@ internal sealed class DrawContext
     public void Begin(IGraphics graphics, Camera camera, IDrawPoseSource? poseSource)
     {
         Graphics = graphics;
-        Center = camera.Center;
+        Center = camera.Center + camera.lookOffset;
         PixelsPerUnit = camera.PixelsPerUnit;
         Width = graphics.Width;
         Height = graphics.Height;
@@ -33,4 +33,7 @@ internal sealed class DrawContext
     }
 
     public Vector2 DrawOffset(Transform transform) => PoseSource?.GetDrawOffset(transform) ?? Vector2.Zero;
+
+    /// <summary>Where a renderer is drawn off its transform: its body's interpolation and its own look offset.</summary>
+    public Vector2 DrawOffset(Renderer renderer) => DrawOffset(renderer.Transform) + renderer.lookOffset;
 }

@@ -12,6 +12,13 @@ public abstract class Renderer : Component
     public string sortingLayer = SortingLayers.Default;
     public int sortingOrder;
 
+    /// <summary>
+    /// How far the picture is drawn off the transform, in world units, for the look alone (a hit's jitter):
+    /// sprites and texts are drawn shifted, but what the camera sees of it (<see cref="IsVisible"/>) stays
+    /// where the transform is, so nothing that play hangs on moves with it.
+    /// </summary>
+    public System.Numerics.Vector2 lookOffset;
+
     internal int registryIndex = -1;
     private string? cachedLayerName;
     private int cachedLayerIndex = 1;

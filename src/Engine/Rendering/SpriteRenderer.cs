@@ -46,7 +46,7 @@ public class SpriteRenderer : Renderer
             return;
         Corners(s, out var tl, out var tr, out var br, out var bl);
         var m = Transform.LocalToWorld;
-        var offset = context.DrawOffset(Transform);
+        var offset = context.DrawOffset(this);
         var a = context.ToScreen(m, tl, offset);
         var b = context.ToScreen(m, tr, offset);
         var c = context.ToScreen(m, br, offset);

@@ -40,7 +40,7 @@ public sealed class TextRenderer : Renderer
         var pixels = fontSize * context.PixelsPerUnit;
         if (pixels < 1f) return;
         var size = Measure(context.Graphics, f, pixels);
-        var anchor = context.ToScreen(Transform.Position2D + context.DrawOffset(Transform));
+        var anchor = context.ToScreen(Transform.Position2D + context.DrawOffset(this));
         var x = alignment switch
         {
             TextAlign.Left => anchor.X,

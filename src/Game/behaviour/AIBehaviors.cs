@@ -6,7 +6,6 @@ using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Enemies;
 using Duckstorm.Game.Player;
 using Duckstorm.Game.Weapons;
-using Duckstorm.Game.Effects;
 
 namespace Duckstorm.Game.Behaviour;
 
@@ -411,14 +410,14 @@ public class AIBehaviors : AIComponent
     public void PlayAudio()
     {
         if (current == null || current.sounds.Length == 0) return;
-        var sound = current.sounds[BaseState.CosmeticIndex(current.sounds.Length)];
+        var sound = current.sounds[CosmeticRand.Range(0, current.sounds.Length)];
         if (sound?.audioClip == null) return;
         audioSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         audioSource.clip = sound.audioClip;
         audioSource.mixerGroup = sound.audioClip.Group.Length > 0 ? sound.audioClip.Group : SoundMixerGroup;
         audioSource.loop = sound.loopAudio;
         audioSource.volume = sound.audioVolume;
-        audioSource.pitch = sound.audioPitch + sound.audioPitchRandomness * EffectRandom.Signed();
+        audioSource.pitch = sound.audioPitch + CosmeticRand.Range(-sound.audioPitchRandomness, sound.audioPitchRandomness);
         audioSource.Play();
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
-using Duckstorm.Game.Effects;
 
 namespace Duckstorm.Game.Behaviour;
 
@@ -158,7 +157,9 @@ public abstract class BaseState : AIComponent
     public void PlayRandomAnimation(AIBehaviors fsm)
     {
         if (animationStates.Length == 0) return;
-        var pick = animationStates[CosmeticIndex(animationStates.Length)];
+        // Not cosmetic: a clip's length and events can time what the enemy does next, so the pick draws on the
+        // game's seeded sequence (at each entry, in play order); a single clip needs no draw.
+        var pick = animationStates.Length == 1 ? animationStates[0] : animationStates[Rand.Range(0, animationStates.Length)];
         if (pick != null) fsm.PlayAnimation(pick);
     }
 
@@ -221,10 +222,6 @@ public abstract class BaseState : AIComponent
     }
 
     private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>A uniform pick for cosmetic choices (animations, sounds), off the game's seeded sequence.</summary>
-    internal static int CosmeticIndex(int count) =>
-        Math.Min(count - 1, (int)((EffectRandom.Signed() + 1f) * 0.5f * count));
 
     public override string ToString() => name;
 }

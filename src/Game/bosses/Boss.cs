@@ -217,7 +217,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
         var size = BodyHalfSize();
         for (var i = 0; i < deathEffectLeft - BurstLeaves; i++)
         {
-            var offset = new Vector2(size.X * EffectRandom.Signed(), size.Y * EffectRandom.Signed());
+            var offset = new Vector2(CosmeticRand.Range(-size.X, size.X), CosmeticRand.Range(-size.Y, size.Y));
             PlayBurstEffect(Transform.Position2D + BodyCentreOffset() + offset);
             yield return Wait.Seconds(DeathBurstStep);
         }

@@ -68,8 +68,8 @@ public sealed class EffectFrames : Component
         Load();
         time = 0f;
         playing = sprites.Length > 0 && spriteRenderer != null;
-        Transform.LocalRotation = baseRotation * Mathx.Euler(0f, 0f, rotationJitter * EffectRandom.Signed());
-        Transform.LocalScale = baseScale * (1f + scaleJitter * EffectRandom.Signed());
+        Transform.LocalRotation = baseRotation * Mathx.Euler(0f, 0f, CosmeticRand.Range(-rotationJitter, rotationJitter));
+        Transform.LocalScale = baseScale * (1f + CosmeticRand.Range(-scaleJitter, scaleJitter));
         Show();
     }
 

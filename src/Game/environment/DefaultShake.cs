@@ -1,13 +1,20 @@
 using System.Numerics;
+using Duckstorm.Engine.Core;
 using Duckstorm.Game.Effects;
 
 namespace Duckstorm.Game.Environment;
 
-/// <summary>The jitter: every physics step of the shake the node jumps to a new random offset within the delta, then back to rest.</summary>
+/// <summary>
+/// The jitter: every physics step of the shake the node's picture jumps to a new random offset within the
+/// delta, then back to rest. Only the picture moves (<see cref="LookJitter"/>), never the node.
+/// </summary>
 public sealed class DefaultShake : ShakeRoutine
 {
+    private readonly LookJitter jitter = new();
+
     protected override void Begin()
     {
+        if (target != null) jitter.Take(target);
     }
 
     protected override bool Step(out object? wait)
@@ -17,12 +24,12 @@ public sealed class DefaultShake : ShakeRoutine
         if (state < steps)
         {
             state++;
-            // Cosmetic: the effects' own random numbers, never the game's.
-            target.LocalPosition = new Vector3(EffectRandom.Signed() * delta.X, EffectRandom.Signed() * delta.Y, 0f);
+            // Cosmetic: the cosmetic random source, never the game's.
+            jitter.Set(new Vector3(CosmeticRand.Range(-delta.X, delta.X), CosmeticRand.Range(-delta.Y, delta.Y), 0f));
             wait = Next;
             return true;
         }
-        target.LocalPosition = Vector3.Zero;
+        jitter.Rest();
         Finish();
         return false;
     }

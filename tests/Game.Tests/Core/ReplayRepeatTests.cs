@@ -1,52 +1,38 @@
-using System.Globalization;
-using System.Text;
 using Duckstorm.Engine.Core;
-using Duckstorm.Game.Enemies;
-using Duckstorm.Game.Tests.Player;
 
 namespace Duckstorm.Game.Tests.Core;
 
 /// <summary>
-/// A replay plays the same way however often it is played in one process: every run starts from the same
-/// state, whatever ran before it. Level5's finishing run parted from its own second run at about 19 s
-/// (a walker ended a patrol leg a frame apart) while the effects' random sequence went on between runs.
+/// A replay plays the same way however often it is played in one process, and whatever the cosmetic random
+/// source does meanwhile. Level5's finishing run once parted from its own second run at about 19 s: a hurt
+/// shake moved the camera's view by a different random jolt, and a walker at the edge of the screen woke a
+/// frame apart. Shakes now move the picture only, and draw on the cosmetic source alone.
 /// </summary>
 public class ReplayRepeatTests : GameFixture
 {
-    private const string Level = "Level5";
-    private const string Replay = "level5_finish_seed7.txt";
-    private const float Seconds = 25f;
-    private const int Seed = 7;
+    // Extra cosmetic draws after every frame, a varying number so that every later draw is another one.
+    private const int MostExtraDraws = 4;
 
     [Fact]
     public void A_replay_played_again_in_the_same_process_gives_the_same_frames()
     {
-        var first = Fingerprints();
-        var second = Fingerprints();
-        Assert.Equal(first.Count, second.Count);
-        for (var i = 0; i < first.Count; i++)
-            Assert.True(first[i] == second[i], $"frame {i} differs:\n{first[i]}\n{second[i]}");
+        var first = ReplayFingerprint.Frames("Level5", "level5_finish_seed7.txt", 25f, 7);
+        var second = ReplayFingerprint.Frames("Level5", "level5_finish_seed7.txt", 25f, 7);
+        ReplayFingerprint.AssertSame(first, second);
     }
 
-    // Per frame: the duck, every enemy actor and the clock, to full float precision.
-    private static List<string> Fingerprints()
+    [Theory]
+    [InlineData("Level5", "level5_finish_seed7.txt", 25f, 7)]
+    [InlineData("Level10", "level10_finish_seed3.txt", 40f, 3)]
+    public void Cosmetic_draws_in_between_change_no_frame_of_a_replay(string level, string replay, float seconds, int seed)
     {
-        var frames = new List<string>();
-        var enemies = new List<AIStrategy>();
-        var sb = new StringBuilder();
-        var run = LevelReplay.Play(Level, Replay, Seconds, Seed, afterEachFrame: () =>
+        var plain = ReplayFingerprint.Frames(level, replay, seconds, seed);
+        var frame = 0;
+        var drawn = ReplayFingerprint.Frames(level, replay, seconds, seed, () =>
         {
-            sb.Clear();
-            SceneObject.FindObjectsOfType(enemies);
-            foreach (var e in enemies) Append(sb, e.Actor.Position.X).Append(',');
-            sb.Append(Time.TimeSinceStartup.ToString("R", CultureInfo.InvariantCulture));
-            frames.Add(sb.ToString());
+            var extra = ++frame % (MostExtraDraws + 1);
+            for (var i = 0; i < extra; i++) _ = CosmeticRand.Value;
         });
-        for (var i = 0; i < frames.Count; i++)
-            frames[i] = $"{run.Samples[i].Position.X.ToString("R", CultureInfo.InvariantCulture)} {run.Samples[i].Position.Y.ToString("R", CultureInfo.InvariantCulture)} | {frames[i]}";
-        return frames;
+        ReplayFingerprint.AssertSame(plain, drawn);
     }
-
-    private static StringBuilder Append(StringBuilder sb, float value) =>
-        sb.Append(value.ToString("R", CultureInfo.InvariantCulture));
 }

@@ -89,20 +89,23 @@ public class DamageIndicatorTests : GameFixture
     }
 
     [Fact]
-    public void Shaking_jitters_sideways_only_and_ends_at_rest()
+    public void Shaking_jitters_the_picture_sideways_only_and_ends_at_rest_while_the_node_stays()
     {
         var shake = body.AddComponent<ShakingObject>();
         shake.IndicateDamage(null);
-        var offsets = new List<Vector3>();
+        var offsets = new List<Vector2>();
         for (var i = 0; i < 10; i++)
         {
             Steps(1);
-            offsets.Add(body.Transform.LocalPosition);
+            offsets.Add(sprite.lookOffset);
+            Assert.Equal(sprite.lookOffset, fx.lookOffset);
+            Assert.Equal(Vector3.Zero, body.Transform.LocalPosition);
         }
         Assert.Contains(offsets, p => p.X != 0f);
         Assert.All(offsets, p => Assert.True(p.Y == 0f && MathF.Abs(p.X) <= shake.shakePositionDelta));
         Steps(30);
-        Assert.Equal(Vector3.Zero, body.Transform.LocalPosition);
+        Assert.Equal(Vector2.Zero, sprite.lookOffset);
+        Assert.Equal(Vector2.Zero, fx.lookOffset);
     }
 
     [Fact]

@@ -122,6 +122,9 @@ public class LaserAndSawTests : HazardFixture
         var holder = new SceneObject("Holder");
         var node = new SceneObject("Node");
         node.Transform.SetParent(holder.Transform, false);
+        var look = node.AddComponent<SpriteRenderer>();
+        // The dip moves the platform itself; the jitter only its picture (the node stays for play).
+        Vector2 Shift() => platform ? new Vector2(node.Transform.LocalPosition.X, node.Transform.LocalPosition.Y) : look.lookOffset;
         var initiator = holder.AddComponent<FlagHolder>();
         ShakeRoutine shake = platform ? new PlatformShake() : new DefaultShake();
         var finished = 0;
@@ -131,11 +134,13 @@ public class LaserAndSawTests : HazardFixture
         for (; steps < 100 && finished == 0; steps++)
         {
             Steps(1);
-            moved |= node.Transform.LocalPosition != Vector3.Zero && finished == 0;
-            Assert.InRange(MathF.Abs(node.Transform.LocalPosition.Y), 0f, platform ? 0.2f * 2.5f : 0.2f);
+            moved |= Shift() != Vector2.Zero && finished == 0;
+            Assert.InRange(MathF.Abs(Shift().Y), 0f, platform ? 0.2f * 2.5f : 0.2f);
+            if (!platform) Assert.Equal(Vector3.Zero, node.Transform.LocalPosition);
         }
         Assert.True(moved);
         Assert.Equal(1, finished);
+        Assert.Equal(Vector2.Zero, Shift());
         Assert.Equal(Vector3.Zero, node.Transform.LocalPosition);
         // 15 steps of jitter; the dip takes a third of that sinking and the whole of it coming back.
         Assert.InRange(steps, platform ? 19 : 14, platform ? 22 : 17);

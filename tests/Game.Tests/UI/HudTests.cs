@@ -76,26 +76,30 @@ public class HudTests : HudFixture
     }
 
     [Fact]
-    public void A_hit_jolts_the_view_and_a_box_hit_shakes_the_box_body_back_to_rest()
+    public void A_hit_jolts_the_picture_and_a_box_hit_shakes_the_box_body_back_to_rest()
     {
         var lens = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        lens.AddComponent<Camera>();
+        var camera = lens.AddComponent<Camera>();
         var shake = lens.AddComponent<ShakingObject>();
         var box = Templates.Get("Box_Wood").Instantiate(new Vector3(5f, 0f, 0f), Quaternion.Identity);
         Steps(2);
         Duck.ApplyDamage(1f, Vector2.Zero);
         box.GetComponent<Duckstorm.Game.Combat.DestructableObject>()!.ApplyDamage(5f, Vector2.Zero);
         var body = box.Transform.Find("Body")!;
+        var look = body.SceneObject.GetComponent<SpriteRenderer>()!;
         var moved = false;
         for (var i = 0; i < 10; i++)
         {
             Steps(1);
-            moved |= lens.Transform.LocalPosition.X != 0f && body.LocalPosition.X != 0f;
+            moved |= camera.lookOffset.X != 0f && look.lookOffset.X != 0f;
+            // Only the picture moves: what the camera sees for play stays put.
+            Assert.Equal(Vector3.Zero, lens.Transform.LocalPosition);
+            Assert.Equal(Vector3.Zero, body.LocalPosition);
         }
         Assert.True(moved);
         Steps(20);
-        Assert.Equal(Vector3.Zero, lens.Transform.LocalPosition);
-        Assert.Equal(Vector3.Zero, body.LocalPosition);
+        Assert.Equal(Vector2.Zero, camera.lookOffset);
+        Assert.Equal(Vector2.Zero, look.lookOffset);
         Assert.False(shake.IsShowing);
     }
 
