@@ -1,4 +1,5 @@
 using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Scenes;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Enemies;
 using Duckstorm.Game.Weapons;
@@ -42,8 +43,36 @@ public class PoolWarmer : Component
     private readonly Dictionary<Template, int> perFirer = new();
     private readonly HashSet<uint> blasts = new();
 
+    private Action<Scene>? warmAtLoad;
+    private bool warmed;
+
+    protected override void OnEnable()
+    {
+        if (warmed) return;
+        warmAtLoad ??= WarmAtLoad;
+        SceneManager.SceneLoaded -= warmAtLoad;
+        SceneManager.SceneLoaded += warmAtLoad;
+    }
+
+    protected override void OnDisable()
+    {
+        if (warmAtLoad != null) SceneManager.SceneLoaded -= warmAtLoad;
+    }
+
     protected override void OnStart()
     {
+        if (!warmed) Warm();
+    }
+
+    private void WarmAtLoad(Scene scene)
+    {
+        SceneManager.SceneLoaded -= warmAtLoad;
+        if (!warmed && !IsRemoved && scene == SceneObject.Scene) Warm();
+    }
+
+    private void Warm()
+    {
+        warmed = true;
         WarmProjectiles();
         WarmEffects();
         // With the pools full, the broad phase makes room for all of them flying at once.
