@@ -56,6 +56,12 @@ public sealed class AnimationClip
         return sprites![frame];
     }
 
+    /// <summary>Looks the frames' sprites up now (at load) instead of at the first frame shown.</summary>
+    public void PrepareSprites()
+    {
+        if (spritesVersion != AnimationSprites.Version) ResolveSprites();
+    }
+
     private void ResolveSprites()
     {
         sprites ??= new Sprite?[frames.Length];

@@ -30,6 +30,8 @@ public sealed class Animator : Component
     [NonSerialized] private ClipPlayback playback;
     [NonSerialized] private SpriteRenderer? spriteRenderer;
     [NonSerialized] private bool disabledSinceReset;
+    // Components on the object when it was bound by Prepare before its first enable; -1 once used since.
+    [NonSerialized] private int preparedComponents = -1;
 
     /// <summary>The controller played; setting another starts it afresh from its default state.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -39,6 +41,7 @@ public sealed class Animator : Component
         {
             if (ReferenceEquals(controller, value)) return;
             controller = value;
+            preparedComponents = -1;
             if (owner != null) Bind();
         }
     }
@@ -61,9 +64,25 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable()
     {
-        if (!ReferenceEquals(bound, controller)) Bind();
-        else if (disabledSinceReset && !keepAnimatorStateOnDisable) ResetToDefaults();
+        var prepared = preparedComponents;
+        preparedComponents = -1;
+        if (!ReferenceEquals(bound, controller) || prepared >= 0 && prepared != owner.Components.Count) Bind();
+        else if (prepared >= 0 || disabledSinceReset && !keepAnimatorStateOnDisable) ResetToDefaults();
         disabledSinceReset = false;
+    }
+
+    /// <summary>
+    /// Does at level load what the first enable would do in play: binds the controller's events to the object's
+    /// components and looks up the sprites of every clip. An animator that is already bound only gets its sprites.
+    /// The first enable then starts from the default state as it would have.
+    /// </summary>
+    public void Prepare()
+    {
+        if (controller == null) return;
+        for (var i = 0; i < controller.Clips.Count; i++) controller.Clips[i].PrepareSprites();
+        if (ReferenceEquals(bound, controller)) return;
+        Bind();
+        preparedComponents = owner.Components.Count;
     }
 
     protected internal override void OnDisable() => disabledSinceReset = true;
@@ -145,6 +164,8 @@ public sealed class Animator : Component
 
     private void Ensure()
     {
+        // Used before its first enable, it keeps what it is told, as if it had been bound just now.
+        preparedComponents = -1;
         if (!ReferenceEquals(bound, controller)) Bind();
     }
 

@@ -6,9 +6,14 @@ public sealed class ConsoleLogSink : ILogSink
     // The line is put together in a buffer of its own, so that logging during play allocates nothing.
     private char[] line = new char[256];
 
+    // The first line written sets up the console's error writer: done now, not in the middle of play.
+    public ConsoleLogSink() => _ = Console.Error;
+
     public bool Quiet { get; set; }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         if (Quiet && level == LogLevel.Information) return;
         var tag = level switch { LogLevel.Warning => "[warn ] ", LogLevel.Error => "[error] ", _ => "[info ] " };
@@ -17,7 +22,7 @@ public sealed class ConsoleLogSink : ILogSink
             var length = tag.Length + message.Length;
             if (length > line.Length) line = new char[Math.Max(length, line.Length * 2)];
             tag.CopyTo(line);
-            message.CopyTo(0, line, tag.Length, message.Length);
+            message.CopyTo(line.AsSpan(tag.Length));
             Console.Error.WriteLine(line.AsSpan(0, length));
         }
     }

@@ -4,4 +4,7 @@ namespace Duckstorm.Engine.Diagnostics;
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>A line lent from a buffer for this call only; a sink that keeps lines makes a string of it.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message) => Write(level, message.ToString());
 }

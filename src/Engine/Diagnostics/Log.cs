@@ -37,9 +37,34 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    public static void Info(ref LogLineHandler line) => Write(LogLevel.Information, ref line);
+    public static void Warning(ref LogLineHandler line) => Write(LogLevel.Warning, ref line);
+    public static void Error(ref LogLineHandler line) => Write(LogLevel.Error, ref line);
+
     public static void Info(string format, params object?[] args) => Write(LogLevel.Information, string.Format(format, args));
     public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, string.Format(format, args));
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, string.Format(format, args));
+
+    private static void Write(LogLevel level, ref LogLineHandler line)
+    {
+        try { Write(level, line.Text); }
+        finally { line.Release(); }
+    }
+
+    /// <summary>A line that is part of a buffer: a sink that takes it as it is allocates nothing.</summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (message.IndexOfAny('\r', '\n') >= 0)
+        {
+            Write(level, message.ToString());
+            return;
+        }
+        lock (Gate)
+        {
+            Count(level);
+            sink.Write(level, message);
+        }
+    }
 
     public static void Write(LogLevel level, string message)
     {
@@ -47,9 +72,14 @@ public static class Log
             message = message.Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ');
         lock (Gate)
         {
-            if (level == LogLevel.Error) ErrorCount++;
-            else if (level == LogLevel.Warning) WarningCount++;
+            Count(level);
             sink.Write(level, message);
         }
+    }
+
+    private static void Count(LogLevel level)
+    {
+        if (level == LogLevel.Error) ErrorCount++;
+        else if (level == LogLevel.Warning) WarningCount++;
     }
 }

@@ -31,6 +31,10 @@ public sealed class SpriteAtlas
 
     public bool TryGet(string spriteName, out Sprite sprite) => sprites.TryGetValue(spriteName, out sprite!);
 
+    /// <summary>The same lookup for a name that is part of a longer text (nothing is allocated).</summary>
+    public bool TryGet(ReadOnlySpan<char> spriteName, out Sprite sprite) =>
+        sprites.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(spriteName, out sprite!);
+
     /// <summary>Loads an atlas; a broken file throws <see cref="InvalidDataException"/> naming the file and the place.</summary>
     public static SpriteAtlas Load(string jsonPath, IGraphics graphics, string? name = null)
     {

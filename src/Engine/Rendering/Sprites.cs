@@ -16,6 +16,9 @@ public static class Sprites
     private static readonly Color PlaceholderColor = new(255, 0, 255);
 
     private static readonly Dictionary<string, SpriteAtlas?> Atlases = new();
+    // Looks an atlas up by a part of a longer name without cutting it out as a new string.
+    private static readonly Dictionary<string, SpriteAtlas?>.AlternateLookup<ReadOnlySpan<char>> AtlasesBySpan =
+        Atlases.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly Dictionary<string, Sprite> Placeholders = new();
     private static Texture? placeholderTexture;
     private static Sprite? white;
@@ -36,8 +39,8 @@ public static class Sprites
         sprite = null!;
         var slash = name.LastIndexOf('/');
         if (slash <= 0 || slash == name.Length - 1) return false;
-        var atlas = GetAtlas(name[..slash]);
-        return atlas != null && atlas.TryGet(name[(slash + 1)..], out sprite);
+        if (!AtlasesBySpan.TryGetValue(name.AsSpan(0, slash), out var atlas)) atlas = GetAtlas(name[..slash]);
+        return atlas != null && atlas.TryGet(name.AsSpan(slash + 1), out sprite);
     }
 
     /// <summary>The atlas of that name, or null (after logging why) when it cannot be loaded.</summary>

@@ -17,6 +17,9 @@ internal sealed class RoutineScheduler
     private List<Routine> physicsBucket = new();
     private List<Routine> endBucket = new();
     private List<Routine> work = new();
+    // The lists in which components keep their running routines: lent while a component runs any.
+    private readonly Stack<List<Routine>> ownerLists = new();
+    private const int OwnerListCapacity = 4;
 
     public int ActiveCount { get; private set; }
 
@@ -24,6 +27,7 @@ internal sealed class RoutineScheduler
     public void Reserve(int routines)
     {
         for (var i = pool.Count + ActiveCount; i < routines; i++) pool.Push(new Routine());
+        for (var i = ownerLists.Count + ActiveCount; i < routines; i++) ownerLists.Push(new List<Routine>(OwnerListCapacity));
         frameBucket.EnsureCapacity(routines);
         physicsBucket.EnsureCapacity(routines);
         endBucket.EnsureCapacity(routines);
@@ -42,7 +46,7 @@ internal sealed class RoutineScheduler
         r.dead = false;
         r.owner = owner;
         r.stack.Add(body);
-        (owner.routines ??= new List<Routine>(2)).Add(r);
+        (owner.routines ??= ownerLists.Count > 0 ? ownerLists.Pop() : new List<Routine>(OwnerListCapacity)).Add(r);
         ActiveCount++;
         var handle = new RoutineHandle(r);
         Advance(r);
@@ -195,7 +199,7 @@ internal sealed class RoutineScheduler
 
     private void Finish(Routine r)
     {
-        r.owner.routines?.Remove(r);
+        LeaveOwner(r);
         r.dead = true;
         r.generation++;
         r.condition = null;
@@ -209,7 +213,7 @@ internal sealed class RoutineScheduler
         if (r.dead) return;
         r.dead = true;
         r.generation++;
-        r.owner.routines?.Remove(r);
+        LeaveOwner(r);
         ActiveCount--;
         // Disposing runs the routines' finally blocks; a routine that stops itself is still inside MoveNext.
         if (!r.advancing)
@@ -219,6 +223,17 @@ internal sealed class RoutineScheduler
         r.condition = null;
         r.other = null;
         // A killed routine still sits in a bucket; it is recycled when that bucket is next walked.
+    }
+
+    // A component that runs no routine any more hands its list back.
+    private void LeaveOwner(Routine r)
+    {
+        var list = r.owner.routines;
+        if (list == null) return;
+        list.Remove(r);
+        if (list.Count > 0) return;
+        r.owner.routines = null;
+        ownerLists.Push(list);
     }
 
     private void Recycle(Routine r)

@@ -66,7 +66,7 @@ public class FleeState : BaseState
                     point = here + Vector3.Normalize(here - duck.Position) * stopFleeDistance;
                 break;
         }
-        Log.Info("flee state: {0}", point);
+        Log.Info($"flee state: {point}");
         return point;
     }
 

@@ -21,7 +21,7 @@ public class BossOneTimeCombat : AttackTriggerMethod
     public override void OnTrigger(AIBehaviors fsm)
     {
         var ready = weapon != null && cooldown != null;
-        Log.Info("BOSS {0} attacks once in combat: {1}", Name, ready ? "True" : "False");
+        Log.Info($"BOSS {Name} attacks once in combat: {(ready ? "True" : "False")}");
         if (ready && weapon!.ShootDefaultMode(1f)) ChangeAnimation(fsm);
     }
 }

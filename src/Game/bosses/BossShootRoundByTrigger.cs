@@ -26,7 +26,7 @@ public class BossShootRoundByTrigger : BossShootByTrigger
         {
             Shoot(direction, place);
             direction = Constants.RotateVector2(direction, angle);
-            Log.Info("shoot dir: {0}", direction);
+            Log.Info($"shoot dir: {direction}");
         }
     }
 }

@@ -77,7 +77,7 @@ public abstract class DamageableObject : Component
     /// <summary>Kills outright, bypassing everything; gives no score points.</summary>
     public virtual void ApplyFullDamage()
     {
-        Log.Info("--- apply full damage to {0}; previous hp={1}", Name, HP);
+        Log.Info($"--- apply full damage to {Name}; previous hp={HP}");
         Health.ApplyFullDamage();
     }
 

@@ -42,6 +42,8 @@ public class PoolWarmer : Component
     private readonly Dictionary<Template, int> perTemplate = new();
     private readonly Dictionary<Template, int> perFirer = new();
     private readonly HashSet<uint> blasts = new();
+    private readonly List<Engine.Animation.Animator> animators = new();
+    private readonly List<Engine.Rendering.ParticleEmitter> emitters = new();
 
     private Action<Scene>? warmAtLoad;
     private bool warmed;
@@ -75,8 +77,21 @@ public class PoolWarmer : Component
         warmed = true;
         WarmProjectiles();
         WarmEffects();
+        PrepareSwitchedOff();
         // With the pools full, the broad phase makes room for all of them flying at once.
         Engine.Physics.Physics2D.World.ReserveProxiesForAllBodies();
+    }
+
+    // What is switched on only in play (an arena's warning, a checkpoint's sparkle, a pooled effect) binds its
+    // animation events, looks up its sprites and makes its particle buffer now.
+    private void PrepareSwitchedOff()
+    {
+        SceneObject.FindObjectsOfType(animators, includeInactive: true);
+        foreach (var animator in animators) animator.Prepare();
+        animators.Clear();
+        SceneObject.FindObjectsOfType(emitters, includeInactive: true);
+        foreach (var emitter in emitters) emitter.Reserve();
+        emitters.Clear();
     }
 
     private void WarmProjectiles()

@@ -59,7 +59,7 @@ public class DamagingObstacle : Component
         if (!canAttack.Contains(layer) || IndexOf(other) >= 0) return;
         var free = IndexOf(null);
         if (free < 0) return;
-        Log.Info("{0} start damaging {1}", Name, other.Name);
+        Log.Info($"{Name} start damaging {other.Name}");
         touching[free] = other;
         receivers[free] = receiver;
         sinceHurt[free] = 0f;

@@ -98,7 +98,7 @@ public class DynamicCircularSaw : Obstacle
         base.ApplyForce(force);
         _rb2d?.AddForce(force * _force, ForceMode2D.Force);
         _damageDirection = force;
-        Log.Info("Saw gets force: [{0}]", force * _force);
+        Log.Info($"Saw gets force: [{force * _force}]");
     }
 
     // Driven along its way and away from its last hit. Hits and the drive are forces over one step, not blows:
@@ -117,7 +117,7 @@ public class DynamicCircularSaw : Obstacle
     {
         var other = contact.OtherCollider;
         if (!_isReleased || !canAttack.Contains(other.SceneObject.Layer)) return;
-        Log.Info("Saw collided with object: [{0}]", other.Name);
+        Log.Info($"Saw collided with object: [{other.Name}]");
         var away = Mathx.NormalizeOrZero(Transform.Position2D - other.Transform.Position2D);
         base.ApplyDamage(_collideSelfDamage, Vector2.Zero);
         _rb2d?.AddForce(away * _force, ForceMode2D.Impulse);

@@ -58,12 +58,6 @@ public class Duck : Player, IBoostablePlayer
     /// <summary>The wall jump; while it runs the duck neither walks nor jumps otherwise.</summary>
     [NonSerialized] public JumperFromWall? jumperFromWall;
     private bool shieldIsActive;
-    private string? hitLine;
-    private string? hitLineName;
-    private float hitLineDamage;
-    private float hitLineHp;
-    private bool hitLineShield;
-    private bool hitLineUnvulnerable;
     private Action<float>? setAmountOfBullets;
     private Action? dropEmptyWeapon;
     private Action? boosterTimerEnded;
@@ -213,7 +207,8 @@ public class Duck : Player, IBoostablePlayer
 
     private DamageState TakeHit(float dmg)
     {
-        Log.Info(HitLine(dmg));
+        // A laser or a flame touches the duck every frame: the line is built without allocating.
+        Log.Info($"{Name} is damaged with {dmg}; old hp={HP}; has shield: {shieldIsActive}; isUnvulnerable={isUnvulnerable}");
         if (HP <= 0f || isUnvulnerable) return DamageState.NotHit;
         if (shieldIsActive)
         {
@@ -235,22 +230,6 @@ public class Duck : Player, IBoostablePlayer
         }
         uiController?.UpdateLivePoints(HP, MaxHp);
         return DamageState.Hit;
-    }
-
-    // A laser or a flame touches the duck every frame, mostly while it cannot be hurt: the line is made again
-    // only when something in it changed, so such a spell logs without allocating.
-    private string HitLine(float dmg)
-    {
-        var hp = HP;
-        if (hitLine == null || dmg != hitLineDamage || hp != hitLineHp || shieldIsActive != hitLineShield
-            || isUnvulnerable != hitLineUnvulnerable || !ReferenceEquals(Name, hitLineName))
-        {
-            hitLine = string.Format("{0} is damaged with {1}; old hp={2}; has shield: {3}; isUnvulnerable={4}",
-                Name, dmg, hp, shieldIsActive, isUnvulnerable);
-            (hitLineName, hitLineDamage, hitLineHp) = (Name, dmg, hp);
-            (hitLineShield, hitLineUnvulnerable) = (shieldIsActive, isUnvulnerable);
-        }
-        return hitLine;
     }
 
     /// <summary>
@@ -447,7 +426,7 @@ public class Duck : Player, IBoostablePlayer
 
     public bool UseBooster()
     {
-        Log.Info("try to use booster. has booster={0}; isUsingBooster= {1}", booster != null, isUsingBooster);
+        Log.Info($"try to use booster. has booster={booster != null}; isUsingBooster= {isUsingBooster}");
         if (booster == null || isUsingBooster) return false;
         isUsingBooster = true;
         booster.Activate(this, Vector2.One, Transform);

@@ -119,7 +119,7 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         spawnedObjectsAmount = 0;
         FillPool(currentSegmentData.objectsPoolTransform);
         UpdateCameraPosition();
-        Log.Info("vehicle segment {0} of {1} starts", index + 1, gameplaySegments.Count);
+        Log.Info($"vehicle segment {index + 1} of {gameplaySegments.Count} starts");
         segmentStarted?.Invoke(index);
         StartRoutine(PlaceObjects(currentSegmentData));
     }

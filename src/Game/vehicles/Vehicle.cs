@@ -67,7 +67,7 @@ public abstract class Vehicle : DamageableObject
         driver = newDriver;
         damageTarget = newDriver.GetDriver();
         SceneObject.Layer = damageTarget.SceneObject.Layer;
-        Log.Info("put {0} inside hummer \"{1}\"", damageTarget.SceneObject.Name, SceneObject.Name);
+        Log.Info($"put {damageTarget.SceneObject.Name} inside hummer \"{SceneObject.Name}\"");
         newDriver.PutInsideHummer(Transform, wpnPlaceholder, strategyController);
         if (dmgReceiver != null) dmgReceiver.Enabled = true;
         hummerDriver?.StartMoving();

@@ -56,7 +56,7 @@ public class Grenade : Bullet
     {
         if (collider.IsTrigger) return;
         if (!CheckLayer(collider.SceneObject.Layer, destroyLayer) || !Moved()) return;
-        Log.Info("Granade [{0}] TryDestroy()", Name);
+        Log.Info($"Granade [{Name}] TryDestroy()");
         PlayImpactEffect(ChooseExplosion(), Transform.Position2D, true, 0f);
         Destroy();
     }

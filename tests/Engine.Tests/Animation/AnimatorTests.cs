@@ -177,6 +177,38 @@ public class AnimatorTests : IDisposable
         Assert.Equal(1, obj.GetComponent<EventRecorder>()!.steps);
     }
 
+    // Something switched on only in play (an arena's warning) is bound at level load: switching it on allocates
+    // nothing, it starts from its default state and its events fire; what it was told before still holds.
+    [Fact]
+    public void AnAnimatorPreparedAtLoadSwitchesOnWithoutAllocatingAndPlaysAsIfBoundThen()
+    {
+        AnimationSprites.Resolve = TestSprites.Resolve;
+        var prepared = MakeSwitchedOff(out var obj);
+        prepared.Prepare();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        obj.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Idle", StateOf(prepared));
+        prepared.Play("Walk");
+        prepared.Update(5f);
+        Assert.Equal(1, obj.GetComponent<EventRecorder>()!.steps);
+
+        var told = MakeSwitchedOff(out var other);
+        told.Prepare();
+        told.Play("Walk");
+        other.SetActive(true);
+        Assert.Equal("Walk", StateOf(told));
+    }
+
+    // A clone made switched off, as a level's objects are: it has its controller but has never been bound.
+    private Animator MakeSwitchedOff(out SceneObject obj)
+    {
+        Make(hero, out var prototype);
+        prototype.SetActive(false);
+        obj = new Template(prototype).Instantiate();
+        return obj.GetComponent<Animator>()!;
+    }
+
     [Fact]
     public void RunningAnimatorAllocatesNothing()
     {

@@ -33,6 +33,29 @@ public class RoutineTests : EngineFixture
     public void RealSecondsGoOnWhenPaused(float scale) =>
         Assert.Equal(60, FramesUntilDone(new WaitForRealSeconds(1f), scale));
 
+    // A component's first routine in play (a hit's flash on an enemy) takes a list reserved at load.
+    [Fact]
+    public void RoutinesOnComponentsThatNeverRanOneAllocateNothingOnceReserved()
+    {
+        GameHost.ReserveRoutines(16);
+        var hosts = new RoutineHost[8];
+        for (var i = 0; i < hosts.Length; i++) hosts[i] = RoutineHost.Create("host" + i);
+        var done = new List<int>(64);
+        var first = new IEnumerator[hosts.Length];
+        var second = new IEnumerator[hosts.Length];
+        for (var i = 0; i < hosts.Length; i++) (first[i], second[i]) = (RoutineHost.WaitThenMark(null, done), RoutineHost.WaitThenMark(null, done));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < hosts.Length; i++) hosts[i].StartRoutine(first[i]);
+        GameHost.RunFrame(Frame);
+        GameHost.RunFrame(Frame);
+        for (var i = 0; i < hosts.Length; i++) hosts[i].StartRoutine(second[i]);
+        hosts[0].StopAllRoutines();
+        GameHost.RunFrame(Frame);
+        GameHost.RunFrame(Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(hosts.Length * 2 - 1, done.Count);
+    }
+
     [Fact]
     public void NextFramePhysicsStepAndEndOfFrameWaits()
     {

@@ -63,10 +63,13 @@ public class DuckTests : DuckFixture
         public string? line;
         public int count;
 
-        public void Write(LogLevel level, string message)
+        public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+        // Keeps a new string only when the line changed, so that the duck's own allocation is what is measured.
+        public void Write(LogLevel level, ReadOnlySpan<char> message)
         {
             if (!message.Contains("is damaged with", StringComparison.Ordinal)) return;
-            line = message;
+            if (!message.SequenceEqual(line)) line = message.ToString();
             count++;
         }
     }
