@@ -31,6 +31,7 @@ public static class GameHost
     public static void RunFrame(float unscaledDeltaTime)
     {
         InFrame = true;
+        var stepsBefore = Time.PhysicsStepCount;
         try
         {
             Time.BeginFrame(unscaledDeltaTime);
@@ -55,6 +56,7 @@ public static class GameHost
             InFrame = false;
             Time.EndFrame();
         }
+        Scenes.FrameEnded(Time.PhysicsStepCount != stepsBefore);
         Scenes.ProcessPendingLoads();
     }
 

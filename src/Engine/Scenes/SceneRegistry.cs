@@ -33,8 +33,20 @@ internal sealed class SceneRegistry
     /// <summary>The last load's failure, if its build threw; the executable shows it on screen.</summary>
     public string? LoadError { get; private set; }
 
-    /// <summary>How long the last scene took to load: reading its files and building it, in milliseconds.</summary>
+    /// <summary>
+    /// How long the last scene took to load, in milliseconds: from the request (for a background load: its
+    /// reading on the worker, then from its activation) to the end of the scene's first played frame, the
+    /// one that starts its objects, steps physics once, updates and draws. Until that frame has ended it is
+    /// the time to the end of the build.
+    /// </summary>
     public double LoadMs { get; private set; }
+
+    // The first played frame is the first frame after the load that steps physics (a 1/60 s frame can fall
+    // short of the first 1/50 s step); at a time scale of 0 nothing steps, so the count stops after a few frames.
+    private const int MaxFramesToFirstPlay = 3;
+    private long loadStarted;
+    private double loadMsBefore;
+    private int framesSinceLoad = -1;
 
     public void SetBuildList(IEnumerable<SceneDefinition> definitions)
     {
@@ -107,7 +119,7 @@ internal sealed class SceneRegistry
         var started = Stopwatch.GetTimestamp();
         if (!op.Preparation.IsFaulted) LoadNow(op.Definition, op.BuildIndex, prepared);
         else Log.Error(LoadError!);
-        LoadMs = op.PrepareMs + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        TimeUntilFirstPlay(started, op.PrepareMs);
         op.Complete();
     }
 
@@ -136,7 +148,25 @@ internal sealed class SceneRegistry
             return;
         }
         LoadNow(def, index, prepared);
-        LoadMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        TimeUntilFirstPlay(started, 0);
+    }
+
+    private void TimeUntilFirstPlay(long started, double msBefore)
+    {
+        loadStarted = started;
+        loadMsBefore = msBefore;
+        LoadMs = msBefore + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        framesSinceLoad = LoadError == null ? 0 : -1;
+    }
+
+    /// <summary>End of a frame, before the loads asked for in it: the first played frame ends the load's timing.</summary>
+    public void FrameEnded(bool steppedPhysics)
+    {
+        if (framesSinceLoad < 0) return;
+        framesSinceLoad++;
+        if (!steppedPhysics && framesSinceLoad < MaxFramesToFirstPlay) return;
+        LoadMs = loadMsBefore + Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds;
+        framesSinceLoad = -1;
     }
 
     private void LoadNow(SceneDefinition def, int index, object? prepared)
@@ -283,6 +313,7 @@ internal sealed class SceneRegistry
         pendingLoad = null;
         pendingAsync = null;
         LoadError = null;
+        framesSinceLoad = -1;
         sceneLoaded = null;
         WaitForBackgroundLoads = false;
     }
