@@ -22,5 +22,6 @@ static int Run(string[] args)
     }
     if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage);
     if (options.CheckSound != null) return SoundCheck.Run(options.CheckSound);
+    Duckstorm.Engine.Core.CodeWarmer.Start();
     return new GameRun(options).Execute();
 }
