@@ -22,6 +22,9 @@ namespace Duckstorm.Tools.LevelGen;
 /// arena 25 [id=..] [cp=..]   a checkpoint then an arena; its waves follow, one a line:
 ///   wave walker*2@door1, walker*2@door2
 ///   wave runner@pipe:boss, @boosterdoor:infinite
+/// boss 40 Boss_HornetQueen [id=..] [cp=..] [comic=Cut_1] [seen=..]   a checkpoint then a boss fight (see RecipeBoss);
+///   stage                                                          one line per stage of the boss
+///   stage @boosterdoor:infinite
 /// end 5               flat, the end of the level in its last column
 /// </code>
 /// Other header lines ("property", "object" ...) are sketch header lines. Hidden ducks, checkpoints and arenas
@@ -87,10 +90,11 @@ public static class LevelRecipe
             var colon = line.IndexOf(':');
             var head = (colon < 0 ? line : line[..colon]).Split(' ', StringSplitOptions.RemoveEmptyEntries);
             var things = colon < 0 ? "" : line[(colon + 1)..];
-            if (head[0] == "wave")
+            if (head[0] is "wave" or "stage")
             {
-                if (list.Count == 0 || list[^1].Kind != "arena") throw new FormatException($"{where}: a 'wave' line belongs under an 'arena' line");
-                list[^1].Waves.Add(line[4..].Trim());
+                var owner = head[0] == "wave" ? "arena" : "boss";
+                if (list.Count == 0 || list[^1].Kind != owner) throw new FormatException($"{where}: a '{head[0]}' line belongs under {(owner == "arena" ? "an" : "a")} '{owner}' line");
+                list[^1].Waves.Add(line[head[0].Length..].Trim());
                 continue;
             }
             list.Add(new Segment(head[0], head.Skip(1).ToList(), things, new List<string>(), where));
@@ -126,6 +130,7 @@ public static class LevelRecipe
                 course.Slope(-Arg(s, 0));
                 break;
             case "arena": new RecipeArena(course, ids).Build(width, s.Words, s.Waves, sketch); break;
+            case "boss": new RecipeBoss(course, ids).Build(width, s.Words.Skip(1).ToList(), s.Waves, sketch); break;
             default: throw new FormatException($"unknown segment '{s.Kind}'");
         }
         if (s.Things.Trim() == "") return;

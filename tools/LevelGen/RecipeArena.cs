@@ -60,10 +60,17 @@ public sealed partial class RecipeArena
         var used = new HashSet<string>();
         for (var i = 0; i < waves.Count; i++) Wave(i, waves[i], key, overrides, used);
         course.Place(key, new ObjectLegend("Arena", overrides), left + ArenaAt, stand);
+        PlaceSpawners(course, key, used, left, stand);
+    }
+
+    /// <summary>The doors and pipes the waves use, at their places from the container's left column.</summary>
+    public static void PlaceSpawners(RecipeCourse course, string key, IEnumerable<string> used, int left, int stand)
+    {
         foreach (var s in used) course.Place($"{key}_{s}", new ObjectLegend(SpawnerTemplate[s], new List<string>()), left + SpawnerAt[s], stand);
     }
 
-    private static void Wave(int wave, string line, string key, List<string> overrides, HashSet<string> used)
+    /// <summary>One wave line as overrides of the arena's wave <paramref name="wave"/>; the spawners it names go into used.</summary>
+    public static void Wave(int wave, string line, string key, List<string> overrides, HashSet<string> used)
     {
         var entries = line.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         // A wave with boss entries ends when they are destroyed; one without counts every entry, and an infinite
@@ -91,7 +98,7 @@ public sealed partial class RecipeArena
         }
     }
 
-    private static string? Option(IReadOnlyList<string> words, string name) =>
+    public static string? Option(IReadOnlyList<string> words, string name) =>
         words.FirstOrDefault(w => w.StartsWith(name + "="))?[(name.Length + 1)..];
 
     [GeneratedRegex(@"^(?<enemy>[A-Za-z_]+)?(?:\*(?<n>\d+))?(?:/(?<per>\d+))?@(?<sp>door1|door2|pipe|boosterdoor)(?::(?<type>boss|infinite))?$")]

@@ -7,7 +7,7 @@ namespace Duckstorm.Tools.LevelGen;
 /// with modifiers "*N" (N of them), "^H" (H rows above the ground) and "@C" (at column C of the segment);
 /// things without "@" are spread evenly over the segment.
 ///   walker runner flier rammer | box | weaponbox [WeaponType] | boosterbox [booster] | gun WeaponType
-///   checkpoint [id=...] | duck (a hidden duck, on the segment's next plank if it has one) | plank W (one-way, ^3 by default)
+///   checkpoint [id=...] | duck [objectId=...] (a hidden duck, on the segment's next plank if it has one) | plank W (one-way, ^3 by default)
 ///   spikes jumppad jumpwall | ferry (a moving platform across the segment, a pit: it takes no column)
 ///   TemplateName [field=value ...]
 /// </summary>
@@ -107,7 +107,8 @@ public sealed partial class RecipeItems
         else if (!Templates.TryGetValue(t.Name, out template!)) throw new FormatException($"unknown thing '{t.Name}'");
         if (t.Name == "weaponbox" && plain.Count > 0) overrides.Add($"WeaponBox.predefinedWeapon={plain[0]}");
         if (t.Name == "boosterbox" && plain.Count > 0) overrides.Add($"BoosterBox.predefinedBooster={plain[0]}");
-        if (t.Name == "duck") overrides.Add($"objectId={ids.Next("duck")}");
+        // A hidden duck keeps an id it is given (saved progress may already list it), else gets the level's next one.
+        if (t.Name == "duck" && !overrides.Exists(o => o.StartsWith("objectId="))) overrides.Add($"objectId={ids.Next("duck")}");
         if (t.Name == "checkpoint") overrides = Checkpoint(overrides);
         course.Place($"{t.Name}{course.Column}_{col}_{row}", new ObjectLegend(template, overrides), col, row);
     }

@@ -16,8 +16,11 @@ internal sealed class BeamSearch
     private readonly int jobs;
     private readonly string workDir = Directory.CreateTempSubdirectory("replay-scout-").FullName;
 
-    public BeamSearch(string scene, int seed, float seconds, int width, float segment, int jobs)
+    private readonly ReplayPrefix? prefix;
+
+    public BeamSearch(string scene, int seed, float seconds, int width, float segment, int jobs, ReplayPrefix? prefix)
     {
+        this.prefix = prefix;
         this.jobs = jobs;
         this.segment = segment;
         this.scene = scene;
@@ -32,7 +35,7 @@ internal sealed class BeamSearch
     public Plan? Run()
     {
         Console.Error.WriteLine($"lead so far: {LeadPath}");
-        var beam = new List<Plan> { new(Array.Empty<Move>(), segment) };
+        var beam = new List<Plan> { new(Array.Empty<Move>(), segment, prefix) };
         while (beam[0].Seconds < seconds)
         {
             var tried = new List<(Plan Candidate, Plan Settled)>();

@@ -11,18 +11,24 @@ internal sealed class Plan
     private const float TapHold = 0.1f;
     private const float AimSlope = 0.7f;
 
-    public Plan(IReadOnlyList<Move> moves, float segment)
+    public Plan(IReadOnlyList<Move> moves, float segment, ReplayPrefix? prefix = null)
     {
         Moves = moves;
         Segment = segment;
+        Prefix = prefix;
     }
 
     public IReadOnlyList<Move> Moves { get; }
     public float Segment { get; }
-    public Outcome Outcome { get; set; }
-    public float Seconds => Moves.Count * Segment;
 
-    public Plan With(Move move) => new(new List<Move>(Moves) { move }, Segment);
+    /// <summary>A run played as it stands before the moves (the moves start where it ends), or none.</summary>
+    public ReplayPrefix? Prefix { get; }
+
+    public Outcome Outcome { get; set; }
+    private float Start => Prefix?.Seconds ?? 0f;
+    public float Seconds => Start + Moves.Count * Segment;
+
+    public Plan With(Move move) => new(new List<Move>(Moves) { move }, Segment, Prefix);
 
     /// <summary>
     /// The replay: fire held from the start, right or left held per segment (a step: half of it; a turn: a tap), an aim up and forward for a segment, jumps pressed at a segment's start
@@ -33,13 +39,14 @@ internal sealed class Plan
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"# {scene} with seed {seed}, found by tools/ReplayScout: fire held, walking right,");
         text.AppendLine("# stopping, jumping or stepping back second by second as the search found best.");
-        Line(text, 0f, "press fire");
+        Prefix?.WriteTo(text);
+        Line(text, Start, "press fire");
         var right = false;
         var left = false;
         var facing = 1;
         for (var i = 0; i < Moves.Count; i++)
         {
-            var t = i * Segment;
+            var t = Start + i * Segment;
             var wantRight = Moves[i] is Move.Walk or Move.Jump or Move.Step;
             var wantLeft = Moves[i] is Move.Back or Move.Turn;
             if (right && !wantRight) Line(text, t, "release right");
@@ -56,7 +63,7 @@ internal sealed class Plan
                 Line(text, t, FormattableString.Invariant($"aim {facing * AimSlope} {AimSlope}"));
                 Line(text, t + Segment * 0.9f, "aim 0 0");
             }
-            if (i > 0 && MathF.Floor(t / BoosterTapSeconds) > MathF.Floor((t - Segment) / BoosterTapSeconds))
+            if (t > 0f && MathF.Floor(t / BoosterTapSeconds) > MathF.Floor((t - Segment) / BoosterTapSeconds))
             {
                 Line(text, t, "press booster");
                 Line(text, t + TapHold, "release booster");

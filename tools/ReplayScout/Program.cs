@@ -7,7 +7,8 @@ using Duckstorm.Tools.ReplayScout;
 //
 //   dotnet run -c Release --project tools/ReplayScout -- --scene Level1 --seed 7 --seconds 90 --out level1_finish_seed7.txt
 // --beam N keeps N plans (3), --segment S makes each choice last S seconds (1; 0.5 times jumps over pits finer),
-// --jobs J plays J candidates at once (half the cores). Each candidate plays in a process of its own, as the
+// --jobs J plays J candidates at once (half the cores), --prefix FILE --from T keeps the first T seconds of a
+// replay that still plays well (a level changed only after that point) and searches on from there. Each candidate plays in a process of its own, as the
 // command line plays it (a run in a process that played others before can come out differently).
 
 var scene = "Level1";
@@ -17,6 +18,8 @@ string? output = null;
 var beam = 3;
 var segment = 1f;
 var jobs = Math.Max(1, Environment.ProcessorCount / 2);
+string? prefixFile = null;
+var from = 0f;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -28,10 +31,13 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--beam": beam = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--segment": segment = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--jobs": jobs = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--prefix": prefixFile = args[i + 1]; break;
+        case "--from": from = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
-var search = new BeamSearch(scene, seed, seconds, beam, segment, jobs);
+var prefix = prefixFile == null ? null : ReplayPrefix.Read(prefixFile, from);
+var search = new BeamSearch(scene, seed, seconds, beam, segment, jobs, prefix);
 var best = search.Run();
 if (best == null)
 {

@@ -8,7 +8,7 @@ public class Level10BossTests : GameFixture
     [Fact]
     public void The_finishing_run_beats_the_boss_in_all_three_stages_and_wins()
     {
-        var run = LevelReplay.Play("Level10", "level10_finish_seed3.txt", 50f, seed: 3);
+        var run = LevelReplay.Play("Level10", "level10_finish_seed3.txt", 75f, seed: 3);
         Assert.Equal(true, run.RunReport["won"]);
         var boss = Assert.IsType<Dictionary<string, object?>>(run.RunReport["boss"]);
         Assert.Equal("Hornet Queen", boss["name"]);

@@ -64,6 +64,41 @@ public sealed class LevelRecipeTests : IDisposable
     }
 
     [Fact]
+    public void A_boss_fight_gets_its_checkpoint_hidden_boss_stages_teleports_and_comic()
+    {
+        var sketch = LevelRecipe.Parse(Write("""
+            start 4
+            boss 30 Boss_HornetQueen comic=Cut_1 seen=comic_boss1: plank 4 ^4@8
+              stage
+              stage walker@door1:boss, @boosterdoor:infinite
+            """));
+        var container = sketch.Rects.Single(r => r.Legend.Template == "ArenaContainer");
+        var checkpoint = sketch.Points.Single(p => p.Legend.Template == "CheckPoint");
+        Assert.True(checkpoint.Col < container.Col, "the checkpoint stands before the fight");
+        var boss = sketch.Points.Single(p => p.Legend.Template == "Boss_HornetQueen");
+        Assert.Equal(new[] { "visible=false" }, boss.Legend.Overrides);
+        var arena = sketch.Points.Single(p => p.Legend.Template == "BossFightArena").Legend.Overrides;
+        Assert.Contains($"boss=@{boss.Key}", arena);
+        Assert.Contains("arenaWaves[0].killBossAtLast=false", arena);
+        Assert.Contains("arenaWaves[1].killBossAtLast=false", arena);
+        Assert.Contains("arenaWaves[1].spawners[0].waveSpawnerType=Boss", arena);
+        Assert.Contains("arenaWaves[1].items_to_enable[0]=@level42_arena1_boosterdoor", arena);
+        // The comic finishes the level after the fight, so the fight itself does not.
+        Assert.Contains("saveLevelWhenArenaIsFinished=false", arena);
+        var comic = sketch.Points.Single(p => p.Legend.Template == "Cutscene");
+        Assert.Contains($"_ctscn=@{comic.Key}", arena);
+        Assert.Equal(new[] { "_cutsceneId=Cut_1", "_saveableObjectId=comic_boss1", "_finishLevelAfterCutscene=true" }, comic.Legend.Overrides);
+        var teleports = sketch.Points.Where(p => p.Legend.Template == "TeleportPoint").ToList();
+        Assert.True(teleports.Count >= 5, $"{teleports.Count} teleport points");
+        Assert.All(teleports.Append(boss), p =>
+        {
+            Assert.InRange(p.Col, container.Col, container.Col + container.Cols - 1);
+            Assert.InRange(p.Row, container.Row, boss.Row + 4);
+        });
+        Assert.Equal("====", sketch.Rows[11][(4 + 1 + 8 - 2)..(4 + 1 + 8 + 2)]);
+    }
+
+    [Fact]
     public void Terrain_and_things_land_where_the_recipe_says()
     {
         var sketch = LevelRecipe.Parse(Write("""
@@ -107,6 +142,12 @@ public sealed class LevelRecipeTests : IDisposable
     [InlineData("start 4\nledge +20\nend 3", ":6: the ground at column 5 would be at row -5")]
     [InlineData("start 4\nflat 3: dragon\nend 3", "unknown thing 'dragon'")]
     [InlineData("start 4\nflat x\nend 3", ":6: 'x' is not a whole number")]
+    [InlineData("start 4\n  stage\nend 3", ":6: a 'stage' line belongs under a 'boss' line")]
+    [InlineData("start 4\narena 24\n  stage\nend 3", ":7: a 'stage' line belongs under a 'boss' line")]
+    [InlineData("start 4\nboss 40 id=queen\n  stage\nend 3", ":6: 'boss' needs its boss's template")]
+    [InlineData("start 4\nboss 20 Boss_HornetQueen\n  stage\nend 3", ":6: a boss fight needs at least 27 columns")]
+    [InlineData("start 4\nboss 40 Boss_HornetQueen\nend 3", ":6: a boss fight needs at least one 'stage' line")]
+    [InlineData("start 4\nboss 40 Boss_HornetQueen\n  stage walker@gate\nend 3", "'walker@gate' is not ENEMY*N/P@SPAWNER:TYPE")]
     public void A_broken_recipe_names_its_file_and_line(string course, string message)
     {
         var path = Write(course);

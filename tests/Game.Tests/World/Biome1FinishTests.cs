@@ -23,7 +23,7 @@ public class Biome1FinishTests : GameFixture
         { "Level7", "level7_finish_seed7.txt", 60f, 7 },
         { "Level8", "level8_finish_seed7.txt", 60f, 7 },
         { "Level9", "level9_finish_seed1.txt", 70f, 1 },
-        { "Level10", "level10_finish_seed3.txt", 50f, 3 },
+        { "Level10", "level10_finish_seed3.txt", 75f, 3 },
     };
 
     [Theory]
