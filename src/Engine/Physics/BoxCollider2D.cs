@@ -11,7 +11,7 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => size;
-        set { size = value; ShapeChanged(); }
+        set { if (size == value) return; size = value; ShapeChanged(); }
     }
 
     internal override bool IsMirrorSymmetric => Offset.X == 0f;

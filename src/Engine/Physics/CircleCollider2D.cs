@@ -10,7 +10,7 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => radius;
-        set { radius = value; ShapeChanged(); }
+        set { if (radius == value) return; radius = value; ShapeChanged(); }
     }
 
     internal override bool IsMirrorSymmetric => Offset.X == 0f;

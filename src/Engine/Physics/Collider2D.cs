@@ -43,7 +43,7 @@ public abstract class Collider2D : Component
     public Vector2 Offset
     {
         get => offset;
-        set { offset = value; ShapeChanged(); }
+        set { if (offset == value) return; offset = value; ShapeChanged(); }
     }
 
     /// <summary>A trigger reports overlaps and blocks nothing. Changing it at run time rebuilds the shape.</summary>
@@ -61,19 +61,19 @@ public abstract class Collider2D : Component
     public float Density
     {
         get => density;
-        set { density = value; ShapeChanged(); }
+        set { if (density == value) return; density = value; ShapeChanged(); }
     }
 
     public float Friction
     {
         get => friction;
-        set { friction = value; ShapeChanged(); }
+        set { if (friction == value) return; friction = value; ShapeChanged(); }
     }
 
     public float Bounciness
     {
         get => bounciness;
-        set { bounciness = value; ShapeChanged(); }
+        set { if (bounciness == value) return; bounciness = value; ShapeChanged(); }
     }
 
     /// <summary>The body this collider moves with, or none for a static collider.</summary>
@@ -97,7 +97,10 @@ public abstract class Collider2D : Component
     /// <summary>Whether mirroring the collider in its own x leaves its shape unchanged.</summary>
     internal virtual bool IsMirrorSymmetric => false;
 
-    /// <summary>Rebuilds the physics shape after a designer value changed (a parked one is made anew on its return).</summary>
+    /// <summary>
+    /// Rebuilds the physics shape after a designer value changed (a parked one is made anew on its return); setting
+    /// a value it already has changes nothing.
+    /// </summary>
     protected void ShapeChanged()
     {
         if (world != null) world.Rebuild(this);

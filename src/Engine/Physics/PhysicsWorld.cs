@@ -279,7 +279,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
     // is all a shape built somewhere else would differ by.
     private static bool FitsParked(Collider2D c, PhysicsBody pb, in System.Numerics.Matrix3x2 toBody)
     {
-        if (c.parkedOn != pb || c.parkedParts.Count == 0) return false;
+        // (A collider with no shape to make, a box of no size, is parked with none.)
+        if (c.parkedOn != pb) return false;
         var scale = RoundingScale(pb, c.parkedAtDistance);
         return Pose2D.Same(toBody, c.parkedToBody, scale) || (c.IsMirrorSymmetric && Pose2D.MirrorOf(toBody, c.parkedToBody, scale));
     }
@@ -339,7 +340,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             if (rb.body == null && rb.parked == null) rb.parked = new PhysicsBody(this, SpareBody(), rb.Transform, rb);
         root.GetComponentsInChildren(preparingColliders, includeInactive: true);
         foreach (var c in preparingColliders)
-            if (c.body == null && c.parkedParts.Count == 0) PrepareShapes(c);
+            if (c.body == null) PrepareShapes(c);
         preparingBodies.Clear();
         preparingColliders.Clear();
     }
@@ -347,12 +348,17 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private void PrepareShapes(Collider2D c)
     {
         var rb = NearestBody(c);
-        var pb = rb != null ? rb.parked : new PhysicsBody(this, SpareBody(), c.Transform, null);
+        var pb = rb != null ? rb.parked
+            : c.parkedOn is { RigidBody: null } own && own.Transform == c.Transform ? own
+            : new PhysicsBody(this, SpareBody(), c.Transform, null);
         if (pb == null || pb.Owner != this) return;
         // Where the body would stand if it were switched on now, as Teleport puts it.
         var affine = Pose2D.WorldAffine(pb.Transform);
         pb.Current = new System.Numerics.Vector2(affine.M31, affine.M32);
         var toBody = Pose2D.WorldAffine(c.Transform) * Pose2D.WorldToBody(pb.Current, Pose2D.Angle(affine));
+        // Parked already, as it stands now (a gun held while its holder turned keeps its old shapes until now).
+        if (FitsParked(c, pb, toBody)) return;
+        c.DropParked();
         fixtureSink.Begin(c, null, toBody);
         c.EmitShapes(fixtureSink);
         parkingParts.Clear();

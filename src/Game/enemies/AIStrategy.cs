@@ -51,11 +51,16 @@ public abstract class AIStrategy : Component
         strategyController = GetComponent<StrategyController>();
     }
 
-    // The strategy's trigger takes the actor's body box, so jump zones meet the enemy where its body is.
-    private void CoverActorBody()
+    private void CoverActorBody() => CoverBodyOf(actorTransform);
+
+    /// <summary>
+    /// The strategy's trigger takes the actor's body box, so jump zones meet the enemy where its body is. A
+    /// strategy cloned ahead of time takes it at once, so that its start in play builds no new shape.
+    /// </summary>
+    public void CoverBodyOf(Transform actor)
     {
         var own = GetComponent<BoxCollider2D>();
-        var body = actorTransform.GetComponent<BoxCollider2D>();
+        var body = actor.GetComponent<BoxCollider2D>();
         if (own == null || body == null || own == body) return;
         own.Size = body.Size;
         own.Offset = body.Offset;

@@ -108,8 +108,16 @@ public class EnemyStage
         {
             var template = entry.strategyTemplate;
             if (template == null || IndexOfPrepared(template) >= 0) continue;
-            prepared.Add((template, Template.Instantiate(template.SceneObject, null, null, holder)));
+            var clone = Template.Instantiate(template.SceneObject, null, null, holder);
+            if (holder.Parent != null) CoverBody(clone, holder.Parent);
+            prepared.Add((template, clone));
         }
+    }
+
+    private static void CoverBody(SceneObject strategy, Transform actor)
+    {
+        foreach (var component in strategy.Components)
+            if (component is AIStrategy s) s.CoverBodyOf(actor);
     }
 
     private SceneObject? TakePrepared(StrategyController template, Transform parent)

@@ -38,6 +38,8 @@ public class Bike : Vehicle
     {
         rider.Transform.LocalPosition = Vector3.Zero;
         if (rider.GetComponent<RigidBody2D>() is { } body) body.Simulated = false;
+        // The bike's box takes the hits: the rider's own box goes (now, so that the ride makes no new shape).
+        if (rider.GetComponent<BoxCollider2D>() is { } box) box.Size = Vector2.Zero;
         if (rider.GetComponent<PhysicsMoveController>() is { } legs) legs.Enabled = false;
         // The bike's own bar shows the riders' health together.
         if (rider.GetComponentInChildren<EnemyUI>(true) is { } bar) bar.SceneObject.SetActive(false);
