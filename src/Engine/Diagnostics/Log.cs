@@ -24,6 +24,13 @@ public static class Log
         }
     }
 
+    /// <summary>Sets up the log and this thread's line buffer now (at load), not at the first line logged in play.</summary>
+    public static void Prepare()
+    {
+        GC.KeepAlive(sink);
+        LogLineHandler.PrepareThread();
+    }
+
     public static void ResetCounts()
     {
         lock (Gate)

@@ -24,6 +24,9 @@ public ref struct LogLineHandler
         length = 0;
     }
 
+    /// <summary>Gives the calling thread its buffer before its first line.</summary>
+    public static void PrepareThread() => spare ??= new char[StartLength];
+
     /// <summary>The line so far.</summary>
     public readonly ReadOnlySpan<char> Text => buffer.AsSpan(0, length);
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Duckstorm.Engine.Core;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -36,6 +37,19 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly List<Collider2D> scratch = new();
     private readonly Queue<Body> spareBodies = new();
     private readonly ContinuousCollision sweeps = new();
+    private readonly ImpactSweep impacts = new();
+    // The library's own iterations for a step of its World.Step(dt).
+    private SolverIterations iterations = new()
+    {
+        PositionIterations = Settings.PositionIterations,
+        VelocityIterations = Settings.VelocityIterations,
+        TOIPositionIterations = Settings.TOIPositionIterations,
+        TOIVelocityIterations = Settings.TOIVelocityIterations,
+        AutoClearForces = true,
+    };
+
+    // The time-of-impact sweep is run by the step itself, only where it changes something (ImpactSweep).
+    static PhysicsWorld() => Settings.ContinuousPhysics = false;
     private readonly List<RigidBody2D> preparingBodies = new();
     private readonly List<Collider2D> preparingColliders = new();
     private readonly List<ColliderPart> parkingParts = new();
@@ -88,7 +102,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         SyncIn(deltaTime);
         sweeps.Choose(active, deltaTime, world.Gravity.Length());
-        world.Step(deltaTime);
+        world.Step(deltaTime, ref iterations);
+        if (deltaTime > 0f && impacts.AnyHit(world)) ImpactSweep.Run(world, deltaTime, ref iterations);
         sweeps.Restore();
         FindWokenBodies();
         SyncOut();

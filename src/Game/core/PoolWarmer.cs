@@ -83,9 +83,10 @@ public class PoolWarmer : Component
     }
 
     // What is switched on only in play (an arena's warning, a checkpoint's sparkle, a pooled effect) binds its
-    // animation events, looks up its sprites and makes its particle buffer now.
+    // animation events, looks up its sprites and makes its particle buffer now; so does the log its line buffer.
     private void PrepareSwitchedOff()
     {
+        Engine.Diagnostics.Log.Prepare();
         SceneObject.FindObjectsOfType(animators, includeInactive: true);
         foreach (var animator in animators) animator.Prepare();
         animators.Clear();

@@ -44,6 +44,24 @@ public class ContinuousCollisionTests : PhysicsFixture
         Assert.True(at.Y > -0.1f && at.X < 5f, $"went through to {at}");
     }
 
+    // The library sweeps a box riding a moving platform every step (the platform asks for it), though it hits
+    // nothing within a step; such a pair is measured into kept buffers and costs nothing. The box still rides.
+    [Fact]
+    public void APairThatHitsNothingWithinAStepAllocatesNothing()
+    {
+        Box("ground", new Vector2(0f, -0.5f), new Vector2(400f, 1f));
+        var platform = Box("platform", new Vector2(0f, 3f), new Vector2(6f, 0.5f), RigidBodyType2D.Kinematic).GetComponent<RigidBody2D>()!;
+        var crate = Box("crate", new Vector2(0f, 3.75f), new Vector2(1f, 1f), RigidBodyType2D.Dynamic).GetComponent<RigidBody2D>()!;
+        Steps(5);
+        platform.Velocity = new Vector2(1f, 0f);
+        Steps(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(crate.Transform.Position2D.X - platform.Transform.Position2D.X, -0.2f, 0.2f);
+        Assert.InRange(crate.Transform.Position2D.Y, 3.6f, 3.8f);
+    }
+
     private static RigidBody2D Body(string name, Vector2 position, float radius)
     {
         var o = new SceneObject(name);
