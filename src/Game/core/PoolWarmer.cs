@@ -75,6 +75,7 @@ public class PoolWarmer : Component
     private void Warm()
     {
         warmed = true;
+        PrepareEnemies();
         WarmProjectiles();
         WarmEffects();
         PrepareSwitchedOff();
@@ -93,6 +94,14 @@ public class PoolWarmer : Component
         SceneObject.FindObjectsOfType(emitters, includeInactive: true);
         foreach (var emitter in emitters) emitter.Reserve();
         emitters.Clear();
+    }
+
+    // The level's enemies clone their strategies now instead of as they start in the first frame.
+    private void PrepareEnemies()
+    {
+        SceneObject.FindObjectsOfType(enemies, includeInactive: true);
+        foreach (var enemy in enemies) enemy.PrepareForPool();
+        enemies.Clear();
     }
 
     private void WarmProjectiles()

@@ -8,6 +8,7 @@ public class Enemy : EnemyBase
     public EnemyStage stage = new();
 
     private bool started;
+    private bool prepared;
 
     public override void Init()
     {
@@ -22,6 +23,8 @@ public class Enemy : EnemyBase
     /// <summary>Kept ready by a spawner: its strategies are cloned now, under an inactive holder, not when it steps out.</summary>
     public override void PrepareForPool()
     {
+        if (started || prepared) return;
+        prepared = true;
         var holder = new Engine.Core.SceneObject("Ready strategies");
         holder.SetActive(false);
         holder.Transform.SetParent(Transform, false);
