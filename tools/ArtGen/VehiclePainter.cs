@@ -31,7 +31,7 @@ public static class VehiclePainter
         return new Atlas("vehicles", PixelsPerUnit, s);
     }
 
-    /// <summary>A boxy armoured car, open cab in the middle, armour plates and rivets, a headlight at the front.</summary>
+    /// <summary>A boxy armoured car, a see-through cab in the middle, armour plates and rivets, a headlight at the front.</summary>
     private static void HummerBody(SKCanvas c)
     {
         Ink.GroundShadow(c, 160, 138, 140, 10);
@@ -39,9 +39,12 @@ public static class VehiclePainter
         Ink.Shape(c, hull, Armour);
         using var plate = Shapes.SoftPoly(6, 24, 112, 28, 82, 300, 82, 300, 112);
         Ink.Shape(c, plate, ArmourDark);
-        using var window = Shapes.SoftPoly(6, 120, 38, 244, 38, 276, 66, 120, 66);
-        Ink.Shape(c, window, Palette.C(0x9FD8F0, 0x60));
-        Ink.Gloss(c, 200, 48, 40, 8, 0.5f);
+        // The side window is a clear pane: the driver sits behind the body and shows through it.
+        using var window = Shapes.SoftPoly(6, 118, 36, 246, 36, 280, 70, 118, 70);
+        using (var cut = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear }) c.DrawPath(window, cut);
+        Ink.Fill(c, window, Palette.C(0x9FD8F0, 0x40), shade: false);
+        Ink.Stroke(c, window, ArmourDark, 4f);
+        Ink.Gloss(c, 224, 44, 26, 4, 0.35f);
         using var roofBar = Shapes.RoundRect(96, 18, 150, 10, 4);
         Ink.Shape(c, roofBar, ArmourLight);
         for (int i = 0; i < 8; i++)

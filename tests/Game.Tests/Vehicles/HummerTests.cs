@@ -120,4 +120,41 @@ public class HummerTests : VehicleFixture
         Assert.Null(boss.Transform.Parent);
         Assert.Equal(GameLayers.Hummer, h.SceneObject.Layer);
     }
+
+    /// <summary>An enemy's bullet fired level from the right at a height above the hummer's middle; the hit it made.</summary>
+    private static float ShootAcross(Hummer hummer, float height, Func<float> health)
+    {
+        var before = health();
+        var from = hummer.Transform.Position2D + new Vector2(6f, height);
+        var bullet = Duckstorm.Game.Weapons.BulletPool.Instance.Take(Engine.Content.Templates.Get("Bullet_Gun"), new Vector3(from, 0f))!;
+        bullet.Fire(-Vector2.UnitX, 0f, 1 << hummer.SceneObject.Layer, 1 << GameLayers.Ground, 2f, 1f);
+        Seconds(1f);
+        return before - health();
+    }
+
+    [Theory]
+    [InlineData(0.5f, 2f)]  // the armour
+    [InlineData(1.25f, 2f)] // the duck's head behind the side window
+    [InlineData(1.55f, 2f)] // the cab's roof
+    [InlineData(2.1f, 0f)]  // over the roof rack
+    public void A_shot_at_the_cab_or_the_driver_in_it_hurts_the_duck_and_one_over_the_roof_flies_on(float height, float damage)
+    {
+        Steps(5);
+        Assert.Equal(damage, ShootAcross(Hummer, height, () => Duck.HP), 3);
+    }
+
+    [Theory]
+    [InlineData(1.55f, 2f)] // the cab
+    [InlineData(2.1f, 2f)]  // the queen's head over the roof
+    [InlineData(2.6f, 0f)]  // over her crown
+    public void A_shot_at_the_queens_head_over_the_cab_hurts_her_through_the_hummer(float height, float damage)
+    {
+        var hummer = Engine.Content.Templates.Get("Hummer_Boss").Instantiate(new Vector3(40f, 0.01f, 0f), Quaternion.Identity).GetComponent<Hummer>()!;
+        var rider = new SceneObject("Queen") { Layer = GameLayers.Enemy }.AddComponent<Rider>();
+        rider.hp = 50f;
+        Steps(2);
+        hummer.PutDriverInHummer(rider);
+        Steps(2);
+        Assert.Equal(damage, ShootAcross(hummer, height, () => rider.HP), 3);
+    }
 }
