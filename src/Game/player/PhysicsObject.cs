@@ -82,7 +82,10 @@ public abstract class PhysicsObject : MoveExplicitlyByX
     /// <summary>A moving platform carried the body in the last step, at this velocity.</summary>
     private bool carried;
     private Vector2 carrierVelocity;
-    /// <summary>The platform's speed that a body which jumped or walked off it keeps in the air.</summary>
+    /// <summary>
+    /// Sideways speed kept in the air over the walking speed: a moving platform's that the body jumped or walked off,
+    /// or a throw's (a springboard's forward push). A landing, a wall or the water ends it.
+    /// </summary>
     private float airCarryX;
 
     /// <summary>Horizontal walking speed, units per second.</summary>
@@ -179,6 +182,9 @@ public abstract class PhysicsObject : MoveExplicitlyByX
         carried = true;
         carrierVelocity = dt > 0f ? delta / dt : Vector2.Zero;
     }
+
+    /// <summary>Throws the body sideways: the speed lasts, on top of its walking, until it lands or meets a wall.</summary>
+    public void ThrowSideways(float speedX) => airCarryX = speedX;
 
     private Vector2 Unblocked(Vector2 step)
     {

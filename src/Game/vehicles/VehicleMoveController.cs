@@ -39,18 +39,32 @@ public class VehicleMoveController : PhysicsMoveController, IVehicleMover
     public override void Turn(Vector2 direction)
     {
         if (weaponPlaceHolder == null || direction.X == 0f) return;
+        var right = direction.X > 0f;
         // The mount's art points left; facing right is half a turn about the vertical axis.
-        weaponPlaceHolder.LocalRotation = Mathx.Euler(0f, direction.X > 0f ? 180f : 0f, 0f);
+        weaponPlaceHolder.LocalRotation = Mathx.Euler(0f, right ? 180f : 0f, 0f);
+        // It moves to the end it fires from (the bonnet ahead, the tail behind), so a shot back never crosses the cab.
+        var at = weaponPlaceHolder.LocalPosition;
+        weaponPlaceHolder.LocalPosition = at with { X = right ? MathF.Abs(at.X) : -MathF.Abs(at.X) };
     }
 
-    /// <summary>Thrown up by the height to climb and forward by the distance to the landing point.</summary>
+    /// <summary>
+    /// Thrown up by the height to climb and toward the landing point by its distance. The forward push rides on top
+    /// of the drive until the vehicle lands (each step sets the walking speed afresh, which would wipe a push
+    /// added to the velocity).
+    /// </summary>
     public void TramplinJump(Transform landingPoint)
     {
         var to = landingPoint.Position2D - Transform.Position2D;
         var d = to.Length();
         var h = MathF.Max(1f, MathF.Abs(to.Y));
-        velocity += new Vector2(JumpForwardStrength * d * d, JumpUpStrength * h * h) / bodyMass;
+        var push = (to.X < 0f ? -1f : 1f) * JumpForwardStrength * d * d / bodyMass;
+        velocity += new Vector2(push, JumpUpStrength * h * h / bodyMass);
+        ThrowSideways(push);
     }
 
-    public void TramplinJump(float jumpPower) => velocity = new Vector2(PowerJumpForward * jumpPower, jumpPower);
+    public void TramplinJump(float jumpPower)
+    {
+        velocity = new Vector2(PowerJumpForward * jumpPower, jumpPower);
+        ThrowSideways(velocity.X);
+    }
 }

@@ -68,7 +68,8 @@ public sealed class VehicleSuspension : Component
         }
         speed += (-Stiffness * offset - Damping * speed) * dt;
         offset = Math.Clamp(offset + speed * dt, -MaxTravel, MaxTravel);
-        for (var i = 0; i < rest.Length; i++) sprung[i].LocalPosition = rest[i] + new Vector3(0f, offset, 0f);
+        // Only the height rides on the springs; what moves along the body (a turning gun mount) keeps its place.
+        for (var i = 0; i < rest.Length; i++) sprung[i].LocalPosition = sprung[i].LocalPosition with { Y = rest[i].Y + offset };
     }
 
     private void Land()

@@ -94,7 +94,13 @@ public class HummerLevelTests : GameFixture
         Frames(20);
         Assert.True(Duckstorm.Game.Weapons.ShotCount.Of(Duckstorm.Game.Core.WeaponType.Gun) > shots);
         Assert.False(hummer.wpnPlaceholder!.IsMirrored, "the mount faces back (its art points back unturned)");
+        // Firing back from the tail, not from the bonnet through the cab and the duck in it.
+        var muzzle = ((Duckstorm.Game.Weapons.ShootingWeapon)duck.currentWeapon).bulletSpawnPlace!.Position.X - hummer.Transform.Position.X;
+        Assert.True(muzzle < -0.9f, $"muzzle {muzzle:F2} from the hummer's middle");
         Assert.True(hummer.Transform.Position.X > x + 1f, "letting go of the move pad does not stop the hummer");
+        hud.SetAttackDirection(new System.Numerics.Vector2(1f, 0f), true);
+        Frames(5);
+        Assert.True(hummer.wpnPlaceholder.LocalPosition.X > 0.5f, "back on the bonnet when it fires ahead");
         hud.StopAttack();
 
         hud.Jump(true);
