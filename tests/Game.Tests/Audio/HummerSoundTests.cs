@@ -66,4 +66,19 @@ public class HummerSoundTests : AudioFixture
         Assert.Equal(pitch, Duckstorm.Game.Vehicles.HummerEngineSound.PitchFor(speed, airborne), 3);
         Assert.Equal(volume, Duckstorm.Game.Vehicles.HummerEngineSound.VolumeFor(speed), 3);
     }
+
+    [Fact]
+    public void The_engine_at_full_speed_drones_well_under_the_levels_music()
+    {
+        // Loudness as mixed: the file's own level plus the level the sound index plays it at.
+        static double Mixed(string name)
+        {
+            var clip = Engine.Audio.AudioClips.Get(name)!;
+            Assert.True(Duckstorm.SoundCheck.TryInspect(File.ReadAllBytes(clip.Path), out var r, out var problem), problem);
+            return r.RmsDbfs + clip.VolumeDb;
+        }
+        var engine = Mixed("hummerEngineLoop") + 20.0 * Math.Log10(Duckstorm.Game.Vehicles.HummerEngineSound.VolumeFor(99f));
+        var music = Mixed("mainGameMusic_1");
+        Assert.True(engine <= music - 6.0, $"engine {engine:F1} dBFS against the music's {music:F1}");
+    }
 }

@@ -21,7 +21,7 @@ public sealed class VehicleSfx
 
     public IEnumerable<SfxSpec> All()
     {
-        yield return new SfxSpec("hummerEngineLoop", MixerGroup.SmallFX, -10, "hummerEngineLoopAC", "hummer engine idling, seamless loop", EngineLoop, Loop: true);
+        yield return new SfxSpec("hummerEngineLoop", MixerGroup.SmallFX, -20, "hummerEngineLoopAC", "hummer engine idling, seamless loop", EngineLoop, Loop: true);
         yield return new SfxSpec("hummerEngine", MixerGroup.SmallFX, -8, "hummerEngineAC", "hummer engine revs up to a new pace", EngineRev);
         yield return new SfxSpec("hummerBump", MixerGroup.SmallFX, -9, "hummerBumpAC", "hummer lands on its springs: heavy thump and rattle", Bump);
         yield return new SfxSpec("hummerCrash", MixerGroup.SmallFX, -5, "hummerCrashAC", "hummer's bumper smashes into something", Crash);
