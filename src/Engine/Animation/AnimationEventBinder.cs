@@ -1,25 +1,27 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Duckstorm.Engine.Core;
 
 namespace Duckstorm.Engine.Animation;
 
 /// <summary>
-/// Finds, once per component type and event, the public operation an animation event calls, and compiles a
-/// call to it. An operation taking a string, float or int gets the event's argument of that type; when
-/// several overloads exist, the one matching the event's argument wins, then the one without arguments.
+/// Finds, once per component type and event, the public operation an animation event calls, and makes a
+/// delegate that calls it. An operation taking a string, float or int gets the event's argument of that type;
+/// when several overloads exist, the one matching the event's argument wins, then the one without arguments.
+/// The delegates are made from precompiled generic wrappers (no expression trees: compiling the first one cost
+/// a cold level load about 20 ms).
 /// </summary>
 internal static class AnimationEventBinder
 {
     private static readonly ConcurrentDictionary<(Type Type, string Function, Type? Argument), Action<Component, AnimationEvent>?>
         Cache = new();
 
-    private static readonly FieldInfo StringField = typeof(AnimationEvent).GetField(nameof(AnimationEvent.stringParameter))!;
-    private static readonly FieldInfo FloatField = typeof(AnimationEvent).GetField(nameof(AnimationEvent.floatParameter))!;
-    private static readonly FieldInfo IntField = typeof(AnimationEvent).GetField(nameof(AnimationEvent.intParameter))!;
+    private static readonly MethodInfo WithoutArgument = Wrapper(nameof(CallWithout));
+    private static readonly MethodInfo WithString = Wrapper(nameof(CallWithString));
+    private static readonly MethodInfo WithFloat = Wrapper(nameof(CallWithFloat));
+    private static readonly MethodInfo WithInt = Wrapper(nameof(CallWithInt));
 
-    /// <summary>The compiled call for this component type, or null when it has no such operation.</summary>
+    /// <summary>The call for this component type, or null when it has no such operation.</summary>
     public static Action<Component, AnimationEvent>? For(Type type, AnimationEvent e) =>
         Cache.GetOrAdd((type, e.functionName, e.Argument), static key => Bind(key.Type, key.Function, key.Argument));
 
@@ -27,15 +29,66 @@ internal static class AnimationEventBinder
     {
         var method = Choose(type, function, argument);
         if (method == null) return null;
-        var component = Expression.Parameter(typeof(Component), "component");
-        var e = Expression.Parameter(typeof(AnimationEvent), "e");
-        var target = Expression.Convert(component, type);
         var parameters = method.GetParameters();
-        Expression call = parameters.Length == 0
-            ? Expression.Call(target, method)
-            : Expression.Call(target, method, Expression.Field(e, ArgumentField(parameters[0].ParameterType)));
-        var body = Expression.Block(typeof(void), call);
-        return Expression.Lambda<Action<Component, AnimationEvent>>(body, component, e).Compile();
+        var wrapper = parameters.Length == 0 ? WithoutArgument
+            : parameters[0].ParameterType == typeof(string) ? WithString
+            : parameters[0].ParameterType == typeof(float) ? WithFloat
+            : WithInt;
+        return (Action<Component, AnimationEvent>)wrapper.MakeGenericMethod(type, method.ReturnType == typeof(void) ? typeof(NoResult) : method.ReturnType)
+            .Invoke(null, new object[] { method })!;
+    }
+
+    private static MethodInfo Wrapper(string name) =>
+        typeof(AnimationEventBinder).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    // An operation's result, if it has one, is dropped: the event only calls it.
+    private static Action<Component, AnimationEvent> CallWithout<T, TResult>(MethodInfo method) where T : Component
+    {
+        if (typeof(TResult) == typeof(NoResult))
+        {
+            var call = method.CreateDelegate<Action<T>>();
+            return (c, _) => call((T)c);
+        }
+        var func = method.CreateDelegate<Func<T, TResult>>();
+        return (c, _) => func((T)c);
+    }
+
+    private static Action<Component, AnimationEvent> CallWithString<T, TResult>(MethodInfo method) where T : Component
+    {
+        if (typeof(TResult) == typeof(NoResult))
+        {
+            var call = method.CreateDelegate<Action<T, string>>();
+            return (c, e) => call((T)c, e.stringParameter);
+        }
+        var func = method.CreateDelegate<Func<T, string, TResult>>();
+        return (c, e) => func((T)c, e.stringParameter);
+    }
+
+    private static Action<Component, AnimationEvent> CallWithFloat<T, TResult>(MethodInfo method) where T : Component
+    {
+        if (typeof(TResult) == typeof(NoResult))
+        {
+            var call = method.CreateDelegate<Action<T, float>>();
+            return (c, e) => call((T)c, e.floatParameter);
+        }
+        var func = method.CreateDelegate<Func<T, float, TResult>>();
+        return (c, e) => func((T)c, e.floatParameter);
+    }
+
+    private static Action<Component, AnimationEvent> CallWithInt<T, TResult>(MethodInfo method) where T : Component
+    {
+        if (typeof(TResult) == typeof(NoResult))
+        {
+            var call = method.CreateDelegate<Action<T, int>>();
+            return (c, e) => call((T)c, e.intParameter);
+        }
+        var func = method.CreateDelegate<Func<T, int, TResult>>();
+        return (c, e) => func((T)c, e.intParameter);
+    }
+
+    /// <summary>Stands for "no result" in the wrappers' second type argument.</summary>
+    private sealed class NoResult
+    {
     }
 
     private static MethodInfo? Choose(Type type, string function, Type? argument)
@@ -56,7 +109,4 @@ internal static class AnimationEventBinder
     }
 
     private static bool IsArgumentType(Type t) => t == typeof(string) || t == typeof(float) || t == typeof(int);
-
-    private static FieldInfo ArgumentField(Type t) =>
-        t == typeof(string) ? StringField : t == typeof(float) ? FloatField : IntField;
 }

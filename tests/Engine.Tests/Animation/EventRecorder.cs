@@ -16,7 +16,12 @@ public sealed class EventRecorder : Component
 
     public void Say(string word) => calls.Add(("Say:" + word, Time.FrameCount));
 
-    public void Amount(float amount) => calls.Add(($"Amount:{amount}", Time.FrameCount));
+    // An operation with a result is called too (the result is dropped).
+    public bool Amount(float amount)
+    {
+        calls.Add(($"Amount:{amount}", Time.FrameCount));
+        return true;
+    }
 
     public void Count(int count) => calls.Add(($"Count:{count}", Time.FrameCount));
 }
