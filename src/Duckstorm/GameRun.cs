@@ -183,6 +183,7 @@ public sealed class GameRun
         // Naming the level of the stored checkpoint continues from it, as "continue" in the menu does; a
         // recording starts the level from its start, where its playback will start.
         if (options.Record == null) ProgressController.ContinueIfCheckpointIn(scene);
+        if (scene != GameScenes.StartupScene) Preloader.PrepareShared();
         SceneManager.LoadScene(scene);
         return SceneManager.LoadError == null ? Success : UnknownScene;
     }

@@ -8,10 +8,16 @@ public sealed class Preloader : Component
 {
     public static Preloader Create()
     {
-        // The audio manager outlives every scene from here on: the menu's music needs it before any level.
-        MainAudioManager.Ensure();
+        PrepareShared();
         return new SceneObject("Preloader").AddComponent<Preloader>();
     }
+
+    /// <summary>
+    /// What start-up sets up for every scene after it: the audio manager, which outlives every scene from here
+    /// on (the menu's music needs it before any level). A run that starts in another scene does it first, so a
+    /// level named on the command line loads as it does after the menu.
+    /// </summary>
+    public static void PrepareShared() => MainAudioManager.Ensure();
 
     protected override void OnStart() => ScreenTransition.Instance.LoadSceneAsync(GameScenes.MainMenu);
 }
