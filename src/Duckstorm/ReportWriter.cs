@@ -29,6 +29,7 @@ public static class ReportWriter
             ["frameMsP99"] = Math.Round(stats.Percentile(0.99), 3),
             ["sceneLoadError"] = SceneManager.LoadError,
             ["loadMs"] = Math.Round(SceneManager.LoadMs, 2),
+            ["loadCpuMs"] = Math.Round(SceneManager.LoadCpuMs, 2),
             ["seed"] = Rand.Seed,
             ["gameSeconds"] = Math.Round(Time.TimeSinceStartup, 3),
         };

@@ -19,6 +19,9 @@ public sealed class SceneLoadOperation
     /// <summary>How long reading the scene's files took on the background thread, in milliseconds.</summary>
     internal double PrepareMs { get; set; }
 
+    /// <summary>The processor time that reading took on its thread, in milliseconds.</summary>
+    internal double PrepareCpuMs { get; set; }
+
     public string SceneName => Definition.Name;
     public bool AllowSceneActivation { get; set; } = true;
     public bool IsDone { get; internal set; }

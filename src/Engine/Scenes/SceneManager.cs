@@ -14,6 +14,7 @@ public static class SceneManager
     public static int SceneCountInBuildSettings => GameHost.Scenes.BuildList.Count;
     public static string? LoadError => GameHost.Scenes.LoadError;
     public static double LoadMs => GameHost.Scenes.LoadMs;
+    public static double LoadCpuMs => GameHost.Scenes.LoadCpuMs;
 
     /// <summary>See <see cref="SceneRegistry.WaitForBackgroundLoads"/>: fixed-frame runs set it for determinism.</summary>
     public static bool WaitForBackgroundLoads

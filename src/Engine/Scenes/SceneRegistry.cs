@@ -41,11 +41,20 @@ internal sealed class SceneRegistry
     /// </summary>
     public double LoadMs { get; private set; }
 
+    /// <summary>
+    /// The processor time the same load took on the threads that did it (<see cref="ThreadCpuClock"/>): the
+    /// main thread, and the worker that read a background load's files. Unlike <see cref="LoadMs"/> it leaves
+    /// out the time the load waited for a core, so a busy machine does not inflate it.
+    /// </summary>
+    public double LoadCpuMs { get; private set; }
+
     // The first played frame is the first frame after the load that steps physics (a 1/60 s frame can fall
     // short of the first 1/50 s step); at a time scale of 0 nothing steps, so the count stops after a few frames.
     private const int MaxFramesToFirstPlay = 3;
     private long loadStarted;
     private double loadMsBefore;
+    private double loadCpuStarted;
+    private double loadCpuMsBefore;
     private int framesSinceLoad = -1;
 
     public void SetBuildList(IEnumerable<SceneDefinition> definitions)
@@ -117,9 +126,10 @@ internal sealed class SceneRegistry
         else
             prepared = op.Preparation.Result;
         var started = Stopwatch.GetTimestamp();
+        var cpuStarted = ThreadCpuClock.NowMs();
         if (!op.Preparation.IsFaulted) LoadNow(op.Definition, op.BuildIndex, prepared);
         else Log.Error(LoadError!);
-        TimeUntilFirstPlay(started, op.PrepareMs);
+        TimeUntilFirstPlay(started, op.PrepareMs, cpuStarted, op.PrepareCpuMs);
         op.Complete();
     }
 
@@ -128,14 +138,17 @@ internal sealed class SceneRegistry
     private static object? TimedPrepare(SceneDefinition def, SceneLoadOperation op)
     {
         var started = Stopwatch.GetTimestamp();
+        var cpuStarted = ThreadCpuClock.NowMs();
         var prepared = def.Prepare!();
         op.PrepareMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        op.PrepareCpuMs = ThreadCpuClock.NowMs() - cpuStarted;
         return prepared;
     }
 
     private void PrepareAndLoad(SceneDefinition def, int index)
     {
         var started = Stopwatch.GetTimestamp();
+        var cpuStarted = ThreadCpuClock.NowMs();
         object? prepared;
         try
         {
@@ -148,15 +161,23 @@ internal sealed class SceneRegistry
             return;
         }
         LoadNow(def, index, prepared);
-        TimeUntilFirstPlay(started, 0);
+        TimeUntilFirstPlay(started, 0, cpuStarted, 0);
     }
 
-    private void TimeUntilFirstPlay(long started, double msBefore)
+    private void TimeUntilFirstPlay(long started, double msBefore, double cpuStarted, double cpuMsBefore)
     {
         loadStarted = started;
         loadMsBefore = msBefore;
-        LoadMs = msBefore + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        loadCpuStarted = cpuStarted;
+        loadCpuMsBefore = cpuMsBefore;
+        TakeLoadTimes();
         framesSinceLoad = LoadError == null ? 0 : -1;
+    }
+
+    private void TakeLoadTimes()
+    {
+        LoadMs = loadMsBefore + Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds;
+        LoadCpuMs = loadCpuMsBefore + ThreadCpuClock.NowMs() - loadCpuStarted;
     }
 
     /// <summary>End of a frame, before the loads asked for in it: the first played frame ends the load's timing.</summary>
@@ -165,7 +186,7 @@ internal sealed class SceneRegistry
         if (framesSinceLoad < 0) return;
         framesSinceLoad++;
         if (!steppedPhysics && framesSinceLoad < MaxFramesToFirstPlay) return;
-        LoadMs = loadMsBefore + Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds;
+        TakeLoadTimes();
         framesSinceLoad = -1;
     }
 

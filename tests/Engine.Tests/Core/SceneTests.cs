@@ -62,6 +62,28 @@ public class SceneTests : EngineFixture
         Assert.NotNull(SceneObject.Find("prepared on a worker"));
     }
 
+    // A load lasts until the scene has played: its starts, one physics step (a 1/60 s frame falls short of the
+    // first 1/50 s step, so that is the second frame), its updates and drawing; then the figure stays. At a
+    // time scale of 0 no step comes, and the count ends after three frames.
+    [Theory]
+    [InlineData(1f, 2)]
+    [InlineData(0f, 3)]
+    public void TheLoadTimeRunsToTheEndOfTheFirstPlayedFrame(float timeScale, int framesToPlay)
+    {
+        SceneManager.SetBuildList(new[] { SceneDefinition.FromCode("Slow", _ => new SceneObject("s").AddComponent<SlowStart>()) });
+        Time.TimeScale = timeScale;
+        SceneManager.LoadScene("Slow");
+        Assert.InRange(SceneManager.LoadMs, 0.001, SlowStart.StartMs - 1);
+        Frames(framesToPlay - 1);
+        var beforeLastFrame = SceneManager.LoadMs;
+        Frames(1);
+        Assert.True(SceneManager.LoadMs >= SlowStart.StartMs && SceneManager.LoadMs > beforeLastFrame);
+        var played = SceneManager.LoadMs;
+        Frames(3);
+        Assert.Equal(played, SceneManager.LoadMs);
+        Assert.InRange(SceneManager.LoadCpuMs, 0.001, played);
+    }
+
     [Fact]
     public void AFailingBuildIsReportedAndLeavesAnEmptyScene()
     {

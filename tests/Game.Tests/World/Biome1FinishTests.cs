@@ -9,7 +9,10 @@ namespace Duckstorm.Game.Tests.World;
 /// </summary>
 public class Biome1FinishTests : GameFixture
 {
-    // A warm load (the second level in one process); the first load of a process also pays for the JIT.
+    // A warm load (the second of the level in one process; the first of a process also pays for the JIT),
+    // on the main thread's processor clock: the test suite shares the machine with other work, and the wall
+    // clock would also count the time the load waited for a core. Warm loads take 15-80 ms of it here; the cold
+    // figure on the wall clock, from the Release executable, is what tools/load-times.sh checks.
     private const double LoadBudgetMs = 200;
 
     public static TheoryData<string, string, float, int> Levels => new()
@@ -34,7 +37,8 @@ public class Biome1FinishTests : GameFixture
         var run = LevelReplay.Play(level, replay, seconds, seed);
         Assert.Null(run.RunReport["sceneLoadError"]);
         Assert.Equal(true, run.RunReport["won"]);
-        Assert.InRange((double)run.RunReport["loadMs"]!, 0.01, LoadBudgetMs);
+        Assert.True((double)run.RunReport["loadMs"]! > 0);
+        Assert.InRange((double)run.RunReport["loadCpuMs"]!, 0.01, LoadBudgetMs);
     }
 }
 
