@@ -25,7 +25,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     public bool Mirrored;
     public Vector2? MoveTarget;
     public nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeMove;
-    public int Index;
+    public int Index = -1;
     /// <summary>On the world's list of bodies the step looks at (moving, awake, or changed by code).</summary>
     public bool InActiveList;
     /// <summary>One of its colliders takes contact callbacks (as of the last time the world looked).</summary>

@@ -358,6 +358,31 @@ public sealed class PhysicsWorld : IPhysicsSystem
             if (c.body == null) PrepareShapes(c);
         preparingBodies.Clear();
         preparingColliders.Clear();
+        TopUpSpareBodies();
+    }
+
+    /// <summary>
+    /// <see cref="Prepare"/> for every body and collider of the scene that is switched off (an arena's walls until
+    /// the fight, a door's contents), at level load.
+    /// </summary>
+    public void PrepareSwitchedOff()
+    {
+        SceneObject.FindObjectsOfType(preparingBodies, includeInactive: true);
+        foreach (var rb in preparingBodies)
+            if (rb.body == null && rb.parked == null && !rb.IsActiveAndEnabled) rb.parked = new PhysicsBody(this, SpareBody(), rb.Transform, rb);
+        SceneObject.FindObjectsOfType(preparingColliders, includeInactive: true);
+        foreach (var c in preparingColliders)
+            if (c.body == null && !c.IsActiveAndEnabled) PrepareShapes(c);
+        preparingBodies.Clear();
+        preparingColliders.Clear();
+        TopUpSpareBodies();
+    }
+
+    // Preparing takes bodies from the batch: a full one waits for what play makes new (a dropped weapon).
+    private void TopUpSpareBodies()
+    {
+        if (spareBodies.Count >= BodyBatch) return;
+        for (var i = 0; i < BodyBatch; i++) spareBodies.Enqueue(new Body());
     }
 
     private void PrepareShapes(Collider2D c)
@@ -374,6 +399,11 @@ public sealed class PhysicsWorld : IPhysicsSystem
         // Parked already, as it stands now (a gun held while its holder turned keeps its old shapes until now).
         if (FitsParked(c, pb, toBody)) return;
         c.DropParked();
+        // The transforms' lists of watchers are made now too, not when the body joins.
+        c.Transform.AddWatcher(pb);
+        c.Transform.RemoveWatcher(pb);
+        pb.Transform.AddWatcher(pb);
+        pb.Transform.RemoveWatcher(pb);
         fixtureSink.Begin(c, null, toBody);
         c.EmitShapes(fixtureSink);
         parkingParts.Clear();

@@ -84,7 +84,8 @@ public class PoolWarmer : Component
     }
 
     // What is switched on only in play (an arena's warning, a checkpoint's sparkle, a pooled effect) binds its
-    // animation events, looks up its sprites and makes its particle buffer now; so does the log its line buffer.
+    // animation events, looks up its sprites, makes its particle buffer and its physics shapes now; so does the log
+    // its line buffer.
     private void PrepareSwitchedOff()
     {
         Engine.Diagnostics.Log.Prepare();
@@ -94,6 +95,8 @@ public class PoolWarmer : Component
         SceneObject.FindObjectsOfType(emitters, includeInactive: true);
         foreach (var emitter in emitters) emitter.Reserve();
         emitters.Clear();
+        // Their physics bodies and shapes too (an arena's walls).
+        Engine.Physics.Physics2D.World.PrepareSwitchedOff();
     }
 
     // The level's enemies clone their strategies now instead of as they start in the first frame.

@@ -159,4 +159,29 @@ public class BodyPoolTests : PhysicsFixture
         // Standing on its 3-unit-high box: its centre rests 1.5 above the ground.
         Assert.InRange(pooled.Transform.Position.Y, 1.45f, 1.55f);
     }
+
+    // An arena's walls: static colliders under a container that is switched off until the fight.
+    [Fact]
+    public void Scenery_switched_off_at_load_comes_on_without_building_and_blocks()
+    {
+        var container = new SceneObject("arena");
+        container.SetActive(false);
+        for (var i = 0; i < 2; i++)
+        {
+            var wall = new SceneObject(i == 0 ? "left wall" : "right wall");
+            wall.Transform.SetParent(container.Transform);
+            wall.Transform.Position = new Vector3(i == 0 ? -3f : 3f, 1f, 0f);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 2f);
+        }
+        var crate = Box("crate", new Vector2(3f, 5f), new Vector2(0.5f, 0.5f), RigidBodyType2D.Dynamic);
+        Physics2D.World.PrepareSwitchedOff();
+        Physics2D.World.ReserveProxiesForAllBodies();
+        Steps(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        container.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Steps(150);
+        // Resting on the right wall's top (2 high), not fallen through it.
+        Assert.InRange(crate.Transform.Position.Y, 2.2f, 2.3f);
+    }
 }
