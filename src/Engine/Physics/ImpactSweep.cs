@@ -27,6 +27,9 @@ internal sealed class ImpactSweep
 
     private static readonly SweepCall LibrarySweep = MakeLibrarySweep();
 
+    // Made with the first physics world (at load), not at the first hit in play.
+    static ImpactSweep() { }
+
     private readonly TOIInput input = new() { TMax = 1f };
     private Vector2[][] verticesA = MakeBuffers(Settings.MaxPolygonVertices);
     private Vector2[][] verticesB = MakeBuffers(Settings.MaxPolygonVertices);

@@ -42,6 +42,8 @@ public class PoolWarmer : Component
     private readonly Dictionary<Template, int> perTemplate = new();
     private readonly Dictionary<Template, int> perFirer = new();
     private readonly HashSet<uint> blasts = new();
+    private readonly HashSet<uint> surfaceHits = new();
+    private readonly List<Boosters.WeaponBox> weaponBoxes = new();
     private readonly List<Engine.Animation.Animator> animators = new();
     private readonly List<Engine.Rendering.ParticleEmitter> emitters = new();
 
@@ -117,7 +119,9 @@ public class PoolWarmer : Component
         foreach (var (template, count) in perTemplate)
         {
             BulletPool.Instance.Prewarm(template, count);
-            if (template.Prototype.GetComponent<Bullet>() is { BlastEffect: > 0 } exploding) blasts.Add(exploding.BlastEffect);
+            if (template.Prototype.GetComponent<Bullet>() is not { } bullet) continue;
+            if (bullet.BlastEffect > 0) blasts.Add(bullet.BlastEffect);
+            surfaceHits.Add((uint)bullet.SurfaceHitEffectType);
         }
         shooters.Clear();
         perTemplate.Clear();
@@ -129,6 +133,11 @@ public class PoolWarmer : Component
     {
         if (!warmDroppableWeapons || GameController.Instance?.weaponsController is not WeaponsController catalogue) return;
         catalogue.DroppableTemplates(droppable);
+        // A box that holds a weapon of its own drops one that the level's list may not have.
+        SceneObject.FindObjectsOfType(weaponBoxes, includeInactive: true);
+        foreach (var box in weaponBoxes)
+            if (catalogue.TemplateOf(box.predefinedWeapon) is { } held && !droppable.Contains(held)) droppable.Add(held);
+        weaponBoxes.Clear();
         foreach (var template in droppable)
         {
             template.Prototype.GetComponentsInChildren(droppedShooters, includeInactive: true);
@@ -159,6 +168,9 @@ public class PoolWarmer : Component
         foreach (var key in effectKeys) effects.Prewarm(key, effectsPerKey);
         foreach (var key in blasts) effects.Prewarm(key, blastsPerKey);
         blasts.Clear();
+        // What each parked shot shows where it strikes the ground.
+        foreach (var key in surfaceHits) WarmVariants(effects, key, effectsPerKey);
+        surfaceHits.Clear();
         // A boss's death plays its death effect several times over in a burst.
         SceneObject.FindObjectsOfType(enemies, includeInactive: true);
         foreach (var enemy in enemies) effects.Prewarm((uint)enemy.enemyDeathType, effectsPerKey);

@@ -54,6 +54,9 @@ public class WeaponsController : Component, IWeaponCatalogue
         catalogue.Add(template);
     }
 
+    /// <summary>The catalogue's template of that weapon, or null.</summary>
+    public Template? TemplateOf(WeaponType type) => weapons.GetValueOrDefault(type);
+
     /// <summary>The weapons a random drop can make here: the level's own list, or the whole catalogue.</summary>
     public void DroppableTemplates(List<Template> into)
     {

@@ -85,6 +85,26 @@ public class LevelAllocationTests : GameFixture
         }
     }
 
+    // Level2's Uzi box holds a weapon the level's drop list does not have: its muzzle flashes are made at load,
+    // and so is what each parked shot shows where it strikes the ground.
+    [Fact]
+    public void A_weapon_boxs_own_weapon_and_every_shots_ground_hit_are_made_at_load()
+    {
+        LevelReplay.Play("Level2", "level2_finish_seed3.txt", 0.1f, seed: 3);
+        var effects = (EffectController)Duckstorm.Game.Core.GameController.Instance!.effectController!;
+        var catalogue = (WeaponsController)Duckstorm.Game.Core.GameController.Instance!.weaponsController!;
+        var boxes = new List<Duckstorm.Game.Boosters.WeaponBox>();
+        SceneObject.FindObjectsOfType(boxes, includeInactive: true);
+        var held = boxes.Select(b => catalogue.TemplateOf(b.predefinedWeapon)?.Prototype.GetComponent<Weapon>()).OfType<Weapon>().ToList();
+        Assert.NotEmpty(held);
+        foreach (var weapon in held) Assert.True(effects.IdleCount((uint)weapon.defWeaponShotEffect) > 0, weapon.Name);
+        var bullets = new List<Bullet>();
+        SceneObject.FindObjectsOfType(bullets, includeInactive: true);
+        Assert.NotEmpty(bullets);
+        foreach (var key in bullets.Select(b => (uint)b.SurfaceHitEffectType).Distinct().Where(effects.Contains))
+            Assert.True(effects.IdleCount(key) > 0, $"effect {key}");
+    }
+
     [Fact]
     public void The_boss_levels_pools_hold_every_attacks_projectiles_before_the_fight()
     {

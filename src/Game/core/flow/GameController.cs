@@ -42,7 +42,7 @@ public class GameController : Component
     public Toggle? musicToggle;
     public bool BossFightMusic;
 
-    private ApplyChangedTimeScale? timeScaleChanged;
+    private readonly HandlerList<ApplyChangedTimeScale> timeScaleChanged = new();
     private float prevTimeScale;
 
     public bool gameGoesOn { get; private set; }
@@ -76,10 +76,10 @@ public class GameController : Component
     {
         add
         {
-            AtomicEvent.Add(ref timeScaleChanged, value);
+            timeScaleChanged.Add(value);
             if (MathF.Abs(TimeScaleFactor - 1f) > TimeScaleFactorSlack) value(TimeScaleFactor);
         }
-        remove => AtomicEvent.Remove(ref timeScaleChanged, value);
+        remove => timeScaleChanged.Remove(value);
     }
 
     /// <summary>The product of the speed factors passed so far: 1 when none is in force.</summary>
@@ -138,7 +138,15 @@ public class GameController : Component
     public void ScaleTime(float timeScale)
     {
         TimeScaleFactor *= timeScale;
-        timeScaleChanged?.Invoke(timeScale);
+        var subscribers = timeScaleChanged.BeginCall();
+        try
+        {
+            foreach (var subscriber in subscribers) subscriber(timeScale);
+        }
+        finally
+        {
+            timeScaleChanged.EndCall();
+        }
     }
 
     public void LoadGameController(CheckPointData cpData) => Money = cpData.pointsEarned;
