@@ -83,9 +83,10 @@ public sealed class FieldValueReader
 
     private object ReadPlain(JsonElement json, Type type, string place)
     {
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-                   ?? throw Fail(place, $"{type.Name} has no parameterless constructor");
-        var value = ctor.Invoke(null);
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
+            throw Fail(place, $"{type.Name} has no parameterless constructor");
+        // The activator calls a cached constructor; invoking the constructor's info would compile a call stub for it.
+        var value = Activator.CreateInstance(type, nonPublic: true)!;
         Fill(value, json, place);
         return value;
     }

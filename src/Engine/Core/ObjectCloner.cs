@@ -95,7 +95,8 @@ internal sealed class ObjectCloner
     {
         var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
             Type.EmptyTypes);
-        var copy = ctor != null ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
+        // The activator calls a cached constructor; invoking the constructor's info would compile a call stub for it.
+        var copy = ctor != null ? Activator.CreateInstance(type, nonPublic: true)! : RuntimeHelpers.GetUninitializedObject(type);
         CopyFields(value, copy, depth + 1);
         return copy;
     }
