@@ -193,6 +193,10 @@ internal sealed class SceneRegistry
     private void LoadNow(SceneDefinition def, int index, object? prepared)
     {
         UnloadActive();
+        // The old scene's objects have just died together and the new ones are not made yet: collecting the
+        // youngest generation now copies almost nothing (3-4 ms). Left to the allocation budget, the collection
+        // came in the new scene's first frame and copied the whole level it had just built (17-22 ms).
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         var scene = new Scene(def.Name, def.Path, index);
         active = scene;
         LoadError = null;
