@@ -16,6 +16,8 @@ public sealed class BackgroundParallaxController : Component
     public const int SlotCount = 7;
     // The frame the sideways smoothing is measured in: a layer follows the same share at any frame rate.
     private const float ReferenceFrame = 1f / 60f;
+    /// <summary>Spare height a view-filling tile keeps above and below the view while it catches up with the camera.</summary>
+    private const float ViewFillMargin = 0.25f;
 
     public static BackgroundParallaxController? Instance { get; private set; }
 
@@ -40,6 +42,13 @@ public sealed class BackgroundParallaxController : Component
     public Transform? cam;
     public float borderMaxY;
     public float borderMinY;
+
+    // Tiles that must fill the view's height however far the camera zooms out (the sky), their own upright scale
+    // and height at that scale.
+    private readonly List<Transform> viewFillers = new(2);
+    private readonly List<float> fillerScales = new(2);
+    private readonly List<float> fillerHeights = new(2);
+    private Camera? lens;
 
     protected override void OnCreate() => Instance = this;
 
@@ -84,7 +93,33 @@ public sealed class BackgroundParallaxController : Component
         // Only once every tile has moved, so a tile hopping over its buddy lands exactly a width from it.
         for (var i = 0; i < SlotCount; i++)
             if (parallaxLayers[i] is { } tile) Wrap(tile, camPos.X);
+        FillView();
         previousCamPos = camPos;
+    }
+
+    /// <summary>
+    /// The tile stretches upright whenever the view is taller than it (a vehicle segment's camera zoomed out), so no
+    /// strip of bare background shows above or below it.
+    /// </summary>
+    public void KeepFillingView(Transform tile)
+    {
+        var sprite = tile.SceneObject.GetComponent<SpriteRenderer>()?.sprite;
+        if (sprite == null) return;
+        viewFillers.Add(tile);
+        fillerScales.Add(tile.LocalScale.Y);
+        fillerHeights.Add(sprite.WorldSize.Y * MathF.Abs(tile.LossyScale.Y));
+    }
+
+    private void FillView()
+    {
+        if (lens == null || viewFillers.Count == 0) return;
+        var needed = 2f * (lens.orthographicSize + ViewFillMargin);
+        for (var i = 0; i < viewFillers.Count; i++)
+        {
+            var t = viewFillers[i];
+            var scaleY = fillerScales[i] * MathF.Max(1f, needed / fillerHeights[i]);
+            if (t.LocalScale.Y != scaleY) t.LocalScale = t.LocalScale with { Y = scaleY };
+        }
     }
 
     /// <summary>The duck starts again at a checkpoint: the background comes along to where it stands.</summary>
@@ -117,6 +152,7 @@ public sealed class BackgroundParallaxController : Component
     private void SetUp()
     {
         cam ??= Camera.Main?.Transform;
+        lens = cam?.SceneObject.GetComponent<Camera>();
         if (cam != null) previousCamPos = initialCamPos = cam.Position;
         var slot = 0;
         for (var g = 0; g < Transform.ChildCount && slot < SlotCount; g++)

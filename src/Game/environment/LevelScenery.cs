@@ -58,7 +58,10 @@ public static class LevelScenery
             var tint = group.Name == SkyGroup ? look.skyTint : look.tint;
             for (var k = 0; k < group.ChildCount; k++) Light(group.GetChild(k), picture, tint, look.tint);
         }
-        return obj.GetComponent<BackgroundParallaxController>();
+        var controller = obj.GetComponent<BackgroundParallaxController>();
+        if (controller != null && root.Find(SkyGroup) is { } sky)
+            for (var k = 0; k < sky.ChildCount; k++) controller.KeepFillingView(sky.GetChild(k));
+        return controller;
     }
 
     // A tile takes the look's picture and light; what hangs in front of it (the clouds on the sky) the layers' light.

@@ -86,6 +86,22 @@ public class ParallaxTests : GameFixture
         Assert.Equal(BorderTop, Tile(b, 6).Position.Y, 2);
     }
 
+    [Theory]
+    [InlineData(5.6f, false)] // the view fits in the sky: it keeps its size
+    [InlineData(8.4f, true)]  // a chase zoomed out: the sky stretches to fill the view
+    public void TheSkyFillsTheViewFromTopToBottomAtAnyZoom(float zoom, bool stretched)
+    {
+        camera.orthographicSize = zoom;
+        var b = Background();
+        Frames(120);
+        var sky = Tile(b, 6);
+        var height = sky.SceneObject.GetComponent<SpriteRenderer>()!.sprite!.WorldSize.Y * sky.LossyScale.Y;
+        Assert.Equal(stretched, sky.LocalScale.Y > 1f);
+        var y = rig.Position.Y;
+        Assert.True(sky.Position.Y + height / 2f >= y + zoom && sky.Position.Y - height / 2f <= y - zoom,
+            $"sky {sky.Position.Y - height / 2f:F2}..{sky.Position.Y + height / 2f:F2}, view {y - zoom:F2}..{y + zoom:F2}");
+    }
+
     [Fact]
     public void ALookSwapsLayerPicturesAndLightsTheLayers()
     {
