@@ -157,4 +157,15 @@ public class HummerTests : VehicleFixture
         Steps(2);
         Assert.Equal(damage, ShootAcross(hummer, height, () => rider.HP), 3);
     }
+
+    [Fact]
+    public void A_bike_riding_at_the_hummer_runs_up_against_it_instead_of_through_it()
+    {
+        var bike = Engine.Content.Templates.Get("Bike_Raider").Instantiate(new Vector3(8f, 0.01f, 0f), Quaternion.Identity).GetComponent<Bike>()!;
+        Seconds(3f);
+        // It rides the way it faces: left, at the hummer; its box stops at the hummer's nose.
+        var hummerNose = Hummer.Transform.Position.X + 1.5f;
+        var bikeTail = bike.Transform.Position.X - 0.95f;
+        Assert.InRange(bikeTail - hummerNose, 0f, 0.1f);
+    }
 }
