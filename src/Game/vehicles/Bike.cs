@@ -26,6 +26,7 @@ public class Bike : Vehicle
     public Transform[] seats = [];
 
     private readonly List<Enemy> riderScratch = new(4);
+    private static readonly List<RigidBody2D> BodyScratch = new(4);
 
     protected override void OnCreate()
     {
@@ -37,7 +38,11 @@ public class Bike : Vehicle
     private static void Seat(SceneObject rider)
     {
         rider.Transform.LocalPosition = Vector3.Zero;
-        if (rider.GetComponent<RigidBody2D>() is { } body) body.Simulated = false;
+        // The rider's body and the gun in its hand leave the physics now, not at the rider's first start: a pooled
+        // bike is placed and stepped before its riders start, and the gun, still loose, was pushed out of the bike.
+        rider.GetComponentsInChildren(BodyScratch, includeInactive: true);
+        foreach (var body in BodyScratch) body.Simulated = false;
+        BodyScratch.Clear();
         // The bike's box takes the hits: the rider's own box goes (now, so that the ride makes no new shape).
         if (rider.GetComponent<BoxCollider2D>() is { } box) box.Size = Vector2.Zero;
         if (rider.GetComponent<PhysicsMoveController>() is { } legs) legs.Enabled = false;

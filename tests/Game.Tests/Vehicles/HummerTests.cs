@@ -168,4 +168,17 @@ public class HummerTests : VehicleFixture
         var bikeTail = bike.Transform.Position.X - 0.95f;
         Assert.InRange(bikeTail - hummerNose, 0f, 0.1f);
     }
+
+    [Fact]
+    public void A_bikes_riders_and_the_guns_in_their_hands_are_out_of_the_physics_from_the_moment_it_is_made()
+    {
+        // A segment's pool makes the bike and switches it off before its first frame; placed later, it is stepped
+        // before its riders start, so a gun still loose then is pushed out of the bike and floats over the riders.
+        var bike = Engine.Content.Templates.Get("Bike_Raider").Instantiate(new Vector3(40f, 0.01f, 0f), Quaternion.Identity);
+        var bodies = new List<Engine.Physics.RigidBody2D>();
+        bike.GetComponentsInChildren(bodies);
+        var riders = bodies.Where(b => b.SceneObject != bike).ToList();
+        Assert.Equal(4, riders.Count); // two riders, two guns
+        Assert.All(riders, b => Assert.False(b.Simulated, b.SceneObject.Name));
+    }
 }
