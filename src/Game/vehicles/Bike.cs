@@ -52,8 +52,19 @@ public class Bike : Vehicle
 
     protected override void OnPhysicsStep()
     {
+        if (RiderFellOtherwise()) return;
         moveDirection = new Vector2(Transform.IsMirrored ? 1f : -1f, 0f);
         base.OnPhysicsStep();
+    }
+
+    // A rider struck down some other way than through the bike hands over as well; with the last one the bike
+    // breaks (it lives as long as a rider does). True when it broke.
+    private bool RiderFellOtherwise()
+    {
+        if (damageTarget == null || damageTarget.HP > 0f) return false;
+        while (damageTarget != null && damageTarget.HP <= 0f) NextRider();
+        uiController?.SetHealthBarValue(damageTarget == null ? 0f : HP, MaxHp);
+        return damageTarget == null;
     }
 
     public override void VehicleInit()

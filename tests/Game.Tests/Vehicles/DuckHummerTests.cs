@@ -128,4 +128,19 @@ public class DuckHummerTests : VehicleFixture
         Assert.Single(toLeft.enteredEnemies);
         Assert.Equal(25f, toLeft.HP);
     }
+
+    [Fact]
+    public void A_bike_whose_riders_fall_some_other_way_hands_over_and_breaks_with_the_last()
+    {
+        var bike = Engine.Content.Templates.Get("Bike_Raider").Instantiate(new Vector3(40f, 0.01f, 0f), Quaternion.Identity).GetComponent<Bike>()!;
+        Steps(2);
+        var riders = bike.enteredEnemies.ToList();
+        riders[^1].ApplyFullDamage();
+        Steps(1);
+        Assert.Same(riders[0], bike.damageTarget);
+        Assert.False(bike.SceneObject.IsDestroyed);
+        riders[0].ApplyFullDamage();
+        Steps(2);
+        Assert.True(bike.SceneObject.IsDestroyed, "a bike without a living rider breaks (it would ride on, empty, for ever)");
+    }
 }
