@@ -7,7 +7,7 @@ namespace Duckstorm.Game.Tests.Core;
 /// <summary>Level1's last clearing frames itself: once the duck is in, the camera stays inside the clearing.</summary>
 public class Level1CameraZoneTests : GameFixture
 {
-    private const float ZoneLeft = 197f;
+    private const float ZoneLeft = 207f;
 
     [Fact]
     public void In_the_last_clearing_the_camera_keeps_to_the_clearing_and_before_it_does_not()
