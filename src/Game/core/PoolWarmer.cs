@@ -140,14 +140,25 @@ public class PoolWarmer : Component
         weaponBoxes.Clear();
         foreach (var template in droppable)
         {
+            var weapon = template.Prototype.GetComponent<Weapon>();
             template.Prototype.GetComponentsInChildren(droppedShooters, includeInactive: true);
             foreach (var shooter in droppedShooters)
                 if (shooter.bullet != null)
-                    perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + bulletsPerShooter * Math.Max(1, shooter.bulletsToShoot);
+                    perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + ShotsInFlight(weapon, shooter) * Math.Max(1, shooter.bulletsToShoot);
             droppedShooters.Clear();
-            if (template.Prototype.GetComponent<Weapon>() is { } weapon) weapons.Add(weapon);
+            if (weapon != null) weapons.Add(weapon);
         }
         droppable.Clear();
+    }
+
+    // The duck fires a picked-up weapon as fast as it cools down: as many of its shots fly at once as fit in one
+    // shot's flight, and one more; never fewer than any shooter gets.
+    private int ShotsInFlight(Weapon? weapon, ShootingObject shooter)
+    {
+        var shot = shooter.bullet?.Prototype.GetComponent<Bullet>();
+        if (weapon == null || shot == null || weapon.cooldownTime <= 0f || shot.speed <= 0f) return bulletsPerShooter;
+        var flight = shot.bulletLifeTime / shot.speed;
+        return Math.Max(bulletsPerShooter, (int)MathF.Ceiling(flight / weapon.cooldownTime) + 1);
     }
 
     // A boss's attacks take turns, so its attacks that share a template need as many as the largest of them.

@@ -29,6 +29,8 @@ public class Enemy : EnemyBase
         holder.SetActive(false);
         holder.Transform.SetParent(Transform, false);
         stage.PrepareStrategies(holder.Transform);
+        // Its weapon takes the size it has in the hand now, so that its shape made at load fits it then.
+        GetComponentInChildren<Weapons.ShootingWeapon>(true)?.ApplyCreationScale();
     }
 
     public override void ApplyFullDamage()

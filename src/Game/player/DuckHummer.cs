@@ -16,8 +16,11 @@ namespace Duckstorm.Game.Player;
 /// spell. It never leaves the vehicle. It fires the gun mounted on the hummer's roof (unlimited rounds; the mount
 /// turns, not the hummer), so the weapon panel shows that gun and the attack pad and the fire key reach it.
 /// </summary>
-public class DuckHummer : Player, IPuttableToHummer
+public class DuckHummer : Player, IPuttableToHummer, IFiresProjectiles
 {
+    /// <summary>The mounted gun's shots that may fly at once (a shot lives longer than the gun's cooldown).</summary>
+    private const int MountedShotsInFlight = 4;
+
     [NonSerialized] public DuckUIBase? uiController;
     [NonSerialized] public Hummer? hummer;
     public float hpReplenishDelay = 5f;
@@ -27,6 +30,13 @@ public class DuckHummer : Player, IPuttableToHummer
     public Template? mountedWeaponTemplate;
 
     private const string MountSortingLayer = "Duck";
+
+    // The gun is made when she takes her seat, after the level has parked its shots: its shots are parked for it.
+    Template? IFiresProjectiles.ProjectileTemplate => MountedShooter?.bullet;
+
+    int IFiresProjectiles.ProjectilesInFlight => MountedShotsInFlight * Math.Max(1, MountedShooter?.bulletsToShoot ?? 1);
+
+    private ShootingObject? MountedShooter => mountedWeaponTemplate?.Prototype.GetComponentInChildren<ShootingObject>(true);
 
     private RoutineHandle HPReplenishRoutine;
     private HummerRegeneration? regeneration;

@@ -69,8 +69,8 @@ public class ShootingWeapon : Weapon
         ApplyCreationScale();
     }
 
-    // A pick-up lying in the level is drawn larger; a weapon made in an owner's hand keeps a world scale of 1.
-    private void ApplyCreationScale()
+    /// <summary>A pick-up lying in the level is drawn larger; a weapon made in an owner's hand keeps a world scale of 1.</summary>
+    public void ApplyCreationScale()
     {
         if (GetComponentInParent<DamageableObject>(true) == null)
         {

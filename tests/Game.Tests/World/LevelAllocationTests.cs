@@ -116,4 +116,17 @@ public class LevelAllocationTests : GameFixture
             if (firer.ProjectileTemplate is { } template)
                 Assert.True(BulletPool.Instance.ParkedCount(template) >= firer.ProjectilesInFlight, template.Name);
     }
+
+    // A weapon a box names (Level2's Uzi box) and the gun the hummer mounts when the duck takes her seat (Level9)
+    // are made only in play: their shots are parked at load all the same, as many as one of them fired as fast as
+    // it cools down has in the air at once (the Uzi: 0.78 s of flight, 0.09 s between shots).
+    [Theory]
+    [InlineData("Level2", "level2_finish_seed3.txt", 3, "Bullet_Uzi", 10)]
+    [InlineData("Level9", "level9_finish_seed1.txt", 1, "Bullet_Gun", 4)]
+    public void The_shots_of_weapons_made_only_in_play_are_parked_at_load(string level, string replay, int seed, string shot, int atLeast)
+    {
+        LevelReplay.Play(level, replay, 0.1f, seed: seed);
+        var template = Duckstorm.Engine.Content.Templates.Get(shot);
+        Assert.True(BulletPool.Instance.ParkedCount(template) >= atLeast, $"{BulletPool.Instance.ParkedCount(template)} {shot} parked");
+    }
 }
