@@ -6,11 +6,18 @@ namespace Duckstorm.Game.Tests.Debug;
 
 /// <summary>
 /// The stress scene reaches its steady state at once: its pools are full when its load ends, before the first frame
-/// plays, so its first frames do not fill them.
+/// plays, so its first frames do not fill them, and from the end of its first physics step on the fight allocates
+/// (next to) nothing, a hundred enemies firing with bursts spread over their cycle. Bytes are counted, not time, so a
+/// loaded machine does not move the figures.
 /// </summary>
 public class Stress100SceneTests : GameFixture
 {
     private const int BulletsPerShooter = 6;
+    // Frame 0 starts every object, frame 1 steps the world for the first time; play is measured after them.
+    private const int StartFrames = 2;
+    // Ten seconds: three fire cycles of every walker (a burst and its cooldown, 3.4 s).
+    private const int PlayFrames = 600;
+    private const double MaxBytesPerFrame = 32;
 
     [Fact]
     public void Its_shots_and_effects_are_made_by_the_end_of_the_load_before_the_first_frame()
@@ -28,5 +35,22 @@ public class Stress100SceneTests : GameFixture
         // Muzzle flashes and bullet hits, the crowd's most played effects.
         Assert.All(new uint[] { 7000, 8001 }, key => Assert.True(effects.IdleCount(key) > 0, $"effect {key}"));
         host.Finish();
+    }
+
+    [Fact]
+    public void Ten_seconds_of_the_fight_allocate_at_most_32_bytes_a_frame_after_its_first_physics_step()
+    {
+        var seconds = ((StartFrames + PlayFrames) / 60f).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var host = new GameRun(Options.Parse(["--headless", "--scene", "Stress100", "--seconds", seconds, "--data-dir", DataDir]));
+        Assert.Equal(GameRun.Success, host.StartHeadless());
+        for (var i = 0; i < StartFrames; i++) host.RunHeadlessFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < PlayFrames; i++) host.RunHeadlessFrame();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)PlayFrames;
+        var hits = SceneObject.FindObjectOfType<Duckstorm.Game.Debug.StressTarget>()!.hits;
+        var report = host.Finish();
+        Assert.Equal(0, (int)report["errors"]!);
+        Assert.True(hits > 100, $"the crowd hit the duck {hits} times");
+        Assert.True(perFrame <= MaxBytesPerFrame, $"{perFrame:F1} B/frame over {PlayFrames} frames");
     }
 }
