@@ -73,6 +73,7 @@ public sealed class GameRun
     {
         InputSystem.StopRecording();
         var report = ReportWriter.Build(stats, loopExceptions);
+        if (options.FrameTimes != null) WriteFrameTimes(options.FrameTimes);
         simulation?.Dispose();
         Log.Info($"{report["scene"]}: {stats.Frames} frames, {report["physicsSteps"]} physics steps, " +
                  $"{report["errors"]} errors, {report["exceptions"]} exceptions, frame {report["frameMsMedian"]} ms median");
@@ -203,6 +204,15 @@ public sealed class GameRun
             Log.Error($"frame loop: {e.GetType().Name}: {e.Message}");
         }
         stats.EndFrame();
+    }
+
+    private void WriteFrameTimes(string path)
+    {
+        try { simulation?.WriteFrames(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Frame times {path}: cannot be written: {e.Message}");
+        }
     }
 
     /// <summary>A report that cannot be written fails the run (<see cref="ReportNotWritten"/>): a caller reads it.</summary>

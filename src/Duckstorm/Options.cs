@@ -17,6 +17,7 @@ public sealed class Options
     public int? Frames { get; private set; }
     public int Seed { get; private set; } = Rand.DefaultSeed;
     public string? Report { get; private set; }
+    public string? FrameTimes { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Record { get; private set; }
     public string? Input { get; private set; }
@@ -40,6 +41,7 @@ public sealed class Options
           --frames N              run N frames, then quit (headless default: 600)
           --seed N                the random seed
           --report FILE           write a JSON summary when the run ends
+          --frame-times FILE      write each frame's simulation time (wall clock, processor, JIT) when the run ends
           --screenshot FILE       (window only) save the last frame as PNG
           --record FILE           save the actions of this run as a replay
           --input FILE            play a replay
@@ -65,6 +67,7 @@ public sealed class Options
                 case "--frames": o.Frames = WholeFrames(name, Value(args, ref i)); break;
                 case "--seed": o.Seed = Int(name, Value(args, ref i)); break;
                 case "--report": o.Report = PathValue(args, ref i); break;
+                case "--frame-times": o.FrameTimes = PathValue(args, ref i); break;
                 case "--screenshot": o.Screenshot = PathValue(args, ref i); break;
                 case "--record": o.Record = PathValue(args, ref i); break;
                 case "--input": o.Input = PathValue(args, ref i); break;

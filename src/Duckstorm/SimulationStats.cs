@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 
@@ -9,7 +11,8 @@ namespace Duckstorm;
 /// event, before drawing) in a ring of recent frames, on two clocks. simMsPerFrameMedian and simMsPerFrameP99
 /// are wall-clock time: what a player waits for, and on a shared machine also the time the thread waited for a
 /// core or ran on a slowed one. simCpuMsPerFrameMedian and simCpuMsPerFrameP99 are the main thread's own
-/// processor time (<see cref="ThreadCpuClock"/>): they leave out the waits, not the slowed cores.
+/// processor time (<see cref="ThreadCpuClock"/>): they leave out the waits, not the slowed cores. --frame-times
+/// writes every frame's figures.
 /// </summary>
 public sealed class SimulationStats : IDisposable
 {
@@ -17,8 +20,12 @@ public sealed class SimulationStats : IDisposable
 
     private readonly double[] milliseconds = new double[Capacity];
     private readonly double[] cpuMilliseconds = new double[Capacity];
+    private readonly double[] jitMilliseconds = new double[Capacity];
+    private readonly long[] allocatedBytes = new long[Capacity];
     private long startTicks;
     private double startCpuMs;
+    private double startJitMs;
+    private long startAllocated;
     private int frames;
 
     public SimulationStats()
@@ -38,12 +45,16 @@ public sealed class SimulationStats : IDisposable
     {
         startTicks = Stopwatch.GetTimestamp();
         startCpuMs = ThreadCpuClock.NowMs();
+        startJitMs = JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+        startAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     private void EndSimulation()
     {
         var slot = frames % Capacity;
         cpuMilliseconds[slot] = ThreadCpuClock.NowMs() - startCpuMs;
+        jitMilliseconds[slot] = JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds - startJitMs;
+        allocatedBytes[slot] = GC.GetAllocatedBytesForCurrentThread() - startAllocated;
         milliseconds[slot] = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         frames++;
     }
@@ -55,6 +66,22 @@ public sealed class SimulationStats : IDisposable
         if (!ThreadCpuClock.Measures) return;
         report["simCpuMsPerFrameMedian"] = Math.Round(CpuPercentile(0.5), 3);
         report["simCpuMsPerFrameP99"] = Math.Round(CpuPercentile(0.99), 3);
+    }
+
+    /// <summary>
+    /// The frames kept, oldest first, one line each: the frame's number, its wall-clock and processor milliseconds,
+    /// the milliseconds of them the main thread spent compiling code (first calls), and the bytes it allocated.
+    /// </summary>
+    public void WriteFrames(string path)
+    {
+        using var writer = new StreamWriter(path);
+        writer.WriteLine("frame simMs simCpuMs jitMs simBytes");
+        for (var frame = Math.Max(0, frames - Capacity); frame < frames; frame++)
+        {
+            var slot = frame % Capacity;
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{frame} {milliseconds[slot]:F4} {cpuMilliseconds[slot]:F4} {jitMilliseconds[slot]:F3} {allocatedBytes[slot]}"));
+        }
     }
 
     /// <summary>Wall-clock milliseconds per frame.</summary>
