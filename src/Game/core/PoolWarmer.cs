@@ -214,6 +214,7 @@ public class PoolWarmer : Component
         {
             WarmVariants(effects, (uint)weapon.defWeaponShotEffect, shotEffectsPerKey);
             WarmVariants(effects, (uint)weapon.altWeaponShotEffect, shotEffectsPerKey);
+            (weapon as ShootingWeapon)?.ReserveMuzzleRoom(shotEffectsPerKey);
         }
         weapons.Clear();
     }

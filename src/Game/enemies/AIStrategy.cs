@@ -66,12 +66,22 @@ public abstract class AIStrategy : Component
         own.Offset = body.Offset;
     }
 
+    private IEnumerator? preparedAction;
+
     public virtual void Activate()
     {
         if (currentAction.IsRunning) return;
         actionStartTime = Time.TimeSinceLevelLoad;
-        currentAction = StartRoutine(StrategyAction());
+        var action = preparedAction ?? StrategyAction();
+        preparedAction = null;
+        currentAction = StartRoutine(action);
     }
+
+    /// <summary>
+    /// Makes the routine of the first <see cref="Activate"/> now (a strategy cloned at load), so that the enemy's
+    /// first activation in play allocates none. Nothing of it runs before it is started.
+    /// </summary>
+    public void PrepareAction() => preparedAction ??= StrategyAction();
 
     public virtual void Stop()
     {

@@ -110,8 +110,15 @@ public class EnemyStage
             if (template == null || IndexOfPrepared(template) >= 0) continue;
             var clone = Template.Instantiate(template.SceneObject, null, null, holder);
             if (holder.Parent != null) CoverBody(clone, holder.Parent);
+            PrepareActions(clone);
             prepared.Add((template, clone));
         }
+    }
+
+    private static void PrepareActions(SceneObject strategy)
+    {
+        foreach (var component in strategy.Components)
+            if (component is AIStrategy s) s.PrepareAction();
     }
 
     private static void CoverBody(SceneObject strategy, Transform actor)

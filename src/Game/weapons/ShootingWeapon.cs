@@ -237,6 +237,12 @@ public class ShootingWeapon : Weapon
         return axis.Y > 0f ? angle : -angle;
     }
 
+    /// <summary>Room at the muzzle for the flashes that ride on it, made at load (its first shot would make it).</summary>
+    public void ReserveMuzzleRoom(int flashes)
+    {
+        if (attachDefEffectToSpawnPlace) (bulletSpawnPlace ?? Transform).ReserveChildren(flashes);
+    }
+
     protected void PlayShotEffect(WeaponEffectType effect, Vector2 scale, bool withSound, float duration)
     {
         var muzzle = bulletSpawnPlace ?? Transform;

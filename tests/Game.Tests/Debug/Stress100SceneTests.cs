@@ -41,6 +41,8 @@ public class Stress100SceneTests : GameFixture
     public void Ten_seconds_of_the_fight_allocate_at_most_32_bytes_a_frame_after_its_first_physics_step()
     {
         var seconds = ((StartFrames + PlayFrames) / 60f).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The log's counts are the process's; this run counts from zero.
+        Duckstorm.Engine.Diagnostics.Log.ResetCounts();
         var host = new GameRun(Options.Parse(["--headless", "--scene", "Stress100", "--seconds", seconds, "--data-dir", DataDir]));
         Assert.Equal(GameRun.Success, host.StartHeadless());
         for (var i = 0; i < StartFrames; i++) host.RunHeadlessFrame();
