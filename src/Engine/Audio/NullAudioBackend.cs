@@ -16,7 +16,9 @@ public sealed class NullAudioBackend : IAudioBackend
 
     private readonly Func<double> clock;
     private readonly List<float> clipLengths = new();
-    private readonly List<Voice> voices = new();
+    // Room for more voices at once than a level ever sounds, so that play never grows the list.
+    private const int VoiceRoom = 128;
+    private readonly List<Voice> voices = new(VoiceRoom);
 
     public NullAudioBackend(Func<double>? clock = null)
     {
