@@ -6,8 +6,14 @@ public sealed class ConsoleLogSink : ILogSink
     // The line is put together in a buffer of its own, so that logging during play allocates nothing.
     private char[] line = new char[256];
 
-    // The first line written sets up the console's error writer: done now, not in the middle of play.
-    public ConsoleLogSink() => _ = Console.Error;
+    // The first line written sets up the console (its writers, the terminal): done now, not in the middle of
+    // play. Writing nothing to the error stream does that and shows nothing.
+    public ConsoleLogSink()
+    {
+        _ = Console.Error;
+        using var stream = Console.OpenStandardError();
+        stream.Write(ReadOnlySpan<byte>.Empty);
+    }
 
     public bool Quiet { get; set; }
 
