@@ -143,4 +143,26 @@ public class DuckHummerTests : VehicleFixture
         Steps(2);
         Assert.True(bike.SceneObject.IsDestroyed, "a bike without a living rider breaks (it would ride on, empty, for ever)");
     }
+
+    [Fact]
+    public void Ramming_throws_up_dust_at_the_bumper_and_jolts_the_view()
+    {
+        var effects = Controller.SceneObject.AddComponent<Movers.EffectProbe>();
+        Controller.effectController = effects;
+        var lens = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        lens.AddComponent<Engine.Rendering.Camera>();
+        var shake = lens.AddComponent<Duckstorm.Game.Effects.ShakingObject>();
+        Hummer.StartMoving(8f, HummerScreenPosition.LeftSide, 8.4f);
+        NewTarget("Crate", new Vector2(6f, 0.4f), 50f);
+        var dust = false;
+        var jolted = false;
+        for (var i = 0; i < 100 && !dust; i++)
+        {
+            Steps(1);
+            dust = effects.Played.Any(p => p.Key == 1001 && MathF.Abs(p.At.X - Hummer.bumper!.Transform.Position.X) < 0.5f);
+            jolted |= shake.IsShowing;
+        }
+        Assert.True(dust, "dust at the bumper");
+        Assert.True(jolted || shake.IsShowing, "the view jolts");
+    }
 }
