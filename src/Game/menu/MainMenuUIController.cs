@@ -46,6 +46,9 @@ public sealed class MainMenuUIController : Component
     private MenuNavigator? navigator;
     private OptionsWindow? optionsWindow;
     private readonly List<LevelIcon> levelIcons = new();
+    private readonly List<BiomBtnScript> biomButtons = new();
+    // Back from a window lands on the item that opened it, not at the top of the page.
+    private MenuItem? mainReturn;
     private readonly List<SkinBtn> skinButtons = new();
 
     public MenuNavigator Navigator => navigator!;
@@ -122,7 +125,7 @@ public sealed class MainMenuUIController : Component
         if (!silent) Click();
         foreach (var window in new[] { bioms, levels, bonuses, creators, options, skinPreviewWindow }) window?.SetActive(false);
         main!.SetActive(true);
-        navigator!.Open(main, null, continueBtn!.Available ? continueBtn : null);
+        navigator!.Open(main, null, mainReturn ?? (continueBtn!.Available ? continueBtn : null));
     }
 
     /// <summary>Moves the pointer beside the item and paints its label in the selection colour.</summary>
@@ -139,6 +142,7 @@ public sealed class MainMenuUIController : Component
 
     private void Show(SceneObject window, Action back, MenuItem? first = null)
     {
+        if (navigator!.Page == main) mainReturn = navigator.Current;
         main!.SetActive(false);
         window.SetActive(true);
         navigator!.Open(window, back, first);
@@ -151,7 +155,12 @@ public sealed class MainMenuUIController : Component
         if (!bIsBiomsInitialized)
         {
             bIsBiomsInitialized = true;
-            for (var b = 1; b <= _biomsAmount; b++) MainMenuLayout.BiomeButton(biomGrid!, b).Init(b, this);
+            for (var b = 1; b <= _biomsAmount; b++)
+            {
+                var button = MainMenuLayout.BiomeButton(biomGrid!, b);
+                button.Init(b, this);
+                biomButtons.Add(button);
+            }
         }
         levels!.SetActive(false);
         Show(bioms!, BackToMainMenuAction);
@@ -187,17 +196,21 @@ public sealed class MainMenuUIController : Component
     {
         Click();
         levels!.SetActive(false);
-        Show(bioms!, BackToMainMenuAction);
+        Show(bioms!, BackToMainMenuAction, ItemOf(biomButtons.Find(b => b.biomNumber == _prevSelectedBiom)));
     }
+
+    private static MenuItem? ItemOf(Component? button) => button?.GetComponent<MenuItem>();
 
     // ---- Skins shop ----
 
-    public void ShowSkins()
+    public void ShowSkins() => ShowSkins(null);
+
+    private void ShowSkins(MenuItem? first)
     {
         Click();
         duckCurrencyBonuses!.text = "x " + ProgressController.GetCurrentCurrencyAmount();
         AddSkins();
-        Show(bonuses!, BackToMainMenuAction);
+        Show(bonuses!, BackToMainMenuAction, first);
     }
 
     public void AddSkins()
@@ -238,7 +251,7 @@ public sealed class MainMenuUIController : Component
     public void BackToSkins()
     {
         skinPreviewWindow!.SetActive(false);
-        ShowSkins();
+        ShowSkins(ItemOf(skinButtons.Find(b => b.skinData == selectedSkinData)));
     }
 
     public void PurchaseOrSelectPreviewSkin() => PurchaseOrSelectSkin(selectedSkinData);

@@ -197,4 +197,35 @@ public class MainMenuTests : GameFixture
         Assert.Same(menu.options.GetComponent<OptionsWindow>()!.LanguageItem, menu.Navigator.Current);
         Assert.Equal("RU", new SettingsStore(SettingsStore.Default.Directory).GetString("Localization"));
     }
+
+    [Fact]
+    public void Back_from_a_window_highlights_the_item_that_opened_it()
+    {
+        var menu = OpenMenu();
+        var items = new List<MenuItem>();
+        menu.main!.GetComponentsInChildren(items);
+        var optionsItem = items.First(i => i.label?.text == "Options");
+        optionsItem.Choose();
+        menu.BackToMainMenu();
+        Assert.Same(optionsItem, menu.Navigator.Current);
+
+        var skinsItem = items.First(i => i.label?.text == "Skins");
+        skinsItem.Choose();
+        var chef = menu.SkinButtons.First(b => b.skinData!.skinId == "Skin_Chef");
+        chef.GetComponent<MenuItem>()!.Choose();
+        menu.BackToSkins();
+        Assert.Same(chef.GetComponent<MenuItem>(), menu.Navigator.Current);
+        ProgressController.Instance.progressData.duckCurrency = chef.skinData!.skinPrice;
+        chef.GetComponent<MenuItem>()!.Choose();
+        menu.PurchaseOrSelectPreviewSkin();
+        Assert.Same(chef.GetComponent<MenuItem>(), menu.Navigator.Current);
+        menu.BackToMainMenu();
+        Assert.Same(skinsItem, menu.Navigator.Current);
+
+        Finish("Level10");
+        menu.StartGame();
+        menu.ToggleLevelsWindow(2);
+        menu.BackToBiomSelection();
+        Assert.Equal(2, menu.Navigator.Current!.GetComponent<BiomBtnScript>()!.biomNumber);
+    }
 }
