@@ -44,23 +44,35 @@ public sealed partial class RecipeArena
     {
         if (width < MinWidth) throw new FormatException($"an arena needs at least {MinWidth} columns");
         if (waves.Count == 0) throw new FormatException("an arena needs at least one 'wave' line");
-        var x0 = course.Column;
-        var stand = course.Surface - 1;
-        course.Flat(width);
-        var arenaId = Option(words, "id") ?? ids.Next("arena");
-        var key = arenaId;
-        course.Place(key + "_cp", new ObjectLegend("CheckPoint", new List<string> { $"_checkPointId={Option(words, "cp") ?? ids.Next("cp")}" }), x0 + 1, stand);
-        var left = x0 + Lead;
-        sketch.Rects.Add((key + "_container", new ObjectLegend("ArenaContainer", new List<string> { "floorHeight=2" }),
-            left, stand - RowsAboveStand, width - Lead, Rows));
-        sketch.Rects.Add((key + "_trigger", new ObjectLegend("ArenaStartTrigger", new List<string> { $"arena=@{key}" }),
-            left + TriggerAt, stand - 4, 1, 5));
+        var (key, left, stand) = Enclose(course, ids, sketch, width, words, RowsAboveStand, Rows, TriggerAt);
         course.Place(key + "_sign", new ObjectLegend("ArenaDangerSign", new List<string>()), left + SignAt, stand - RowsAboveStand + 1);
-        var overrides = new List<string> { $"arenaId={arenaId}", $"container=@{key}_container", $"dangerText=@{key}_sign", $"startTrigger=@{key}_trigger" };
+        var overrides = new List<string> { $"arenaId={key}", $"container=@{key}_container", $"dangerText=@{key}_sign", $"startTrigger=@{key}_trigger" };
         var used = new HashSet<string>();
         for (var i = 0; i < waves.Count; i++) Wave(i, waves[i], key, overrides, used);
         course.Place(key, new ObjectLegend("Arena", overrides), left + ArenaAt, stand);
         PlaceSpawners(course, key, used, left, stand);
+    }
+
+    /// <summary>
+    /// Lays the flat ground of an arena or boss fight with its checkpoint in the second column, its container from
+    /// the fourth column on (rowsAbove rows above the floor it stands on) and its start trigger; the arena's key
+    /// (the "id=" option or the level's next arena id), the container's left column and the row things stand in.
+    /// </summary>
+    public static (string Key, int Left, int Stand) Enclose(RecipeCourse course, RecipeIds ids, LevelSketch sketch, int width,
+        IReadOnlyList<string> words, int rowsAbove, int rows, int triggerAt)
+    {
+        var x0 = course.Column;
+        var stand = course.Surface - 1;
+        if (stand - rowsAbove < 0) throw new FormatException($"it needs {rowsAbove} rows above its floor; the map has {stand}");
+        course.Flat(width);
+        var key = Option(words, "id") ?? ids.Next("arena");
+        course.Place(key + "_cp", new ObjectLegend("CheckPoint", new List<string> { $"_checkPointId={Option(words, "cp") ?? ids.Next("cp")}" }), x0 + 1, stand);
+        var left = x0 + Lead;
+        sketch.Rects.Add((key + "_container", new ObjectLegend("ArenaContainer", new List<string> { "floorHeight=2" }),
+            left, stand - rowsAbove, width - Lead, rows));
+        sketch.Rects.Add((key + "_trigger", new ObjectLegend("ArenaStartTrigger", new List<string> { $"arena=@{key}" }),
+            left + triggerAt, stand - 4, 1, 5));
+        return (key, left, stand);
     }
 
     /// <summary>The doors and pipes the waves use, at their places from the container's left column.</summary>

@@ -42,17 +42,8 @@ public sealed class RecipeBoss
         if (width < MinWidth) throw new FormatException($"a boss fight needs at least {MinWidth} columns");
         if (stages.Count == 0) throw new FormatException("a boss fight needs at least one 'stage' line");
         var x0 = course.Column;
-        var stand = course.Surface - 1;
-        if (stand - RowsAboveStand < 0) throw new FormatException($"a boss fight needs {RowsAboveStand} rows above its floor; the map has {stand}");
-        course.Flat(width);
-        var key = RecipeArena.Option(words, "id") ?? ids.Next("arena");
-        course.Place(key + "_cp", new ObjectLegend("CheckPoint", new List<string> { $"_checkPointId={RecipeArena.Option(words, "cp") ?? ids.Next("cp")}" }), x0 + 1, stand);
-        var left = x0 + RecipeArena.Lead;
+        var (key, left, stand) = RecipeArena.Enclose(course, ids, sketch, width, words, RowsAboveStand, Rows, TriggerAt);
         var inner = width - RecipeArena.Lead;
-        sketch.Rects.Add((key + "_container", new ObjectLegend("ArenaContainer", new List<string> { "floorHeight=2" }),
-            left, stand - RowsAboveStand, inner, Rows));
-        sketch.Rects.Add((key + "_trigger", new ObjectLegend("ArenaStartTrigger", new List<string> { $"arena=@{key}" }),
-            left + TriggerAt, stand - 4, 1, 5));
         var overrides = new List<string>
         {
             $"arenaId={key}", $"boss=@{key}_boss", $"container=@{key}_container", $"dangerText=@{key}_sign", $"startTrigger=@{key}_trigger",
