@@ -32,11 +32,19 @@ public class BoostersController : Component, IBoosterCatalogue
         Init();
     }
 
-    // At the level's first frame the effect catalogue has its pools: every aura and the blows' and pulses' hit
-    // looks are made now, so that the first booster of the level clones nothing in play.
+    private bool looksReady;
+
+    // Made before the first frame by the level's pool warmer as the load ends; a catalogue without one makes them here.
     protected override void OnStart()
     {
-        if (GameController.Instance?.effectController is not EffectController effects) return;
+        if (GameController.Instance?.effectController is EffectController effects) PrewarmLooks(effects);
+    }
+
+    /// <summary>Every aura and the blows' and pulses' hit looks, made once, so that the first booster of the level clones nothing in play.</summary>
+    public void PrewarmLooks(EffectController effects)
+    {
+        if (looksReady) return;
+        looksReady = true;
         foreach (var data in boosterDatum)
             if (data.effectType != BoosterEffectType.Default) effects.Prewarm((uint)data.effectType, 1);
         foreach (var key in Booster.HitLooks) effects.Prewarm(key, HitLooksReady);

@@ -176,6 +176,7 @@ public class PoolWarmer : Component
     private void WarmEffects()
     {
         if (GameController.Instance?.effectController is not EffectController effects) return;
+        (GameController.Instance.boostersController as Boosters.BoostersController)?.PrewarmLooks(effects);
         foreach (var key in effectKeys) effects.Prewarm(key, effectsPerKey);
         foreach (var key in blasts) effects.Prewarm(key, blastsPerKey);
         blasts.Clear();
