@@ -11,6 +11,7 @@ namespace Duckstorm.Engine.Persistence;
 public static class RegularFile
 {
     private const int AtCurrentDirectory = -100;
+    private const int AtSymlinkNoFollow = 0x100;
     private const uint StatxType = 0x1;
     private const uint StatxInode = 0x100;
     private const uint StatxChangeTime = 0x80;
@@ -31,6 +32,7 @@ public static class RegularFile
     /// <summary>The kind of what the path names, links followed (a dangling link is missing).</summary>
     public static FileKind KindOf(string path)
     {
+        if (OperatingSystem.IsLinux()) return KindOnLinux(path);
         if (System.IO.Directory.Exists(path)) return FileKind.Directory;
         if (!File.Exists(path)) return BrokenOrMissing(path);
         if (!OperatingSystem.IsLinux()) return FileKind.Regular;
@@ -83,6 +85,22 @@ public static class RegularFile
         var full = Path.GetFullPath(path);
         try { return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full; }
         catch (IOException) { return full; }
+    }
+
+    // The same answer from the file's own status, asked without making a string or an object: what the path
+    // leads to, or, when it leads nowhere, whether the path itself is a link.
+    private static FileKind KindOnLinux(string path)
+    {
+        Span<byte> buffer = stackalloc byte[StatxSize];
+        if (Statx(AtCurrentDirectory, path, 0, StatxType, ref buffer[0]) != 0)
+            return Statx(AtCurrentDirectory, path, AtSymlinkNoFollow, StatxType, ref buffer[0]) == 0 ? FileKind.BrokenLink : FileKind.Missing;
+        return (BitConverter.ToUInt16(buffer[StatxModeOffset..]) & TypeMask) switch
+        {
+            TypeRegular => FileKind.Regular,
+            TypeDirectory => FileKind.Directory,
+            TypeCharDevice or TypeBlockDevice => FileKind.Device,
+            _ => FileKind.Pipe,
+        };
     }
 
     private static FileKind BrokenOrMissing(string path) =>

@@ -57,14 +57,15 @@ internal sealed class SettingsFileStorage
         try
         {
             var bytes = SettingsFileFormat.Encode(entries);
-            if (!System.IO.Directory.Exists(Directory)) System.IO.Directory.CreateDirectory(Directory);
+            if (RegularFile.KindOf(Directory) != FileKind.Directory) System.IO.Directory.CreateDirectory(Directory);
             ClearWay(TempPath, keepDevices: true);
-            WriteDurably(TempPath, bytes.Span);
+            // The bytes go to the file in one write and are put on the disk before the rename makes them the real file.
+            DurableFile.Write(TempPath, bytes.Span);
             // A link to a device took the bytes somewhere else (or refused them, as /dev/full does).
             if (RegularFile.KindOf(TempPath) != FileKind.Regular)
                 throw new IOException($"{TempPath} is {RegularFile.Describe(RegularFile.KindOf(TempPath))}");
             ClearWay(BackupPath, keepDevices: false);
-            if (CurrentFileIsGood()) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            if (CurrentFileIsGood()) DurableFile.Replace(TempPath, FilePath, BackupPath);
             else File.Move(TempPath, FilePath, overwrite: false);
             RememberGood();
             return true;
@@ -176,15 +177,6 @@ internal sealed class SettingsFileStorage
     }
 
     private void RememberGood() => hasGoodStamp = RegularFile.TryStamp(FilePath, out goodStamp);
-
-    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
-    {
-        // Unbuffered: the bytes go to the file in one write, and no buffer is made for each save.
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(bytes);
-        // Flush(true) asks the OS to put the bytes on the disk before the rename makes them the real file.
-        stream.Flush(flushToDisk: true);
-    }
 
     private static void TryDelete(string path)
     {

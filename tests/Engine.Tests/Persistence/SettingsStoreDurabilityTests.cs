@@ -85,19 +85,25 @@ public class SettingsStoreDurabilityTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(dir.File(aside)));
     }
 
-    // Checkpoints save during play: once the store's buffers exist, a save allocates only what the file
-    // system calls need (the file stream and its handle), not the file's contents.
+    // Checkpoints save during play: once the store's buffers exist and the file has a backup, a save allocates
+    // nothing on Linux (the file is written, flushed and swapped in by the system's own calls), and the backup
+    // still holds the save before.
     [Fact]
-    public void ASaveAfterTheFirstAllocatesAlmostNothing()
+    public void ASaveAfterTheFirstAllocatesNothing()
     {
         var store = new SettingsStore(dir.Path);
         for (var i = 0; i < 20; i++) store.SetString("Key" + i, new string('x', 200) + "\"quoted\"");
+        Assert.True(store.Save());
+        store.SetInt("Money", 4);
         Assert.True(store.Save());
         store.SetInt("Money", 5);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Assert.True(store.Save());
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.InRange(allocated, 0, 2048);
+        Assert.InRange(allocated, 0, OperatingSystem.IsLinux() ? 0 : 2048);
+        Assert.Equal(5, new SettingsStore(dir.Path).GetInt("Money"));
+        File.Copy(store.BackupPath, store.FilePath, overwrite: true);
+        Assert.Equal(4, new SettingsStore(dir.Path).GetInt("Money"));
     }
 
     [Fact]
