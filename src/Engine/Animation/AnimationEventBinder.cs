@@ -16,10 +16,8 @@ internal static class AnimationEventBinder
     private static readonly ConcurrentDictionary<(Type Type, string Function, Type? Argument), Action<Component, AnimationEvent>?>
         Cache = new();
 
-    private static readonly MethodInfo WithoutArgument = Wrapper(nameof(CallWithout));
-    private static readonly MethodInfo WithString = Wrapper(nameof(CallWithString));
-    private static readonly MethodInfo WithFloat = Wrapper(nameof(CallWithFloat));
-    private static readonly MethodInfo WithInt = Wrapper(nameof(CallWithInt));
+    private static readonly MethodInfo Wrapper =
+        typeof(AnimationEventBinder).GetMethod(nameof(Call), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>The call for this component type, or null when it has no such operation.</summary>
     public static Action<Component, AnimationEvent>? For(Type type, AnimationEvent e) =>
@@ -29,61 +27,40 @@ internal static class AnimationEventBinder
     {
         var method = Choose(type, function, argument);
         if (method == null) return null;
-        var parameters = method.GetParameters();
-        var wrapper = parameters.Length == 0 ? WithoutArgument
-            : parameters[0].ParameterType == typeof(string) ? WithString
-            : parameters[0].ParameterType == typeof(float) ? WithFloat
-            : WithInt;
-        return (Action<Component, AnimationEvent>)wrapper.MakeGenericMethod(type, method.ReturnType == typeof(void) ? typeof(NoResult) : method.ReturnType)
-            .Invoke(null, new object[] { method })!;
+        var result = method.ReturnType == typeof(void) ? typeof(NoResult) : method.ReturnType;
+        return (Action<Component, AnimationEvent>)Wrapper.MakeGenericMethod(type, result).Invoke(null, new object[] { method })!;
     }
-
-    private static MethodInfo Wrapper(string name) =>
-        typeof(AnimationEventBinder).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
 
     // An operation's result, if it has one, is dropped: the event only calls it.
-    private static Action<Component, AnimationEvent> CallWithout<T, TResult>(MethodInfo method) where T : Component
+    private static Action<Component, AnimationEvent> Call<T, TResult>(MethodInfo method) where T : Component
     {
-        if (typeof(TResult) == typeof(NoResult))
+        var parameters = method.GetParameters();
+        if (parameters.Length == 0)
         {
-            var call = method.CreateDelegate<Action<T>>();
-            return (c, _) => call((T)c);
+            if (typeof(TResult) == typeof(NoResult))
+            {
+                var call = method.CreateDelegate<Action<T>>();
+                return (c, _) => call((T)c);
+            }
+            var func = method.CreateDelegate<Func<T, TResult>>();
+            return (c, _) => func((T)c);
         }
-        var func = method.CreateDelegate<Func<T, TResult>>();
-        return (c, _) => func((T)c);
+        var type = parameters[0].ParameterType;
+        if (type == typeof(string)) return CallWith<T, string, TResult>(method, static e => e.stringParameter);
+        if (type == typeof(float)) return CallWith<T, float, TResult>(method, static e => e.floatParameter);
+        return CallWith<T, int, TResult>(method, static e => e.intParameter);
     }
 
-    private static Action<Component, AnimationEvent> CallWithString<T, TResult>(MethodInfo method) where T : Component
+    private static Action<Component, AnimationEvent> CallWith<T, TArgument, TResult>(MethodInfo method,
+        Func<AnimationEvent, TArgument> argument) where T : Component
     {
         if (typeof(TResult) == typeof(NoResult))
         {
-            var call = method.CreateDelegate<Action<T, string>>();
-            return (c, e) => call((T)c, e.stringParameter);
+            var call = method.CreateDelegate<Action<T, TArgument>>();
+            return (c, e) => call((T)c, argument(e));
         }
-        var func = method.CreateDelegate<Func<T, string, TResult>>();
-        return (c, e) => func((T)c, e.stringParameter);
-    }
-
-    private static Action<Component, AnimationEvent> CallWithFloat<T, TResult>(MethodInfo method) where T : Component
-    {
-        if (typeof(TResult) == typeof(NoResult))
-        {
-            var call = method.CreateDelegate<Action<T, float>>();
-            return (c, e) => call((T)c, e.floatParameter);
-        }
-        var func = method.CreateDelegate<Func<T, float, TResult>>();
-        return (c, e) => func((T)c, e.floatParameter);
-    }
-
-    private static Action<Component, AnimationEvent> CallWithInt<T, TResult>(MethodInfo method) where T : Component
-    {
-        if (typeof(TResult) == typeof(NoResult))
-        {
-            var call = method.CreateDelegate<Action<T, int>>();
-            return (c, e) => call((T)c, e.intParameter);
-        }
-        var func = method.CreateDelegate<Func<T, int, TResult>>();
-        return (c, e) => func((T)c, e.intParameter);
+        var func = method.CreateDelegate<Func<T, TArgument, TResult>>();
+        return (c, e) => func((T)c, argument(e));
     }
 
     /// <summary>Stands for "no result" in the wrappers' second type argument.</summary>
