@@ -19,6 +19,8 @@ public sealed class RecipeBoss
     private const int ArenaAt = 2;
     private const int BossHeight = 7;
     private const int SignHeight = 8;
+    // The sign stands where the view is as the fight begins: the duck has just come in at the left.
+    private const int SignAt = 10;
     private const int ComicHeight = 10;
 
     // Where the boss may teleport to: a share of the container's width and a height above the floor.
@@ -65,7 +67,7 @@ public sealed class RecipeBoss
         }
         course.Place(key, new ObjectLegend("BossFightArena", overrides), left + ArenaAt, stand);
         course.Place(key + "_boss", new ObjectLegend(template, new List<string> { "visible=false" }), left + inner / 2, stand - BossHeight);
-        course.Place(key + "_sign", new ObjectLegend("ArenaDangerSign", new List<string>()), left + inner / 2, stand - SignHeight);
+        course.Place(key + "_sign", new ObjectLegend("ArenaDangerSign", new List<string>()), left + SignAt, stand - SignHeight);
         foreach (var (at, height) in Teleports)
         {
             var col = left + (int)(at * inner);
