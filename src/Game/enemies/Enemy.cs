@@ -29,8 +29,10 @@ public class Enemy : EnemyBase
         holder.SetActive(false);
         holder.Transform.SetParent(Transform, false);
         stage.PrepareStrategies(holder.Transform);
-        // Its weapon takes the size it has in the hand now, so that its shape made at load fits it then.
-        GetComponentInChildren<Weapons.ShootingWeapon>(true)?.ApplyCreationScale();
+        // A copy waiting inactive (a spawner's): its weapon takes the size it will have in the hand now, so that the
+        // shape made for it at load fits it when it steps out. A weapon already made (switched on) has its size.
+        if (GetComponentInChildren<Weapons.ShootingWeapon>(true) is { SceneObject.ActiveInHierarchy: false } weapon)
+            weapon.ApplyCreationScale();
     }
 
     public override void ApplyFullDamage()
