@@ -55,6 +55,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly List<ColliderPart> parkingParts = new();
     /// <summary>Shapes made by <see cref="Prepare"/>: they join the broad phase in play, so room is made for them too.</summary>
     private int preparedParts;
+    /// <summary>Bodies parked out of the world (some may never come back: room is made for them all).</summary>
+    private int parkedBodies;
 
     public PhysicsWorld()
     {
@@ -94,7 +96,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         var colliders = 0;
         foreach (var pb in bodies) colliders += pb.Body.FixtureList.Count;
         Tracker.ReserveProxies(colliders + preparedParts);
-        SolverRoom.Reserve(world, bodies.Count + spareBodies.Count);
+        SolverRoom.Reserve(world, bodies.Count + spareBodies.Count + parkedBodies);
     }
 
     /// <summary>Bodies the next step looks at.</summary>
@@ -176,6 +178,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         RemoveBody(pb);
         // Kept with its parked shapes for the next time the body is switched on.
         rb.parked = pb;
+        parkedBodies++;
         rb.body = null;
         rb.world = null;
         foreach (var c in scratch)
@@ -250,7 +253,12 @@ public sealed class PhysicsWorld : IPhysicsSystem
         c.body = null;
         Activate(pb);
         Tracker.BodiesChanged();
-        if (pb.RigidBody == null) RemoveBody(pb);
+        if (pb.RigidBody == null)
+        {
+            // Kept, parked with its collider's shapes.
+            RemoveBody(pb);
+            parkedBodies++;
+        }
         else pb.RigidBody.ApplyMass();
     }
 
@@ -354,7 +362,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         root.GetComponentsInChildren(preparingBodies, includeInactive: true);
         foreach (var rb in preparingBodies)
-            if (rb.body == null && rb.parked == null) rb.parked = new PhysicsBody(this, SpareBody(), rb.Transform, rb);
+            if (rb.body == null && rb.parked == null) rb.parked = NewParked(rb.Transform, rb);
         root.GetComponentsInChildren(preparingColliders, includeInactive: true);
         foreach (var c in preparingColliders)
             if (c.body == null) PrepareShapes(c);
@@ -371,7 +379,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         SceneObject.FindObjectsOfType(preparingBodies, includeInactive: true);
         foreach (var rb in preparingBodies)
-            if (rb.body == null && rb.parked == null && !rb.IsActiveAndEnabled) rb.parked = new PhysicsBody(this, SpareBody(), rb.Transform, rb);
+            if (rb.body == null && rb.parked == null && !rb.IsActiveAndEnabled) rb.parked = NewParked(rb.Transform, rb);
         SceneObject.FindObjectsOfType(preparingColliders, includeInactive: true);
         foreach (var c in preparingColliders)
             if (c.body == null && !c.IsActiveAndEnabled) PrepareShapes(c);
@@ -392,7 +400,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         var rb = NearestBody(c);
         var pb = rb != null ? rb.parked
             : c.parkedOn is { RigidBody: null } own && own.Transform == c.Transform ? own
-            : new PhysicsBody(this, SpareBody(), c.Transform, null);
+            : NewParked(c.Transform, null);
         if (pb == null || pb.Owner != this) return;
         // Where the body would stand if it were switched on now, as Teleport puts it.
         var affine = Pose2D.WorldAffine(pb.Transform);
@@ -421,8 +429,15 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     // A parked body goes back into the library's world as a new one would: empty, at the origin, at rest, static
     // until it is configured (the library's own constructor state).
+    private PhysicsBody NewParked(Transform transform, RigidBody2D? rb)
+    {
+        parkedBodies++;
+        return new PhysicsBody(this, SpareBody(), transform, rb);
+    }
+
     private PhysicsBody Revive(PhysicsBody pb)
     {
+        parkedBodies--;
         var b = pb.Body;
         world.Add(b);
         b.Enabled = true;
