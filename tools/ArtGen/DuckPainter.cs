@@ -13,6 +13,8 @@ public static class DuckPainter
     public const float CenterX = 75f;
     private const float HeadX = 60f, HeadY = 52f, HeadR = 38f;
     private const float BodyX = 84f, BodyY = 104f, BodyRx = 46f, BodyRy = 36f;
+    /// <summary>Room above the body frame for a tall hat (a chef's toque, a wizard's cone); the feet stay the pivot.</summary>
+    public const int HatHeadroom = 64;
 
     public static Atlas Build()
     {
@@ -34,7 +36,7 @@ public static class DuckPainter
         sprites.Add(ShieldBubble());
         foreach (var skin in DuckSkins.All)
         {
-            sprites.Add(SpriteImage.Paint($"skin_{skin.Id}_hat", Frame, Frame, CenterX, FeetY, c => skin.Hat(c, Geometry(new DuckPose()))));
+            sprites.Add(Hat(skin));
             sprites.Add(Body($"skin_{skin.Id}_body", new DuckPose(), skin.Look));
         }
         return new Atlas("duck", 128, sprites);
@@ -56,6 +58,13 @@ public static class DuckPainter
             Lean = -3f,
         };
     }
+
+    private static SpriteImage Hat(DuckSkin skin) =>
+        SpriteImage.Paint($"skin_{skin.Id}_hat", Frame, Frame + HatHeadroom, CenterX, FeetY + HatHeadroom, c =>
+        {
+            c.Translate(0f, HatHeadroom);
+            skin.Hat(c, Geometry(new DuckPose()));
+        });
 
     public static SpriteImage Body(string name, DuckPose pose, DuckLook look) =>
         SpriteImage.Paint(name, Frame, Frame, CenterX, FeetY, c => DrawDuck(c, pose, look));

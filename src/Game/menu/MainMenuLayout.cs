@@ -23,7 +23,7 @@ public static class MainMenuLayout
     private const float LevelCell = 150f;
     private const float LevelGap = 34f;
     private const float SkinCellW = 230f;
-    private const float SkinCellH = 290f;
+    private const float SkinCellH = 350f;
     private const float SkinGap = 20f;
     private static readonly string[] BiomeIcons = { "icon_star", "icon_coin", "icon_shield", "icon_ammo", "icon_heart" };
 
@@ -169,16 +169,17 @@ public static class MainMenuLayout
     {
         var width = columns * SkinCellW + (columns - 1) * SkinGap;
         var x = (1920f - width) / 2f + cell % columns * (SkinCellW + SkinGap);
-        var y = 180f + cell / columns * (SkinCellH + SkinGap);
+        var y = 160f + cell / columns * (SkinCellH + SkinGap);
         var item = MenuWidgets.Button(grid, "", x, y, SkinCellW, SkinCellH, null, "ui/panel");
         var o = item.SceneObject;
         var button = o.AddComponent<SkinBtn>();
         button.SkinBtnBack = o.Transform.Find("Face")!.SceneObject.GetComponent<Image>();
-        // Duck, name and price all stay inside the card's light inner face, clear of its frame.
-        var duck = MenuWidgets.Widget("Duck", o, 30, 14, 170, 170);
+        // Duck, name and price all stay inside the card's light inner face, clear of its frame; the room
+        // above the duck holds the tallest hat.
+        var duck = MenuWidgets.Widget("Duck", o, 30, 74, 170, 170);
         FillDuck(button, duck, 170f);
-        button.nameText = MenuWidgets.Label(o, "", 0, 180, SkinCellW, 36, 28f);
-        button.priceText = MenuWidgets.Label(o, "", 0, 214, SkinCellW, 36, 28f, TextAnchor.MiddleCenter, new Color(120, 60, 10));
+        button.nameText = MenuWidgets.Label(o, "", 0, 240, SkinCellW, 36, 28f);
+        button.priceText = MenuWidgets.Label(o, "", 0, 274, SkinCellW, 36, 28f, TextAnchor.MiddleCenter, new Color(120, 60, 10));
         return button;
     }
 
@@ -209,8 +210,8 @@ public static class MainMenuLayout
         card.GetComponent<Image>()!.raycastTarget = false;
         var item = MenuWidgets.Button(page, "", 760, 760, 400, 110, null);
         var preview = item.SceneObject.AddComponent<SkinBtn>();
-        var duck = MenuWidgets.Centered("Duck", card, 280f, 250f, 440f, 440f);
-        FillDuck(preview, duck, 440f);
+        var duck = MenuWidgets.Centered("Duck", card, 280f, 290f, 330f, 330f);
+        FillDuck(preview, duck, 330f);
         preview.SkinBtnBack = card.GetComponent<Image>();
         preview.nameText = MenuWidgets.Label(card, "", 0, 480, 560, 70, 48f);
         ui.skinPreviewSelectBtnText = item.label;

@@ -51,11 +51,26 @@ public sealed class SkinBtn : Component
         SetPart(bodyImage, drawnWhole ? null : data.skinBody);
     }
 
-    private static void SetPart(Image? image, Sprite? sprite)
+    private void SetPart(Image? image, Sprite? sprite)
     {
         if (image == null) return;
         image.sprite = sprite;
         image.color = sprite == null ? Color.White.WithAlpha(0f) : Color.White;
+        if (sprite != null) StandOnBody(image, sprite);
+    }
+
+    // A part painted in a larger frame than the body (a tall hat has room above the head) keeps the body's
+    // scale and puts its pivot, the feet, where the body's is, as the duck in play draws it.
+    private void StandOnBody(Image image, Sprite sprite)
+    {
+        if (duckBody == null || image.GetComponent<RectTransform>() is not { } rt
+            || image.SceneObject.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } frame) return;
+        var scale = frame.sizeDelta.X / duckBody.Source.Width;
+        var size = new System.Numerics.Vector2(sprite.Source.Width, sprite.Source.Height) * scale;
+        var feet = new System.Numerics.Vector2(duckBody.Pivot.X * duckBody.Source.Width,
+            (1f - duckBody.Pivot.Y) * duckBody.Source.Height) * scale;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = feet - new System.Numerics.Vector2(sprite.Pivot.X, 1f - sprite.Pivot.Y) * size;
     }
 
     /// <summary>The price or "purchased" and the background, from the stored progress.</summary>

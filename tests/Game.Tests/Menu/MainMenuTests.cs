@@ -228,4 +228,26 @@ public class MainMenuTests : GameFixture
         menu.BackToBiomSelection();
         Assert.Equal(2, menu.Navigator.Current!.GetComponent<BiomBtnScript>()!.biomNumber);
     }
+
+    [Fact]
+    public void A_tall_hat_stands_on_the_ducks_head_at_the_bodys_scale_and_inside_its_card()
+    {
+        var menu = OpenMenu();
+        menu.ShowSkins();
+        foreach (var button in menu.SkinButtons.Where(b => b.skinData!.skinHat != null))
+        {
+            var hat = button.hatImage!.GetComponent<RectTransform>()!;
+            var body = button.previewImage!.GetComponent<RectTransform>()!;
+            var sprite = button.skinData!.skinHat!;
+            var frame = button.duckBody!;
+            // The hat's frame is taller than the body's (room for a toque), drawn at the same pixel scale...
+            Assert.Equal(body.sizeDelta.X / frame.Source.Width * sprite.Source.Height, hat.sizeDelta.Y, 3);
+            // ...with both feet (the pivots) on one point, and nothing above the card.
+            var hatFeet = hat.anchoredPosition.Y + (1f - sprite.Pivot.Y) * hat.sizeDelta.Y;
+            var bodyFeet = body.anchoredPosition.Y + (1f - frame.Pivot.Y) * body.sizeDelta.Y;
+            Assert.Equal(bodyFeet, hatFeet, 3);
+            var duck = hat.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+            Assert.True(duck.anchoredPosition.Y + hat.anchoredPosition.Y >= 0f, button.skinData.skinId);
+        }
+    }
 }
