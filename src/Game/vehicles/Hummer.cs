@@ -20,6 +20,8 @@ public class Hummer : Vehicle
     private const float RampMin = 0.5f;
     private const float RampMax = 1.5f;
     private const float CameraLerpStep = 0.01f;
+    /// <summary>Seconds for the camera to close two thirds of the gap to the hummer (the duck's camera takes 0.2).</summary>
+    public const float CameraDamping = 0.03f;
     /// <summary>The camera offsets are tuned for this zoom.</summary>
     private const float ReferenceZoom = 8.4f;
     private const float LeftSideLead = 13f;
@@ -56,6 +58,9 @@ public class Hummer : Vehicle
         if (follow == null) return;
         follow.target = cameraAnchor;
         follow.lookAhead = 0f;
+        // A ramp throws the hummer far faster than the duck ever falls: a looser camera left it off the bottom
+        // of the screen as it came down.
+        follow.damping = CameraDamping;
     }
 
     public override void PutDriverInHummer(IPuttableToHummer newDriver)

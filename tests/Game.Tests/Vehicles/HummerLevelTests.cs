@@ -59,6 +59,30 @@ public class HummerLevelTests : GameFixture
     }
 
     [Fact]
+    public void The_camera_keeps_the_hummer_on_screen_through_the_blast_ramps_throws()
+    {
+        // The first 25 s: all three ramps, their landings and the start of the chase.
+        var worst = 0f;
+        var worstAt = 0f;
+        var frame = 0;
+        LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 25f, 1, DataDir),
+            afterEachFrame: () =>
+            {
+                frame++;
+                var cam = Engine.Rendering.Camera.Main;
+                var hummer = SceneObject.FindObjectOfType<Hummer>();
+                if (cam == null || hummer == null || frame < 60) return;
+                // How far the hummer's roof or wheels are outside the view's height, in units.
+                var view = cam.Transform.Position.Y;
+                var half = cam.orthographicSize;
+                var y = hummer.Transform.Position.Y;
+                var outside = MathF.Max(0f, MathF.Max(view - half - y, y + 1.7f - (view + half)));
+                if (outside > worst) (worst, worstAt) = (outside, frame / 60f);
+            });
+        Assert.True(worst == 0f, $"the hummer was {worst:F2} units off the screen at {worstAt:F2} s");
+    }
+
+    [Fact]
     public void The_checkpoint_before_the_first_segment_brings_the_whole_hummer_back_with_the_duck_in_her_seat()
     {
         LevelReplay.Play(LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 4f, 1, DataDir));
