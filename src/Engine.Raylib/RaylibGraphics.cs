@@ -21,6 +21,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private const float RectangleTolerance = 1e-3f;
 
     private readonly List<Texture2D> textures = new();
+    private readonly PendingTextures pendingTextures = new();
     private readonly RaylibFonts fonts = new();
     private readonly Utf8Text utf8 = new();
     private readonly Shader flashShader;
@@ -37,14 +38,26 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public string? ScreenshotPath { get; set; }
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>A PNG decodes in the background and is uploaded by the time it is first drawn (<see cref="PendingTextures"/>).</summary>
     public EngineTexture LoadTexture(string path)
     {
+        if (PngHeader.TryReadSize(path, out var width, out var height))
+        {
+            textures.Add(default);
+            pendingTextures.Add(textures.Count - 1, path);
+            return new EngineTexture(path, width, height, (uint)textures.Count);
+        }
         var texture = RL.LoadTexture(path);
         if (texture.Id == 0) Log.Error($"Texture {path}: cannot be loaded");
+        SetSampling(texture);
+        return Register(path, texture);
+    }
+
+    internal static void SetSampling(Texture2D texture)
+    {
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         // Clamp, so filtering at an image's edge never pulls in the opposite edge (a line atop backgrounds).
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        return Register(path, texture);
     }
 
     public unsafe EngineTexture CreateTexture(int width, int height, ReadOnlySpan<EngineColor> pixels)
@@ -71,6 +84,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void BeginFrame(EngineColor clear)
     {
+        if (pendingTextures.Any) pendingTextures.UploadFinished(textures);
         RL.BeginDrawing();
         RL.ClearBackground(Rl(clear));
     }
@@ -96,7 +110,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void DrawQuad(EngineTexture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
         Vector2 bottomLeft, EngineColor tint, bool flash = false)
     {
-        var t = textures[(int)texture.Handle - 1];
+        var slot = (int)texture.Handle - 1;
+        var t = textures[slot];
+        if (t.Id == 0 && pendingTextures.Any)
+        {
+            pendingTextures.Upload(slot, textures);
+            t = textures[slot];
+        }
         if (flash) RL.BeginShaderMode(flashShader);
         var across = topRight - topLeft;
         var down = bottomLeft - topLeft;
@@ -219,6 +239,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void Dispose()
     {
+        pendingTextures.UploadAll(textures);
         foreach (var t in textures) RL.UnloadTexture(t);
         textures.Clear();
         fonts.Dispose();

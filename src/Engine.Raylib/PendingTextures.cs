@@ -1,0 +1,50 @@
+using Duckstorm.Engine.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Duckstorm.Engine.Raylib;
+
+/// <summary>
+/// Image files decoded on worker threads from the moment they are asked for, and made into textures on the
+/// main thread (uploading needs the window's GL context): at the start of a frame for every decode that has
+/// finished, or when the texture is first drawn, waiting for that one decode only. A level asks for its
+/// atlases one after another while it builds; decoding a 2048-pixel atlas takes 17 ms or more, which used to
+/// hold the build up each time (a cold Level1 in the window: 19 atlases, about 325 ms).
+/// </summary>
+internal sealed class PendingTextures
+{
+    private readonly Dictionary<int, (string Path, Task<Image> Decode)> pending = new();
+    private readonly List<int> done = new();
+
+    public bool Any => pending.Count > 0;
+
+    public void Add(int slot, string path) => pending[slot] = (path, Task.Run(() => RL.LoadImage(path)));
+
+    /// <summary>Uploads every decode that has finished, without waiting for the others.</summary>
+    public void UploadFinished(List<Texture2D> textures)
+    {
+        foreach (var (slot, entry) in pending)
+            if (entry.Decode.IsCompleted) done.Add(slot);
+        foreach (var slot in done) Upload(slot, textures);
+        done.Clear();
+    }
+
+    /// <summary>Waits for the slot's decode, if it has one, and uploads it.</summary>
+    public void Upload(int slot, List<Texture2D> textures)
+    {
+        if (!pending.Remove(slot, out var entry)) return;
+        var image = entry.Decode.Result;
+        var texture = RL.IsImageValid(image) ? RL.LoadTextureFromImage(image) : default;
+        RL.UnloadImage(image);
+        if (texture.Id == 0) Log.Error($"Texture {entry.Path}: cannot be loaded");
+        RaylibGraphics.SetSampling(texture);
+        textures[slot] = texture;
+    }
+
+    public void UploadAll(List<Texture2D> textures)
+    {
+        done.AddRange(pending.Keys);
+        foreach (var slot in done) Upload(slot, textures);
+        done.Clear();
+    }
+}
