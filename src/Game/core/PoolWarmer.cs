@@ -101,11 +101,16 @@ public class PoolWarmer : Component
         Engine.Physics.Physics2D.World.PrepareSwitchedOff();
     }
 
-    // The level's enemies clone their strategies now instead of as they start in the first frame.
+    // The level's enemies clone their strategies now, and those placed in play take their stage (health, weapon,
+    // strategy) as reading their health before the first frame would, instead of as they start in it.
     private void PrepareEnemies()
     {
         SceneObject.FindObjectsOfType(enemies, includeInactive: true);
-        foreach (var enemy in enemies) enemy.PrepareForPool();
+        foreach (var enemy in enemies)
+        {
+            enemy.PrepareForPool();
+            if (enemy.IsActiveAndEnabled) enemy.Init();
+        }
         enemies.Clear();
     }
 
