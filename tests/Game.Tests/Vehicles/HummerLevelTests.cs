@@ -7,12 +7,13 @@ namespace Duckstorm.Game.Tests.Vehicles;
 /// <summary>
 /// The forest's hummer level (Level9), played through the executable's own headless run with its committed replay:
 /// every segment starts in turn, the level is won, and the simulation stays well inside its budget. While a
-/// segment has objects out, the frames allocate only now and then (an object placed and waking up, a crate's
-/// body about to be rammed), never every frame: shots, effects, strategies and drops are all made at load.
+/// segment has objects out, the frames allocate only now and then (a crate's body about to be rammed, a drop),
+/// never every frame: shots, effects, strategies, drops and the placed objects' physics bodies are all made at load.
 /// </summary>
 public class HummerLevelTests : GameFixture
 {
     private const float SimBudgetMs = 3f;
+    private const long PlacementBytes = 1024;
 
     [Fact]
     public void The_replay_drives_through_every_segment_and_wins_without_allocating_while_objects_are_out()
@@ -25,7 +26,8 @@ public class HummerLevelTests : GameFixture
             Assert.Equal(Duckstorm.GameRun.Success, host.StartHeadless());
             HummerGameplayStateController? segments = null;
             var reached = new HashSet<int>();
-            long busyFrames = 0, busyBytes = 0, nonzero = 0;
+            long busyFrames = 0, busyBytes = 0, nonzero = 0, placements = 0, placingBytes = 0;
+            var placed = 0;
             for (var i = 0; i < host.HeadlessFrames; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -34,6 +36,13 @@ public class HummerLevelTests : GameFixture
                 segments ??= SceneObject.FindObjectOfType<HummerGameplayStateController>();
                 if (segments == null || segments.LevelWon) continue;
                 reached.Add(segments.currentSegmentNum);
+                // A frame that put an object on the road (the segment's count went up; a new segment starts it at 0).
+                if (segments.spawnedObjectsAmount > placed && i >= 200)
+                {
+                    placements++;
+                    placingBytes += bytes;
+                }
+                placed = segments.spawnedObjectsAmount;
                 // Mid-segment: objects out on the road and no segment change in this frame.
                 if (segments.objectsInUsePool.Count < 2 || i < 200) continue;
                 busyFrames++;
@@ -51,6 +60,10 @@ public class HummerLevelTests : GameFixture
             Assert.Equal(new[] { 0, 1, 2, 3 }, reached.Order());
             Assert.True(busyFrames > 100, $"only {busyFrames} frames with objects out");
             Assert.True(nonzero < busyFrames / 5, $"{busyBytes} B over {busyFrames} busy frames, {nonzero} of them allocating");
+            // Placing builds no physics body or shape (1.7 KB an object, 7.9 KB a bike when it did): what is left
+            // is a pooled object's own first start (its health, an enemy's stage), under 1 KB.
+            Assert.True(placements > 10, $"only {placements} placements seen");
+            Assert.True(placingBytes < placements * PlacementBytes, $"{placingBytes} B over {placements} placement frames");
             // On the thread's own clock: a busy machine makes the wall clock wait for a core, not the game.
             var p99 = (double)report["simCpuMsPerFrameP99"]!;
             Assert.True(p99 < SimBudgetMs, $"sim p99 {p99:F3} ms of processor time (wall clock: {report["simMsPerFrameP99"]} ms)");
