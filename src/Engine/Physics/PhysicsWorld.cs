@@ -52,7 +52,6 @@ public sealed class PhysicsWorld : IPhysicsSystem
     static PhysicsWorld() => Settings.ContinuousPhysics = false;
     private readonly List<RigidBody2D> preparingBodies = new();
     private readonly List<Collider2D> preparingColliders = new();
-    private readonly List<ColliderPart> parkingParts = new();
     /// <summary>Shapes made by <see cref="Prepare"/>: they join the broad phase in play, so room is made for them too.</summary>
     private int preparedParts;
     /// <summary>Bodies parked out of the world (some may never come back: room is made for them all).</summary>
@@ -361,14 +360,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
     public void Prepare(SceneObject root)
     {
         root.GetComponentsInChildren(preparingBodies, includeInactive: true);
-        foreach (var rb in preparingBodies)
-            if (rb.body == null && rb.parked == null) rb.parked = NewParked(rb.Transform, rb);
         root.GetComponentsInChildren(preparingColliders, includeInactive: true);
-        foreach (var c in preparingColliders)
-            if (c.body == null) PrepareShapes(c);
-        preparingBodies.Clear();
-        preparingColliders.Clear();
-        TopUpSpareBodies();
+        PrepareFound(switchedOffOnly: false);
     }
 
     /// <summary>
@@ -378,11 +371,16 @@ public sealed class PhysicsWorld : IPhysicsSystem
     public void PrepareSwitchedOff()
     {
         SceneObject.FindObjectsOfType(preparingBodies, includeInactive: true);
-        foreach (var rb in preparingBodies)
-            if (rb.body == null && rb.parked == null && !rb.IsActiveAndEnabled) rb.parked = NewParked(rb.Transform, rb);
         SceneObject.FindObjectsOfType(preparingColliders, includeInactive: true);
+        PrepareFound(switchedOffOnly: true);
+    }
+
+    private void PrepareFound(bool switchedOffOnly)
+    {
+        foreach (var rb in preparingBodies)
+            if (rb.body == null && rb.parked == null && !(switchedOffOnly && rb.IsActiveAndEnabled)) rb.parked = NewParked(rb.Transform, rb);
         foreach (var c in preparingColliders)
-            if (c.body == null && !c.IsActiveAndEnabled) PrepareShapes(c);
+            if (c.body == null && !(switchedOffOnly && c.IsActiveAndEnabled)) PrepareShapes(c);
         preparingBodies.Clear();
         preparingColliders.Clear();
         TopUpSpareBodies();
@@ -416,25 +414,23 @@ public sealed class PhysicsWorld : IPhysicsSystem
         pb.Transform.RemoveWatcher(pb);
         fixtureSink.Begin(c, null, toBody);
         c.EmitShapes(fixtureSink);
-        parkingParts.Clear();
-        parkingParts.AddRange(c.parts);
+        c.parkedParts.AddRange(c.parts);
         c.parts.Clear();
-        c.parkedParts.AddRange(parkingParts);
-        parkingParts.Clear();
         c.parkedOn = pb;
         c.parkedToBody = toBody;
         c.parkedAtDistance = pb.Current.Length();
         preparedParts += c.parkedParts.Count;
     }
 
-    // A parked body goes back into the library's world as a new one would: empty, at the origin, at rest, static
-    // until it is configured (the library's own constructor state).
+    // A body made parked: it joins the world when its object is switched on.
     private PhysicsBody NewParked(Transform transform, RigidBody2D? rb)
     {
         parkedBodies++;
         return new PhysicsBody(this, SpareBody(), transform, rb);
     }
 
+    // A parked body goes back into the library's world as a new one would: empty, at the origin, at rest, static
+    // until it is configured (the library's own constructor state).
     private PhysicsBody Revive(PhysicsBody pb)
     {
         parkedBodies--;
