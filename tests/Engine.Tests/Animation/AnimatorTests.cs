@@ -183,6 +183,10 @@ public class AnimatorTests : IDisposable
     public void AnAnimatorPreparedAtLoadSwitchesOnWithoutAllocatingAndPlaysAsIfBoundThen()
     {
         AnimationSprites.Resolve = TestSprites.Resolve;
+        // The process's first switch-on sets up what every later one shares; a level's load does that long before play.
+        var first = MakeSwitchedOff(out var warm);
+        first.Prepare();
+        warm.SetActive(true);
         var prepared = MakeSwitchedOff(out var obj);
         prepared.Prepare();
         var before = GC.GetAllocatedBytesForCurrentThread();
