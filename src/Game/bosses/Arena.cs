@@ -15,7 +15,7 @@ public class Arena : ArenaBase
     public override void StartWave()
     {
         var all = GetWaves();
-        Log.Warning(string.Format("starting wave: {0}/{1}", currentWaveId, all.Length));
+        Log.Warning($"starting wave: {currentWaveId}/{all.Length}");
         waveDestroyed ??= OnWaveDestroyed;
         all[currentWaveId].StartWave(waveDestroyed, all.Length == currentWaveId + 1);
     }

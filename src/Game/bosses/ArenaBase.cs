@@ -77,7 +77,7 @@ public abstract class ArenaBase : Component, ISaveable
     {
         if (finished) return false;
         if (PrepareNextStartableWave()) return true;
-        Log.Info("cannot start any wave in arena " + Name);
+        Log.Info($"cannot start any wave in arena {Name}");
         return false;
     }
 
@@ -94,7 +94,7 @@ public abstract class ArenaBase : Component, ISaveable
     {
         Started++;
         if (!keepLevelCameraBorder) container?.Activate();
-        Log.Info("starting arena " + Name);
+        Log.Info($"starting arena {Name}");
         StartFightMusic();
         startWave ??= StartWave;
         if (dangerText != null) dangerText.StartAnimation(startWave);
@@ -111,7 +111,7 @@ public abstract class ArenaBase : Component, ISaveable
     {
         currentWaveId++;
         var count = GetWaves().Length;
-        Log.Info(string.Format("on wave destroyed: current={0}; all={1}", currentWaveId, count));
+        Log.Info($"on wave destroyed: current={currentWaveId}; all={count}");
         Log.Info(WaveLogSeparator);
         if (currentWaveId < count && PrepareNextStartableWave()) StartRoutine(NextWaveAfterPause());
         else FinishArena();
@@ -136,7 +136,7 @@ public abstract class ArenaBase : Component, ISaveable
     /// <summary>A checkpoint where the duck stands now that lists the arena as finished.</summary>
     public virtual void SaveArenaIsFinished()
     {
-        Log.Info("arenaId: " + arenaId);
+        Log.Info($"arenaId: {arenaId}");
         ProgressController.OnProgress(arenaId);
     }
 }

@@ -17,7 +17,7 @@ public class BossShootRoundByTrigger : BossShootByTrigger
     public override void OnTrigger(AIBehaviors fsm)
     {
         ChangeAnimation(fsm);
-        Log.Info("BOSS " + Name + " attacks once in combat");
+        Log.Info($"BOSS {Name} attacks once in combat");
         if (amountToShoot <= 0) return;
         var angle = FullTurn / amountToShoot;
         var place = (bulletSpawnPlace ?? fsm.aiTransform ?? Transform).Position2D;

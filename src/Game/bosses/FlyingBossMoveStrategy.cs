@@ -67,7 +67,7 @@ public class FlyingBossMoveStrategy : FlyingMoveStrategy
         moveSpeed = newMoveSpeed;
         actionStartTime = Time.TimeSinceLevelLoad;
         currentAction = StartRoutine(FlyTo(callback));
-        Log.Warning("Moving to point [" + newTarget.Name + "]");
+        Log.Warning($"Moving to point [{newTarget.Name}]");
     }
 
     private IEnumerator FlyTo(Action? callback)

@@ -163,7 +163,7 @@ public abstract class ObjectSpawner : Component
 
     internal void OnCloneDestroyed(SceneObject clone)
     {
-        Log.Info("destroy spawnable " + Name);
+        Log.Info($"destroy spawnable {Name}");
         spawnedObjects.Remove(clone);
         onObjectDestroyed?.Invoke();
     }
@@ -185,7 +185,7 @@ public abstract class ObjectSpawner : Component
     public virtual SceneObject? SpawnObject()
     {
         if (objectToSpawnTemplate == null) return null;
-        Log.Info("going to spawn " + objectToSpawnTemplate.Name);
+        Log.Info($"going to spawn {objectToSpawnTemplate.Name}");
         var at = new Vector3(GetSpawnPosition(), 0f);
         for (var i = 0; i < ready.Count; i++)
         {
@@ -222,14 +222,14 @@ public abstract class ObjectSpawner : Component
 
     private void DestroySpawned(bool isLastWave)
     {
-        Log.Info(string.Format("destroy {0} of {1}:", spawnedObjects.Count, Name));
+        Log.Info($"destroy {spawnedObjects.Count} of {Name}:");
         // A clone that reports its own destruction leaves the live list while we walk our copy of it.
         destroying.Clear();
         destroying.AddRange(spawnedObjects);
         foreach (var clone in destroying)
         {
             var spawnable = clone.GetComponent<ISpawnable>();
-            Log.Info(string.Format("-- trying to destroy {0}. it is ISpawnable= {1}", clone.Name, spawnable != null));
+            Log.Info($"-- trying to destroy {clone.Name}. it is ISpawnable= {spawnable != null}");
             spawnable?.DestroyAsSpawnable(isLastWave);
         }
         destroying.Clear();

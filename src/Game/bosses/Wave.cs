@@ -15,7 +15,6 @@ namespace Duckstorm.Game.Bosses;
 [Serializable]
 public class Wave
 {
-    private const string CheckLog = "CheckWaveFinished: {0}; spawners={1}; prespawned={2}; simple={3}";
     private const uint ItemEffect = (uint)DeathEffectType.Teleport;
 
     public List<Obstacle> prespawnedObjects = new();
@@ -123,7 +122,7 @@ public class Wave
 
     public bool CheckWaveFinished()
     {
-        Log.Info(string.Format(CheckLog, amountToDestroy, spawners.Count, prespawnedObjects.Count, hasNoBossesAndPrespawned));
+        Log.Info($"CheckWaveFinished: {amountToDestroy}; spawners={spawners.Count}; prespawned={prespawnedObjects.Count}; simple={hasNoBossesAndPrespawned}");
         if (amountToDestroy > 0) return false;
         RaiseWaveFinished();
         ObjectsActivate(false);
