@@ -10,6 +10,11 @@ namespace Duckstorm.Engine.Persistence;
 /// </summary>
 internal static class DurableFile
 {
+    private const int WriteOnly = 0x1;
+    private const int Create = 0x40;
+    private const int Truncate = 0x200;
+    // Never inherited by a process started meanwhile: it would hold the file's lock for as long as it runs.
+    private const int CloseOnExec = 0x80000;
     private const int ReadWriteForAll = 0x1B6; // 0666, less the user's umask
     private const int LockExclusive = 2;
     private const int LockNoWait = 4;
@@ -34,8 +39,7 @@ internal static class DurableFile
             stream.Flush(flushToDisk: true);
             return;
         }
-        // creat: opened for writing, made if missing, emptied if not (open itself takes a variable argument list).
-        var fd = Creat(path, ReadWriteForAll);
+        var fd = Open(path, WriteOnly | Create | Truncate | CloseOnExec, ReadWriteForAll);
         if (fd < 0) throw Failure(path);
         try
         {
@@ -85,8 +89,8 @@ internal static class DurableFile
     private static IOException Failure(string path) =>
         new($"{path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
 
-    [DllImport("libc", EntryPoint = "creat", SetLastError = true)]
-    private static extern int Creat(string path, int mode);
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open(string path, int flags, int mode);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int Flock(int fd, int operation);
