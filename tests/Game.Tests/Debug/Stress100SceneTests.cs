@@ -6,7 +6,7 @@ namespace Duckstorm.Game.Tests.Debug;
 
 /// <summary>
 /// The stress scene reaches its steady state at once: its pools are full when its load ends, before the first frame
-/// plays, so its first frames do not fill them, and from the end of its first physics step on the fight allocates
+/// plays, and its enemies have taken their stages, so its first frame does neither, and from the end of its first physics step on the fight allocates
 /// (next to) nothing, a hundred enemies firing with bursts spread over their cycle. Bytes are counted, not time, so a
 /// loaded machine does not move the figures.
 /// </summary>
@@ -18,6 +18,8 @@ public class Stress100SceneTests : GameFixture
     // Ten seconds: three fire cycles of every walker (a burst and its cooldown, 3.4 s).
     private const int PlayFrames = 600;
     private const double MaxBytesPerFrame = 32;
+    // A few small one-offs; filling the pools there was 10 MB, starting the enemies' stages there 245 KB.
+    private const long MaxFirstFrameBytes = 16 * 1024;
 
     [Fact]
     public void Its_shots_and_effects_are_made_by_the_end_of_the_load_before_the_first_frame()
@@ -38,14 +40,17 @@ public class Stress100SceneTests : GameFixture
     }
 
     [Fact]
-    public void Ten_seconds_of_the_fight_allocate_at_most_32_bytes_a_frame_after_its_first_physics_step()
+    public void Its_first_frame_starts_nothing_heavy_and_ten_seconds_of_the_fight_allocate_at_most_32_bytes_a_frame_after_its_first_physics_step()
     {
         var seconds = ((StartFrames + PlayFrames) / 60f).ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The log's counts are the process's; this run counts from zero.
         Duckstorm.Engine.Diagnostics.Log.ResetCounts();
         var host = new GameRun(Options.Parse(["--headless", "--scene", "Stress100", "--seconds", seconds, "--data-dir", DataDir]));
         Assert.Equal(GameRun.Success, host.StartHeadless());
-        for (var i = 0; i < StartFrames; i++) host.RunHeadlessFrame();
+        var loaded = GC.GetAllocatedBytesForCurrentThread();
+        host.RunHeadlessFrame();
+        var firstFrame = GC.GetAllocatedBytesForCurrentThread() - loaded;
+        for (var i = 1; i < StartFrames; i++) host.RunHeadlessFrame();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < PlayFrames; i++) host.RunHeadlessFrame();
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)PlayFrames;
@@ -54,5 +59,7 @@ public class Stress100SceneTests : GameFixture
         Assert.Equal(0, (int)report["errors"]!);
         Assert.True(hits > 100, $"the crowd hit the duck {hits} times");
         Assert.True(perFrame <= MaxBytesPerFrame, $"{perFrame:F1} B/frame over {PlayFrames} frames");
+        // The hundred enemies took their stages and the pools were filled as the load ended, not in the first frame.
+        Assert.True(firstFrame <= MaxFirstFrameBytes, $"the first frame allocated {firstFrame} B");
     }
 }
