@@ -5,10 +5,10 @@ using Duckstorm.Game.Weapons;
 namespace Duckstorm.Game.Tests.Debug;
 
 /// <summary>
-/// The stress scene reaches its steady state at once: its pools are full when its load ends, before the first frame
-/// plays, and its enemies have taken their stages, so its first frame does neither, and from the end of its first physics step on the fight allocates
-/// (next to) nothing, a hundred enemies firing with bursts spread over their cycle. Bytes are counted, not time, so a
-/// loaded machine does not move the figures.
+/// The stress scene reaches its steady state at once: its pools are full and its enemies have taken their stages
+/// when its load ends, so its first frame does neither, and from the end of its first physics step on the fight
+/// allocates (next to) nothing, a hundred enemies firing with bursts spread over their cycle. Bytes are counted, not
+/// time, so a loaded machine does not move the figures.
 /// </summary>
 public class Stress100SceneTests : GameFixture
 {
