@@ -28,6 +28,9 @@ public sealed class CheckPointData
     public List<string>? doneObjectIds;
 
     /// <summary>Copies the done objects into the list that is written.</summary>
+    // Sorting with a comparer object makes a new delegate of it at every save; this one is made once.
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
     public void StoreDoneObjects()
     {
         if (objectsToDisable == null)
@@ -38,7 +41,7 @@ public sealed class CheckPointData
         doneObjectIds ??= new List<string>();
         doneObjectIds.Clear();
         doneObjectIds.AddRange(objectsToDisable);
-        doneObjectIds.Sort(StringComparer.Ordinal);
+        doneObjectIds.Sort(OrdinalOrder);
     }
 
     /// <summary>After loading: the stored list becomes the set of done objects again.</summary>
