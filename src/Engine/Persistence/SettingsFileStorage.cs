@@ -35,19 +35,29 @@ internal sealed class SettingsFileStorage
         TempPath = FilePath + TempSuffix;
     }
 
+    /// <summary>What the last <see cref="Load"/> found wrong with the file, for the player to be told.</summary>
+    public SettingsLoadTrouble Trouble { get; private set; } = SettingsLoadTrouble.None;
+
     public Dictionary<string, SettingsValue> Load()
     {
+        Trouble = SettingsLoadTrouble.None;
         if (TryLoad(FilePath, out var entries, out var damaged))
         {
             RememberGood();
             return entries;
         }
+        var keptAs = lastMovedAside ?? FilePath;
         if (TryLoad(BackupPath, out entries, out _))
         {
             Log.Warning($"Settings restored from the backup {BackupPath}.");
+            if (damaged) Trouble = new SettingsLoadTrouble(true, keptAs);
             return entries;
         }
-        if (damaged) Log.Warning($"Settings start from defaults: no usable backup {BackupPath}.");
+        if (damaged)
+        {
+            Log.Warning($"Settings start from defaults: no usable backup {BackupPath}.");
+            Trouble = new SettingsLoadTrouble(false, keptAs);
+        }
         return new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
     }
 
@@ -78,8 +88,11 @@ internal sealed class SettingsFileStorage
         }
     }
 
+    private string? lastMovedAside;
+
     private bool TryLoad(string path, out Dictionary<string, SettingsValue> entries, out bool damaged)
     {
+        lastMovedAside = null;
         entries = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
         damaged = false;
         var kind = RegularFile.KindOf(path);
@@ -88,7 +101,7 @@ internal sealed class SettingsFileStorage
         {
             if (problem == null) return false;
             damaged = true;
-            MoveAside(path, problem);
+            lastMovedAside = MoveAside(path, problem);
             return false;
         }
         return true;

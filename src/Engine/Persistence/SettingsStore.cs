@@ -49,6 +49,9 @@ public sealed class SettingsStore
     public string FilePath => storage.FilePath;
     public string BackupPath => storage.BackupPath;
 
+    /// <summary>A damaged file found when the store loaded (<see cref="SettingsLoadTrouble.None"/> if it was sound).</summary>
+    public SettingsLoadTrouble LoadTrouble => storage.Trouble;
+
     /// <summary>Loads the store kept in <paramref name="directory"/> (created on the first save).</summary>
     public SettingsStore(string directory)
     {

@@ -81,6 +81,21 @@ public static class MainMenuLayout
             if (i == 0) ui.continueBtn = item;
         }
         ui.arrow = MenuWidgets.Widget("Arrow", main, ItemX - 90f, ItemTop + 12f, 64f, 64f, "ui/icon_next");
+        ui.saveNotice = SaveNotice(main);
+    }
+
+    // A word to the player when the saved game was damaged or could not be written; hidden while all is well.
+    private static Text SaveNotice(SceneObject main)
+    {
+        var panel = MenuWidgets.Widget("SaveNotice", main, 880, 880, 1000, 170);
+        panel.AddComponent<Image>().color = new Color(60, 20, 16, 215);
+        panel.GetComponent<Image>()!.raycastTarget = false;
+        var text = MenuWidgets.Label(panel, "", 24, 12, 952, 146, 30f, TextAnchor.MiddleLeft, Color.White);
+        text.bestFit = true;
+        text.minSize = 18f;
+        text.maxSize = 30f;
+        panel.SetActive(false);
+        return text;
     }
 
     // A main-menu item is its label alone: the pointer and the label's colour show the highlight.

@@ -34,6 +34,7 @@ public sealed class MainMenuUIController : Component
     [NonSerialized] public SceneObject? arrow;
     [NonSerialized] public Text? coloredText, duckCurrencyBonuses, duckCurrencyPreview, skinPreviewSelectBtnText, previewPriceText;
     [NonSerialized] public SkinBtn? skinPreview;
+    [NonSerialized] public Text? saveNotice;
     [NonSerialized] public SceneObject? biomGrid, levelGrid, skinGrid;
 
     private int _levelsAmount;
@@ -69,6 +70,7 @@ public sealed class MainMenuUIController : Component
         var canContinue = ProgressController.IsContinueAvailable();
         continueBtn!.GetComponent<Button>()!.Interactable = canContinue;
         continueBtn.label!.color = canContinue ? menuTextColor : MenuWidgets.Grey;
+        ShowSaveNotice();
         PlayerStats.LoadData();
         GameOptions.Apply();
         optionsWindow?.ShowStored();
@@ -80,6 +82,27 @@ public sealed class MainMenuUIController : Component
         optionsWindow?.ShowStored();
         // Back where the player changed the language, not at the top of the list.
         Show(options!, BackToMainMenuAction, optionsWindow?.LanguageItem);
+    }
+
+    private void ShowSaveNotice()
+    {
+        if (saveNotice == null) return;
+        saveNotice.text = SaveNoticeText();
+        saveNotice.SceneObject.Transform.Parent!.SceneObject.SetActive(saveNotice.text.Length > 0);
+    }
+
+    /// <summary>What the player is told about the saved game in this run: empty while it loaded and saved well.</summary>
+    public static string SaveNoticeText()
+    {
+        var store = Engine.Persistence.SettingsStore.Default;
+        var progress = ProgressController.Instance;
+        if (progress.LastSaveFailed) return string.Format(MenuWidgets.Text(MenuTextIds.SaveFailed), store.FilePath);
+        if (progress.UnreadableKey is { } key)
+            return string.Format(MenuWidgets.Text(MenuTextIds.ProgressUnreadable), store.FilePath, key + ProgressController.UnreadableSuffix);
+        var trouble = store.LoadTrouble;
+        if (!trouble.Damaged) return "";
+        var id = trouble.RestoredFromBackup ? MenuTextIds.SaveRestoredFromBackup : MenuTextIds.SaveStartedAfresh;
+        return string.Format(MenuWidgets.Text(id), trouble.DamagedCopy);
     }
 
     public static void Click()

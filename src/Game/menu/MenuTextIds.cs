@@ -45,4 +45,8 @@ public static class MenuTextIds
     public const int Checkpoint = 552;
     public const int Loading = 553;
     public const int ForgivingJumps = 554;
+    public const int SaveRestoredFromBackup = 555;
+    public const int SaveStartedAfresh = 556;
+    public const int ProgressUnreadable = 557;
+    public const int SaveFailed = 558;
 }

@@ -38,6 +38,7 @@ public class SettingsStoreDurabilityTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains(path) && m.Contains(problem) && m.Contains(aside));
         Assert.True(log.Contains("Settings restored from the backup " + path + ".bak"));
+        Assert.Equal(new SettingsLoadTrouble(true, dir.File(aside)), store.LoadTrouble);
     }
 
     [Fact]
@@ -120,6 +121,8 @@ public class SettingsStoreDurabilityTests : IDisposable
         Assert.Single(dir.Names("settings.json.damaged-*"));
         Assert.Single(dir.Names("settings.json.bak.damaged-*"));
         Assert.True(log.Contains("Settings start from defaults"));
+        Assert.Equal(new SettingsLoadTrouble(false, dir.File(Assert.Single(dir.Names("settings.json.damaged-*")))), store.LoadTrouble);
+        Assert.False(new SettingsStore(dir.Path).LoadTrouble.Damaged);
     }
 
     [Fact]

@@ -250,4 +250,28 @@ public class MainMenuTests : GameFixture
             Assert.True(duck.anchoredPosition.Y + hat.anchoredPosition.Y >= 0f, button.skinData.skinId);
         }
     }
+
+    [Theory]
+    [InlineData("sound", "")]
+    [InlineData("progress unreadable", "PlayerProgressData.unreadable")]
+    [InlineData("file damaged", "settings.json.damaged-")]
+    public void The_main_menu_tells_the_player_what_became_of_a_damaged_save(string save, string named)
+    {
+        var store = SettingsStore.Default;
+        store.SetInt("Money", 7);
+        store.Save();
+        store.Save();
+        if (save == "progress unreadable") store.SetString(ProgressController.ProgressKey, "{\"duckCurrency\":\"lots\"}");
+        if (save == "file damaged")
+        {
+            File.WriteAllText(store.FilePath, "garbage");
+            SettingsStore.DataDirectory = store.Directory;
+        }
+        var menu = OpenMenu();
+        var shown = menu.saveNotice!.SceneObject.Transform.Parent!.SceneObject.ActiveSelf;
+        Assert.Equal(named.Length > 0, shown);
+        Assert.Contains(named, menu.saveNotice.text);
+        if (shown) Assert.Contains(SettingsStore.Default.Directory, menu.saveNotice.text);
+        Assert.Equal(7, SettingsStore.Default.GetInt("Money"));
+    }
 }

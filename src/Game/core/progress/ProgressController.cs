@@ -28,6 +28,12 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
 
     private static ProgressData Data => Instance.progressData;
 
+    /// <summary>The stored key whose text could not be read at load (kept under the suffix), or null.</summary>
+    public string? UnreadableKey { get; private set; }
+
+    /// <summary>True when the last save of the progress could not be written (the file on disk is the one before).</summary>
+    public bool LastSaveFailed { get; private set; }
+
     /// <summary>The id of the last checkpoint reached in this run (the stored record keeps only its level).</summary>
     public static string? LastCheckpointId { get; private set; }
 
@@ -55,13 +61,21 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
 
     // ---- Loading and saving ----
 
-    public void LoadProgressData() => progressData = ReadProgress(SettingsStore.Default);
+    public void LoadProgressData()
+    {
+        progressData = ReadProgress(SettingsStore.Default, out var unreadable);
+        UnreadableKey = unreadable;
+    }
 
     /// <summary>The progress kept in <paramref name="store"/>; what is absent or unreadable starts fresh.</summary>
-    public static ProgressData ReadProgress(SettingsStore store)
+    public static ProgressData ReadProgress(SettingsStore store) => ReadProgress(store, out _);
+
+    private static ProgressData ReadProgress(SettingsStore store, out string? unreadableKey)
     {
-        var data = Read(store, ProgressKey, JsonFields.FromJson<ProgressData>) ?? new ProgressData();
-        data.levelsPassed = Read(store, LevelsKey, JsonMap.FromJson<LevelResultData>) ?? new Dictionary<string, LevelResultData>();
+        unreadableKey = null;
+        var data = Read(store, ProgressKey, JsonFields.FromJson<ProgressData>, ref unreadableKey) ?? new ProgressData();
+        data.levelsPassed = Read(store, LevelsKey, JsonMap.FromJson<LevelResultData>, ref unreadableKey)
+            ?? new Dictionary<string, LevelResultData>();
         data.cpData ??= CheckPointData.Zeroed();
         data.cpData.RestoreDoneObjects();
         data.purchasedSkins ??= new List<string>();
@@ -70,7 +84,7 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
         return data;
     }
 
-    private static T? Read<T>(SettingsStore store, string key, Func<string, T> parse) where T : class
+    private static T? Read<T>(SettingsStore store, string key, Func<string, T> parse, ref string? unreadableKey) where T : class
     {
         var text = store.GetString(key);
         if (text.Length == 0) return null;
@@ -83,6 +97,7 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
             Log.Warning("Saved progress \"{0}\" in {1} cannot be read ({2}); it is kept as \"{0}{3}\" and play starts from fresh progress",
                 key, store.FilePath, e.Message, UnreadableSuffix);
             store.SetString(key + UnreadableSuffix, text);
+            unreadableKey ??= key;
             return null;
         }
     }
@@ -94,7 +109,8 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
         progressData.cpData.StoreDoneObjects();
         store.SetString(ProgressKey, JsonFields.ToJson(progressData));
         store.SetString(LevelsKey, JsonMap.ToJson(progressData.levelsPassed));
-        return store.Save();
+        LastSaveFailed = !store.Save();
+        return !LastSaveFailed;
     }
 
     // ---- Level flow ----
