@@ -34,23 +34,9 @@ public static class RegularFile
     {
         if (OperatingSystem.IsLinux()) return KindOnLinux(path);
         if (System.IO.Directory.Exists(path)) return FileKind.Directory;
-        if (!File.Exists(path)) return BrokenOrMissing(path);
-        if (!OperatingSystem.IsLinux()) return FileKind.Regular;
-        Span<byte> buffer = stackalloc byte[StatxSize];
-        if (Statx(AtCurrentDirectory, path, 0, StatxType, ref buffer[0]) != 0) return BrokenOrMissing(path);
-        return (BitConverter.ToUInt16(buffer[StatxModeOffset..]) & TypeMask) switch
-        {
-            TypeRegular => FileKind.Regular,
-            TypeDirectory => FileKind.Directory,
-            TypeCharDevice or TypeBlockDevice => FileKind.Device,
-            _ => FileKind.Pipe,
-        };
+        return File.Exists(path) ? FileKind.Regular : BrokenOrMissing(path);
     }
 
-    /// <summary>
-    /// True when both paths name one file: the same path after links are followed, or on Linux the same
-    /// device and inode (a hard link). A path that does not exist is the same only as its own spelling.
-    /// </summary>
     /// <summary>
     /// The file's inode, size and status-change time (to the nanosecond, and not settable by programs), which
     /// change whenever anything writes, renames or replaces it; false where they cannot be read (no such
@@ -67,6 +53,10 @@ public static class RegularFile
         return true;
     }
 
+    /// <summary>
+    /// True when both paths name one file: the same path after links are followed, or on Linux the same
+    /// device and inode (a hard link). A path that does not exist is the same only as its own spelling.
+    /// </summary>
     public static bool SameFile(string a, string b)
     {
         if (Resolved(a) == Resolved(b)) return true;
