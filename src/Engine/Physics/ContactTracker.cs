@@ -176,6 +176,9 @@ internal sealed class ContactTracker
         CollectExits();
     }
 
+    /// <summary>Room for this many bodies listening to contacts, made at load: the first look finds them all at once.</summary>
+    public void ReserveListeners(int bodies) => listeners.EnsureCapacity(bodies);
+
     /// <summary>A body or collider came or went: the listening bodies are found again before the next look.</summary>
     public void BodiesChanged() => bodiesChanged = true;
 

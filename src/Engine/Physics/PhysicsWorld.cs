@@ -88,14 +88,17 @@ public sealed class PhysicsWorld : IPhysicsSystem
     /// <summary>
     /// Room in the broad phase for every collider of every body made so far to be switched on at once, parked
     /// shots and idle effects included (a pool fills at load; waking its bodies in play then grows nothing);
-    /// and room in the library's solver for all of those bodies in the world at once.
+    /// and room in the library's solver, and in the list of bodies that listen to contacts, for all of those bodies in
+    /// the world at once.
     /// </summary>
     public void ReserveProxiesForAllBodies()
     {
         var colliders = 0;
         foreach (var pb in bodies) colliders += pb.Body.FixtureList.Count;
         Tracker.ReserveProxies(colliders + preparedParts);
-        SolverRoom.Reserve(world, bodies.Count + spareBodies.Count + parkedBodies);
+        var allBodies = bodies.Count + spareBodies.Count + parkedBodies;
+        SolverRoom.Reserve(world, allBodies);
+        Tracker.ReserveListeners(allBodies);
     }
 
     /// <summary>Bodies the next step looks at.</summary>
