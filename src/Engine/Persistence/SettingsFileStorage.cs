@@ -26,6 +26,12 @@ internal sealed class SettingsFileStorage
 
     private FileStamp goodStamp;
     private bool hasGoodStamp;
+    // The file was there at load but could not be read (another copy of the game holding it, say): the store
+    // holds the backup or nothing, so saving it over that file would lose the player's newest progress.
+    private bool unreadAtLoad;
+    /// <summary>A file locked for a moment (another process writing it) is tried again this often before giving up.</summary>
+    private const int ReadAttempts = 10;
+    private const int ReadRetryMs = 25;
 
     public SettingsFileStorage(string directory, string fileName)
     {
@@ -46,6 +52,7 @@ internal sealed class SettingsFileStorage
             RememberGood();
             return entries;
         }
+        unreadAtLoad = !damaged && RegularFile.KindOf(FilePath) != FileKind.Missing;
         var keptAs = lastMovedAside ?? FilePath;
         if (TryLoad(BackupPath, out entries, out _))
         {
@@ -66,6 +73,8 @@ internal sealed class SettingsFileStorage
     {
         try
         {
+            if (unreadAtLoad)
+                throw new IOException($"{FilePath} could not be read when the game started, so it is not replaced");
             var bytes = SettingsFileFormat.Encode(entries);
             if (RegularFile.KindOf(Directory) != FileKind.Directory) System.IO.Directory.CreateDirectory(Directory);
             ClearWay(TempPath, keepDevices: true);
@@ -118,15 +127,23 @@ internal sealed class SettingsFileStorage
             : new FileInfo(path).Length > MaxFileBytes ? $"it is larger than {MaxFileBytes} bytes"
             : null;
         if (problem != null) return false;
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not read settings file {path}: {e.Message}");
-            return false;
+            try
+            {
+                bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (attempt < ReadAttempts && e is not UnauthorizedAccessException)
+                {
+                    Thread.Sleep(ReadRetryMs);
+                    continue;
+                }
+                Log.Error($"Could not read settings file {path}: {e.Message}");
+                return false;
+            }
         }
     }
 

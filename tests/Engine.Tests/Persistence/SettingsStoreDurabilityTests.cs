@@ -256,6 +256,26 @@ public class SettingsStoreDurabilityTests : IDisposable
         return Encoding.Latin1.GetBytes(text.Replace(find, replacement));
     }
 
+    [Fact]
+    public void A_file_that_cannot_be_read_at_load_is_never_saved_over()
+    {
+        var path = SaveTwice(first: 1, second: 2);
+        var good = File.ReadAllBytes(path);
+        SettingsStore store;
+        using var log = new LogCapture();
+        // Another process holds the file locked for longer than the load waits: the store falls back to the backup.
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            store = new SettingsStore(dir.Path);
+        Assert.Equal(1, store.GetInt("Money"));
+
+        store.SetInt("Money", 3);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(good, File.ReadAllBytes(path));
+        Assert.True(log.Contains("could not be read when the game started"));
+        Assert.Equal(2, new SettingsStore(dir.Path).GetInt("Money"));
+    }
+
     private string SaveTwice(int first, int second)
     {
         var store = new SettingsStore(dir.Path);
