@@ -10,8 +10,10 @@ internal sealed class DispatchList
 {
     private const int Pending = -2;
     private readonly int kind;
-    private Component?[] items = new Component?[256];
-    private readonly List<Component> pending = new();
+    private const int StartRoom = 256;
+    private Component?[] items = new Component?[StartRoom];
+    // A crowd switching its effects on in one phase (a hundred walkers' first steps) waits here: room made up front.
+    private readonly List<Component> pending = new(StartRoom);
     private int holes;
 
     public DispatchList(int kind)
