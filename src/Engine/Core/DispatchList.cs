@@ -80,6 +80,12 @@ internal sealed class DispatchList
         holes = 0;
     }
 
+    /// <summary>Room for this many more components than the list holds now, made ahead (at load).</summary>
+    public void Reserve(int more)
+    {
+        if (Count + more > items.Length) Array.Resize(ref items, Count + more);
+    }
+
     private void Append(Component c)
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);

@@ -25,6 +25,9 @@ public static class GameHost
     /// <summary>Room for this many routines at once, made before play (a level at load).</summary>
     public static void ReserveRoutines(int routines) => Routines.Reserve(routines);
 
+    /// <summary>Room in the per-frame lists for this many more components, made before play (a level's idle pools at load).</summary>
+    public static void ReserveDispatch(int components) => Lifecycle.ReserveDispatch(components);
+
     /// <summary>Raised after the simulation part of each frame (physics steps and updates), before drawing.</summary>
     public static event Action? SimulationDone;
 

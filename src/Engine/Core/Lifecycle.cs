@@ -13,6 +13,14 @@ internal sealed class Lifecycle
     internal readonly DispatchList PhysicsSteps = new(1);
     internal readonly DispatchList LateUpdates = new(2);
 
+    /// <summary>Room in every per-frame list for this many more components, switched on later in play (idle pools).</summary>
+    public void ReserveDispatch(int more)
+    {
+        Updates.Reserve(more);
+        PhysicsSteps.Reserve(more);
+        LateUpdates.Reserve(more);
+    }
+
     private List<Component> startQueue = new();
     private List<Component> startWork = new();
     private readonly List<SceneObject> destroyQueue = new();

@@ -42,6 +42,7 @@ public class PoolWarmer : Component
     private readonly Dictionary<Template, int> perTemplate = new();
     private readonly Dictionary<Template, int> perFirer = new();
     private readonly HashSet<uint> blasts = new();
+    private readonly List<Component> idleParts = new();
     private readonly HashSet<uint> surfaceHits = new();
     private readonly List<Boosters.WeaponBox> weaponBoxes = new();
     private readonly List<Engine.Animation.Animator> animators = new();
@@ -203,6 +204,13 @@ public class PoolWarmer : Component
             if (obstacle.hasImpactEffectOnCollide && obstacle.impactEffect != 0) effects.Prewarm(obstacle.impactEffect, effectsPerKey);
         obstacles.Clear();
         WarmHitAndShotEffects(effects);
+        // Idle effects join the per-frame lists as they play: room for all of them at once.
+        if (effects.Root is { } root)
+        {
+            root.SceneObject.GetComponentsInChildren(idleParts, includeInactive: true);
+            GameHost.ReserveDispatch(idleParts.Count);
+            idleParts.Clear();
+        }
     }
 
     // What a hit on each target shows (metal, wood...), and the muzzle effects of every weapon, also of those
