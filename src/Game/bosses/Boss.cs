@@ -60,6 +60,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
     private int stagesTotal;
     private bool shown;
     private bool dying;
+    private bool stagesPrepared;
     private RoutineHandle boosterCor;
     private RoutineHandle invisRoutine;
     private Action<LayerMask>? boosterStep;
@@ -115,6 +116,19 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
     public override void Init()
     {
         if (CurrentAIBehavior == null) StartNextStage();
+    }
+
+    /// <summary>
+    /// Clones every stage's strategies now (at load), under an inactive holder, so that a stage starting in the
+    /// fight takes its strategy instead of cloning one.
+    /// </summary>
+    public override void PrepareForPool()
+    {
+        if (stagesPrepared || CurrentAIBehavior != null) return;
+        stagesPrepared = true;
+        var holder = NewStrategyHolder();
+        foreach (var stage in behaviorStages)
+            (stage?.stage ?? stage?.GetComponent<BossStageValues>()?.stage)?.PrepareStrategies(holder);
     }
 
     /// <summary>The stage the boss is in, counting from 1; 0 before the first.</summary>

@@ -131,6 +131,15 @@ public abstract class EnemyBase : SpawnableObject
     {
     }
 
+    /// <summary>An inactive child that keeps strategies cloned ahead of time until a stage takes one.</summary>
+    protected Transform NewStrategyHolder()
+    {
+        var holder = new SceneObject("Ready strategies");
+        holder.SetActive(false);
+        holder.Transform.SetParent(Transform, false);
+        return holder.Transform;
+    }
+
     public virtual void InitializeStrategies()
     {
         if (initialized) return;
