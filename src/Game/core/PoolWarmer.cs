@@ -28,6 +28,8 @@ public class PoolWarmer : Component
 
     /// <summary>Off for a scene where nothing drops (no boxes, no enemy that dies).</summary>
     public bool warmDroppableWeapons = true;
+    /// <summary>Pick-ups made at load of each weapon a box or a drop can make here.</summary>
+    public int readyDropsPerWeapon = 2;
 
     private readonly List<ShootingObject> shooters = new();
     private readonly List<IFiresProjectiles> firers = new();
@@ -153,6 +155,7 @@ public class PoolWarmer : Component
                     perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + ShotsInFlight(weapon, shooter) * Math.Max(1, shooter.bulletsToShoot);
             droppedShooters.Clear();
             if (weapon != null) weapons.Add(weapon);
+            catalogue.PrepareDrops(template, readyDropsPerWeapon);
         }
         droppable.Clear();
     }

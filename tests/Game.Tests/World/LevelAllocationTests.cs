@@ -17,6 +17,8 @@ public class LevelAllocationTests : GameFixture
     private const int MeasuredFrames = 420;
     // Room for a one-off allocation of the runtime itself; a per-frame allocation of a few bytes goes over it.
     private const long CeilingBytes = 1024;
+    // A pick-up's own first start (its routines, its cooldown) may allocate a little.
+    private const long DropCeilingBytes = 4096;
 
     [Fact]
     public void A_stretch_of_a_real_level_allocates_nothing_per_frame() =>
@@ -128,5 +130,30 @@ public class LevelAllocationTests : GameFixture
         LevelReplay.Play(level, replay, 0.1f, seed: seed);
         var template = Duckstorm.Engine.Content.Templates.Get(shot);
         Assert.True(BulletPool.Instance.ParkedCount(template) >= atLeast, $"{BulletPool.Instance.ParkedCount(template)} {shot} parked");
+    }
+
+    // A box's or a killed enemy's drop takes a pick-up made at load: it lies where it fell, switched on, and making
+    // it cloned nothing (a clone of a weapon with its body and effects is ~12 KB).
+    [Fact]
+    public void A_dropped_weapon_is_one_made_at_load()
+    {
+        LevelReplay.Play("Level2", "level2_finish_seed3.txt", 0.1f, seed: 3);
+        var controller = Duckstorm.Game.Core.GameController.Instance!;
+        var catalogue = (WeaponsController)controller.weaponsController!;
+        var droppable = new List<Template>();
+        catalogue.DroppableTemplates(droppable);
+        var template = droppable[0];
+        var type = template.Prototype.GetComponent<ShootingWeapon>()!.weaponType;
+        var ready = catalogue.ReadyDropCount(template);
+        Assert.True(ready >= 2, $"{ready} {template.Name} ready");
+        var at = new System.Numerics.Vector2(3f, 2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var weapon = Assert.IsAssignableFrom<ShootingWeapon>(controller.DropWeapon(at, type, null, null, null));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(ready - 1, catalogue.ReadyDropCount(template));
+        Assert.True(weapon.SceneObject.ActiveInHierarchy);
+        Assert.Null(weapon.Transform.Parent);
+        Assert.Equal(at, weapon.Transform.Position2D);
+        Assert.True(allocated <= DropCeilingBytes, $"{allocated} bytes for a drop");
     }
 }
