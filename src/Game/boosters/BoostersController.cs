@@ -23,6 +23,7 @@ public class BoostersController : Component, IBoosterCatalogue
     public Template? boosterTemplate;
 
     private readonly Dictionary<BoosterType, BoosterData> boostersDict = new();
+    private readonly ReadyClones readyBoosters = new("Ready boosters");
 
     // A level that places the catalogue without wiring it into its controller still gets boosters.
     protected override void OnCreate()
@@ -49,6 +50,14 @@ public class BoostersController : Component, IBoosterCatalogue
             if (data.effectType != BoosterEffectType.Default) effects.Prewarm((uint)data.effectType, 1);
         foreach (var key in Booster.HitLooks) effects.Prewarm(key, HitLooksReady);
     }
+
+    /// <summary>Makes <paramref name="count"/> boosters now (at load), so that as many drops in play clone nothing.</summary>
+    public void PrepareDrops(int count)
+    {
+        if (boosterTemplate != null) readyBoosters.Prepare(boosterTemplate, count, OutOfSight);
+    }
+
+    public int ReadyDropCount => boosterTemplate == null ? 0 : readyBoosters.Count(boosterTemplate);
 
     public void Init()
     {
@@ -102,7 +111,8 @@ public class BoostersController : Component, IBoosterCatalogue
             if (boosterTemplate == null) Log.Error("The booster catalogue {0} has no booster template", Name);
             return null;
         }
-        var booster = boosterTemplate.Instantiate(new Vector3(position, 0f), Quaternion.Identity).GetComponent<Booster>();
+        var booster = readyBoosters.Take(boosterTemplate, position)?.GetComponent<Booster>()
+                      ?? boosterTemplate.Instantiate(new Vector3(position, 0f), Quaternion.Identity).GetComponent<Booster>();
         if (booster == null)
         {
             Log.Error("The booster template {0} has no Booster", boosterTemplate.Name);

@@ -30,6 +30,8 @@ public class PoolWarmer : Component
     public bool warmDroppableWeapons = true;
     /// <summary>Pick-ups made at load of each weapon a box or a drop can make here.</summary>
     public int readyDropsPerWeapon = 2;
+    /// <summary>Boosters made at load for boxes and doors that drop them.</summary>
+    public int readyBoosters = 3;
 
     private readonly List<ShootingObject> shooters = new();
     private readonly List<IFiresProjectiles> firers = new();
@@ -185,7 +187,9 @@ public class PoolWarmer : Component
     private void WarmEffects()
     {
         if (GameController.Instance?.effectController is not EffectController effects) return;
-        (GameController.Instance.boostersController as Boosters.BoostersController)?.PrewarmLooks(effects);
+        var boosters = GameController.Instance.boostersController as Boosters.BoostersController;
+        boosters?.PrewarmLooks(effects);
+        if (warmDroppableWeapons) boosters?.PrepareDrops(readyBoosters);
         foreach (var key in effectKeys) effects.Prewarm(key, effectsPerKey);
         foreach (var key in blasts) effects.Prewarm(key, blastsPerKey);
         blasts.Clear();

@@ -21,8 +21,7 @@ public class WeaponsController : Component, IWeaponCatalogue
 
     private readonly Dictionary<WeaponType, Template> weapons = new();
     private readonly List<Template> catalogue = new();
-    private readonly Dictionary<Template, List<SceneObject>> readyDrops = new();
-    private SceneObject? readyHolder;
+    private readonly ReadyClones readyDrops = new("Ready drops");
 
     // A level that places the catalogue without wiring it into its controller still gets weapons.
     protected override void OnCreate()
@@ -103,45 +102,14 @@ public class WeaponsController : Component, IWeaponCatalogue
             }
             template = catalogue[Rand.Range(0, catalogue.Count)];
         }
-        var weapon = TakeReady(template, position)?.GetComponent<ShootingWeapon>()
+        var weapon = readyDrops.Take(template, position)?.GetComponent<ShootingWeapon>()
                      ?? template.Instantiate(new Vector3(position, 0f), Quaternion.Identity).GetComponent<ShootingWeapon>();
         weapon?.SetOnPeekAction(onPeekWeapon, addOnWaveFinishedCallback, onDestroy);
         return weapon;
     }
 
-    /// <summary>
-    /// Makes <paramref name="count"/> pick-ups of the template now (at load), waiting under an inactive holder with
-    /// their bodies parked, so that as many drops of it in play clone nothing.
-    /// </summary>
-    public void PrepareDrops(Template template, int count)
-    {
-        readyHolder ??= NewReadyHolder();
-        if (!readyDrops.TryGetValue(template, out var ready)) readyDrops[template] = ready = new List<SceneObject>(count);
-        for (var i = ready.Count; i < count; i++)
-        {
-            var clone = template.Instantiate(new Vector3(OutOfSight, 0f), Quaternion.Identity, readyHolder.Transform);
-            Engine.Physics.Physics2D.World.Prepare(clone);
-            ready.Add(clone);
-        }
-    }
+    /// <summary>Makes <paramref name="count"/> pick-ups of the template now (at load), so that as many drops of it in play clone nothing.</summary>
+    public void PrepareDrops(Template template, int count) => readyDrops.Prepare(template, count, OutOfSight);
 
-    public int ReadyDropCount(Template template) => readyDrops.TryGetValue(template, out var ready) ? ready.Count : 0;
-
-    private static SceneObject NewReadyHolder()
-    {
-        var holder = new SceneObject("Ready drops");
-        holder.SetActive(false);
-        return holder;
-    }
-
-    // A pick-up made at load, put at the position before it leaves the holder (and so switches on); null when none is left.
-    private SceneObject? TakeReady(Template template, Vector2 position)
-    {
-        if (!readyDrops.TryGetValue(template, out var ready) || ready.Count == 0) return null;
-        var clone = ready[^1];
-        ready.RemoveAt(ready.Count - 1);
-        clone.Transform.Position = new Vector3(position, 0f);
-        clone.Transform.SetParent(null, true);
-        return clone;
-    }
+    public int ReadyDropCount(Template template) => readyDrops.Count(template);
 }

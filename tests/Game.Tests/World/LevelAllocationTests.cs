@@ -133,9 +133,9 @@ public class LevelAllocationTests : GameFixture
     }
 
     // A box's or a killed enemy's drop takes a pick-up made at load: it lies where it fell, switched on, and making
-    // it cloned nothing (a clone of a weapon with its body and effects is ~12 KB).
+    // it cloned nothing (a clone of a weapon with its body and effects is ~12 KB, of a booster ~7 KB).
     [Fact]
-    public void A_dropped_weapon_is_one_made_at_load()
+    public void A_dropped_weapon_or_booster_is_one_made_at_load()
     {
         LevelReplay.Play("Level2", "level2_finish_seed3.txt", 0.1f, seed: 3);
         var controller = Duckstorm.Game.Core.GameController.Instance!;
@@ -155,5 +155,17 @@ public class LevelAllocationTests : GameFixture
         Assert.Null(weapon.Transform.Parent);
         Assert.Equal(at, weapon.Transform.Position2D);
         Assert.True(allocated <= DropCeilingBytes, $"{allocated} bytes for a drop");
+
+        var boosters = (Duckstorm.Game.Boosters.BoostersController)controller.boostersController!;
+        var readyBoosters = boosters.ReadyDropCount;
+        Assert.True(readyBoosters >= 2, $"{readyBoosters} boosters ready");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var booster = Assert.IsAssignableFrom<Duckstorm.Game.Boosters.Booster>(
+            boosters.DropBooster(at, boosters.boosterDatum[0].type, null, null, null));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(readyBoosters - 1, boosters.ReadyDropCount);
+        Assert.True(booster.SceneObject.ActiveInHierarchy);
+        Assert.Equal(at, booster.Transform.Position2D);
+        Assert.True(allocated <= DropCeilingBytes, $"{allocated} bytes for a booster's drop");
     }
 }
