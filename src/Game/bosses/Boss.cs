@@ -79,6 +79,13 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
     /// <summary>The boss of the running level, for the run report; a beaten boss stays on record after it is gone.</summary>
     public static Boss? Current { get; private set; }
 
+    /// <summary>What a boss shows as it appears and teleports.</summary>
+    public static readonly uint[] AppearEffects =
+        { (uint)CommonEffectType.Teleport_1, (uint)CommonEffectType.Teleport_2, (uint)DeathEffectType.Teleport };
+
+    /// <summary>How many of its death effects play at once as it dies: the burst and its own death effect after it.</summary>
+    public int DeathEffectsAtOnce => useDeathEffectCor ? Math.Max(0, deathEffectLeft - BurstLeaves) + 1 : 1;
+
     protected override void OnCreate()
     {
         Current = this;

@@ -25,6 +25,10 @@ public class PoolWarmer : Component
     public int blastsPerKey = 4;
     /// <summary>A weapon fires one shot at a time: a few of its muzzle effects cover overlapping flashes.</summary>
     public int shotEffectsPerKey = 3;
+    /// <summary>A boss's volley strikes the ground at once: idle hits made of each key its shots show there.</summary>
+    public int volleyHitsPerKey = 16;
+    /// <summary>Idle instances made of each effect a boss shows as it appears and teleports.</summary>
+    public int appearEffectsPerKey = 2;
 
     /// <summary>Off for a scene where nothing drops (no boxes, no enemy that dies).</summary>
     public bool warmDroppableWeapons = true;
@@ -48,6 +52,8 @@ public class PoolWarmer : Component
     private readonly HashSet<uint> blasts = new();
     private readonly List<Component> idleParts = new();
     private readonly HashSet<uint> surfaceHits = new();
+    private readonly HashSet<uint> volleyHits = new();
+    private readonly Dictionary<uint, int> missileBlasts = new();
     private readonly List<Boosters.WeaponBox> weaponBoxes = new();
     private readonly List<Engine.Animation.Animator> animators = new();
     private readonly List<Engine.Rendering.ParticleEmitter> emitters = new();
@@ -131,10 +137,15 @@ public class PoolWarmer : Component
             BulletPool.Instance.Prewarm(template, count);
             if (template.Prototype.GetComponent<Bullet>() is not { } bullet) continue;
             if (bullet.BlastEffect > 0) blasts.Add(bullet.BlastEffect);
+            // A homing missile bursts where it strikes as well as where its flight ends: a whole volley may strike.
+            if (bullet is HomingMissle missile)
+                missileBlasts[(uint)missile.explosionEffectType] = Math.Max(missileBlasts.GetValueOrDefault((uint)missile.explosionEffectType), count);
+            if (perFirer.GetValueOrDefault(template) > effectsPerKey) volleyHits.Add((uint)bullet.SurfaceHitEffectType);
             surfaceHits.Add((uint)bullet.SurfaceHitEffectType);
         }
         shooters.Clear();
         perTemplate.Clear();
+        perFirer.Clear();
     }
 
     // A box or a killed enemy drops one of the level's weapons in play: what it fires is parked now, per pellet
@@ -181,7 +192,6 @@ public class PoolWarmer : Component
                 perFirer[template] = Math.Max(perFirer.GetValueOrDefault(template), firer.ProjectilesInFlight);
         foreach (var (template, count) in perFirer) perTemplate[template] = perTemplate.GetValueOrDefault(template) + count;
         firers.Clear();
-        perFirer.Clear();
     }
 
     private void WarmEffects()
@@ -193,12 +203,15 @@ public class PoolWarmer : Component
         foreach (var key in effectKeys) effects.Prewarm(key, effectsPerKey);
         foreach (var key in blasts) effects.Prewarm(key, blastsPerKey);
         blasts.Clear();
+        foreach (var (key, count) in missileBlasts) effects.Prewarm(key, Math.Max(blastsPerKey, count));
+        missileBlasts.Clear();
         // What each parked shot shows where it strikes the ground.
         foreach (var key in surfaceHits) WarmVariants(effects, key, effectsPerKey);
         surfaceHits.Clear();
-        // A boss's death plays its death effect several times over in a burst.
+        foreach (var key in volleyHits) WarmBurst(effects, key, volleyHitsPerKey);
+        volleyHits.Clear();
         SceneObject.FindObjectsOfType(enemies, includeInactive: true);
-        foreach (var enemy in enemies) effects.Prewarm((uint)enemy.enemyDeathType, effectsPerKey);
+        foreach (var enemy in enemies) WarmDeath(effects, enemy);
         enemies.Clear();
         // A row of barrels goes up in one step: each blast it can draw.
         SceneObject.FindObjectsOfType(explosives, includeInactive: true);
@@ -238,6 +251,24 @@ public class PoolWarmer : Component
             (weapon as ShootingWeapon)?.ReserveMuzzleRoom(shotEffectsPerKey);
         }
         weapons.Clear();
+    }
+
+    // A boss's death plays its death effect many times over in a burst; it appears and teleports with effects of its own.
+    private void WarmDeath(EffectController effects, EnemyBase enemy)
+    {
+        if (enemy is not Bosses.Boss boss)
+        {
+            effects.Prewarm((uint)enemy.enemyDeathType, effectsPerKey);
+            return;
+        }
+        effects.PrewarmBurst((uint)boss.enemyDeathType, Math.Max(effectsPerKey, boss.DeathEffectsAtOnce));
+        foreach (var key in Bosses.Boss.AppearEffects) effects.Prewarm(key, appearEffectsPerKey);
+    }
+
+    private static void WarmBurst(EffectController effects, uint key, int count)
+    {
+        effects.PrewarmBurst(key, count);
+        if (EffectKeys.HasSecondVariant(key)) effects.PrewarmBurst(key + 1, count);
     }
 
     private static void WarmVariants(EffectController effects, uint key, int count)

@@ -28,6 +28,8 @@ public sealed class EffectController : Component, IEffectCatalogue
     private readonly List<EffectFrames> readyFrames = new();
     private readonly List<ParticleEmitter> readyEmitters = new();
     private readonly Dictionary<EffectGroup, Dictionary<uint, Queue<Effect>>> effectObjectPool = new();
+    /// <summary>Keys prepared for a burst of more than <see cref="maxIdlePerKey"/> at once keep that many idle.</summary>
+    private readonly Dictionary<uint, int> burstSizes = new();
     private readonly object poolGate = new();
     private Transform? root;
 
@@ -88,30 +90,47 @@ public sealed class EffectController : Component, IEffectCatalogue
         }
     }
 
-    /// <summary>Takes back a finished instance; past <see cref="maxIdlePerKey"/> idle ones of its key it is removed instead.</summary>
+    /// <summary>Takes back a finished instance; past <see cref="maxIdlePerKey"/> idle ones of its key (or the burst it was
+    /// prepared for) it is removed instead.</summary>
     public void AddToEffectObjectsPool(EffectGroup effectGroup, uint effectType, Effect effect)
     {
         lock (poolGate)
         {
             if (effectObjectPool.TryGetValue(effectGroup, out var queues) && queues.TryGetValue(effectType, out var queue)
-                && queue.Count < maxIdlePerKey)
+                && queue.Count < IdleLimit(effectType))
                 queue.Enqueue(effect);
             else
                 SceneObject.Destroy(effect.SceneObject);
         }
     }
 
-    /// <summary>Makes idle instances of the key until this many wait (at level load, so play clones none).</summary>
+    /// <summary>Makes idle instances of the key until this many wait (at level load, so play clones none); never
+    /// more than <see cref="maxIdlePerKey"/>, unless a burst asked for more.</summary>
     public void Prewarm(uint effectKey, int count)
+    {
+        lock (poolGate) FillIdle(effectKey, Math.Min(count, IdleLimit(effectKey)));
+    }
+
+    /// <summary>Makes this many idle instances of the key for a burst that plays them all at once (a boss's death,
+    /// a volley striking the ground) and keeps that many idle from now on.</summary>
+    public void PrewarmBurst(uint effectKey, int count)
     {
         lock (poolGate)
         {
-            var group = EffectKeys.GroupOf(effectKey);
-            if (!effectObjectPool.TryGetValue(group, out var queues) || !queues.TryGetValue(effectKey, out var queue)
-                || !effectTemplates[group].TryGetValue(effectKey, out var entry))
-                return;
-            while (queue.Count < Math.Min(count, maxIdlePerKey)) queue.Enqueue(Ready(CreateInstance(group, entry)));
+            if (count > IdleLimit(effectKey)) burstSizes[effectKey] = count;
+            FillIdle(effectKey, count);
         }
+    }
+
+    private int IdleLimit(uint effectKey) => Math.Max(maxIdlePerKey, burstSizes.GetValueOrDefault(effectKey));
+
+    private void FillIdle(uint effectKey, int count)
+    {
+        var group = EffectKeys.GroupOf(effectKey);
+        if (!effectObjectPool.TryGetValue(group, out var queues) || !queues.TryGetValue(effectKey, out var queue)
+            || !effectTemplates[group].TryGetValue(effectKey, out var entry))
+            return;
+        while (queue.Count < count) queue.Enqueue(Ready(CreateInstance(group, entry)));
     }
 
     /// <summary>An instance made ahead of play has its frames and particle buffers made too.</summary>

@@ -47,6 +47,23 @@ public class EffectPoolTests : EffectsFixture
     }
 
     [Fact]
+    public void A_key_prepared_for_a_burst_plays_it_without_cloning_and_keeps_the_burst_idle()
+    {
+        const int burst = EffectController.MaxIdlePerKey + 3;
+        Catalogue.Prewarm(Hit, burst);
+        Assert.Equal(EffectController.MaxIdlePerKey, Catalogue.IdleCount(Hit));
+        Catalogue.PrewarmBurst(Hit, burst);
+        Assert.Equal(burst, Catalogue.IdleCount(Hit));
+        var played = new List<Effect>(burst) { Play(Hit) };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        while (played.Count < burst) played.Add(Play(Hit));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Frames(FramesToFinish);
+        Assert.Equal(burst, Catalogue.IdleCount(Hit));
+        Assert.DoesNotContain(played, e => e.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void An_attached_effect_follows_its_target_and_is_detached_when_done()
     {
         var target = new SceneObject("Muzzle");
