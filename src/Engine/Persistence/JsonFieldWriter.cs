@@ -9,7 +9,7 @@ namespace Duckstorm.Engine.Persistence;
 /// <summary>
 /// Writes values by their <see cref="JsonShape"/>: objects as their fields, enums as numbers. A checkpoint
 /// saves during play, so each thread keeps one buffer and writer per layout and reuses them: writing a record
-/// allocates its text and the boxes reflection hands back for field values, nothing else. Where a value
+/// allocates the boxes reflection hands back for field values, nothing else. Where a value
 /// stands is kept as a stack of member names and indices and spelt out ("$.cpData.levelName") only for an error.
 /// </summary>
 internal static class JsonFieldWriter
@@ -45,11 +45,12 @@ internal static class JsonFieldWriter
             Writer.Reset(buffer);
         }
 
-        public string End()
+        /// <summary>The text written, as UTF-8 in the reused buffer: valid until this output is begun again.</summary>
+        public ReadOnlySpan<byte> End()
         {
             Writer.Flush();
             InUse = false;
-            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+            return buffer.WrittenSpan;
         }
 
         public void Member(int depth, string name) => names[depth] = name;

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Duckstorm.Engine.Persistence;
 
 /// <summary>
@@ -11,7 +13,10 @@ namespace Duckstorm.Engine.Persistence;
 /// </summary>
 public static class JsonFields
 {
-    public static string ToJson(object value, bool indented = false)
+    public static string ToJson(object value, bool indented = false) => Encoding.UTF8.GetString(ToUtf8(value, indented));
+
+    /// <summary>The text <see cref="ToJson"/> makes, as UTF-8 in a buffer of this thread that the next write overwrites.</summary>
+    public static ReadOnlySpan<byte> ToUtf8(object value, bool indented = false)
     {
         ArgumentNullException.ThrowIfNull(value);
         var shape = ObjectShape(value.GetType());

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Duckstorm.Engine.Persistence;
 
 /// <summary>
@@ -6,7 +8,10 @@ namespace Duckstorm.Engine.Persistence;
 /// </summary>
 public static class JsonMap
 {
-    public static string ToJson<T>(IReadOnlyDictionary<string, T> map)
+    public static string ToJson<T>(IReadOnlyDictionary<string, T> map) => Encoding.UTF8.GetString(ToUtf8(map));
+
+    /// <summary>The text <see cref="ToJson"/> makes, as UTF-8 in a buffer of this thread that the next write overwrites.</summary>
+    public static ReadOnlySpan<byte> ToUtf8<T>(IReadOnlyDictionary<string, T> map)
     {
         ArgumentNullException.ThrowIfNull(map);
         var shape = ValueShape(typeof(T));

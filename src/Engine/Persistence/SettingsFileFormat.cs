@@ -203,7 +203,7 @@ internal static class SettingsFileFormat
             case SettingsValueKind.Float:
                 writer.WriteString(FloatTag, float.IsNaN(value.Float) ? "NaN" : value.Float > 0 ? "Infinity" : "-Infinity");
                 break;
-            default: writer.WriteString(StringTag, value.String); break;
+            default: writer.WriteString(StringTag, value.Chars); break;
         }
         writer.WriteEndObject();
     }

@@ -18,6 +18,7 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, SettingsValue> entries;
     private readonly SettingsFileStorage storage;
+    private readonly Dictionary<string, TextSlot> slots = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Where the default store keeps its file: set from <c>--data-dir</c>, otherwise
@@ -74,6 +75,19 @@ public sealed class SettingsStore
 
     /// <summary>A null text is stored as the empty text.</summary>
     public void SetString(string key, string? value) => Set(key, SettingsValue.Of(value ?? ""));
+
+    /// <summary>
+    /// Stores UTF-8 text (a record's JSON, say) as <see cref="SetString"/> would. The key keeps its own buffers
+    /// for it and the string is made only when the key is read, so a key rewritten at every checkpoint
+    /// allocates nothing once its buffers have grown.
+    /// </summary>
+    public void SetText(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!slots.TryGetValue(key, out var slot)) slots[key] = slot = new TextSlot();
+        slot.Set(utf8);
+        entries[key] = SettingsValue.Of(slot);
+    }
 
     public bool HasKey(string key)
     {

@@ -112,6 +112,81 @@ public class ProgressTests : GameFixture
         Assert.Equal(380f, back.levelsPassed["Level1"].earnedPoints);
     }
 
+    // A record with something in every field: texts to escape and non-ASCII names, skins, done objects, results.
+    private static void FillRichRecord(ProgressData data)
+    {
+        data.hasCheckpointData = true;
+        data.duckCurrency = 17;
+        data.duckSelectedSkinName = "Skin_\"Утка\"\\<b>&'";
+        data.purchasedSkins.AddRange(new[] { "Skin_Pirate", "Skin_Утка", "Skin_\u0001tab\t" });
+        data.cpData = new CheckPointData
+        {
+            levelName = "Level6", timePassed = 83.123456f, pointsEarned = 1234.5f, duckPosition = new Vector3(-12.75f, 3.0001f, 0f),
+            duckHealth = 2.5f, weaponType = WeaponType.Shotgun, weaponAmmo = -1, booster = BoosterType.rage,
+            objectsToDisable = new HashSet<string> { "cp2", "Level6_duck1", "arena_1", "cp1", "ключ" },
+        };
+        for (var i = 1; i <= 9; i++) data.levelsPassed["Level" + i] = new LevelResultData(20f + i / 3f, 100f * i);
+        data.biomsPassed = 1;
+    }
+
+    private static byte[] WrittenTheOldWay(ProgressData data, string directory)
+    {
+        var store = new SettingsStore(directory);
+        data.cpData.StoreDoneObjects();
+        store.SetString(ProgressController.ProgressKey, JsonFields.ToJson(data));
+        store.SetString(ProgressController.LevelsKey, JsonMap.ToJson(data.levelsPassed));
+        Assert.True(store.Save());
+        return File.ReadAllBytes(store.FilePath);
+    }
+
+    // Checkpoints store the texts through the store's reused buffers; the file must stay the one the strings made.
+    [Fact]
+    public void A_save_through_reused_buffers_writes_the_same_bytes_as_one_through_strings_and_reads_back()
+    {
+        var oldWay = Path.Combine(Store.Directory, "old");
+        var data = Data;
+        FillRichRecord(data);
+        for (var save = 0; save < 3; save++)
+        {
+            if (save > 0)
+            {
+                data.cpData.timePassed += 10.5f;
+                data.cpData.objectsToDisable!.Add("cp" + (save + 2));
+            }
+            if (save == 2) data.levelsPassed["Level10"] = new LevelResultData(41.5f, 900f);
+            Assert.True(ProgressController.Instance.SaveProgressData());
+            Assert.Equal(WrittenTheOldWay(data, oldWay), File.ReadAllBytes(Store.FilePath));
+        }
+        var back = Reloaded();
+        Assert.Equal(data.duckSelectedSkinName, back.duckSelectedSkinName);
+        Assert.Equal(data.purchasedSkins, back.purchasedSkins);
+        Assert.Equal(data.cpData.objectsToDisable!.Order(StringComparer.Ordinal), back.cpData.objectsToDisable!.Order(StringComparer.Ordinal));
+        Assert.Equal(10, back.levelsPassed.Count);
+        Assert.Equal(JsonFields.ToJson(data), Store.GetString(ProgressController.ProgressKey));
+    }
+
+    [Fact]
+    public void A_checkpoint_save_after_the_first_makes_no_texts()
+    {
+        var data = Data;
+        FillRichRecord(data);
+        Assert.True(ProgressController.Instance.SaveProgressData());
+        Assert.True(ProgressController.Instance.SaveProgressData());
+        long most = 0;
+        for (var save = 0; save < 5; save++)
+        {
+            data.cpData.timePassed += 3.25f;
+            data.cpData.duckPosition.X += 7f;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(ProgressController.Instance.SaveProgressData());
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        // What is left is reflection's boxes of the numbers, ~24 B each; a text of the record alone would be ~1.5 KB.
+        Assert.InRange(most, 0, OperatingSystem.IsLinux() ? MostBoxedBytes : MostBoxedBytes + 2048);
+    }
+
+    private const long MostBoxedBytes = 1024;
+
     [Fact]
     public void Two_checkpoints_in_a_level_keep_both_ids_and_one_in_another_level_starts_afresh()
     {

@@ -49,8 +49,8 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
     // play would otherwise build; nothing is stored.
     private void PrepareSaving()
     {
-        JsonFields.ToJson(progressData);
-        JsonMap.ToJson(progressData.levelsPassed);
+        JsonFields.ToUtf8(progressData);
+        JsonMap.ToUtf8(progressData.levelsPassed);
         SettingsStore.Default.PrepareSave();
     }
 
@@ -107,8 +107,9 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
     {
         var store = SettingsStore.Default;
         progressData.cpData.StoreDoneObjects();
-        store.SetString(ProgressKey, JsonFields.ToJson(progressData));
-        store.SetString(LevelsKey, JsonMap.ToJson(progressData.levelsPassed));
+        // The texts go into the store's own buffers for the two keys: a checkpoint makes no strings of them.
+        store.SetText(ProgressKey, JsonFields.ToUtf8(progressData));
+        store.SetText(LevelsKey, JsonMap.ToUtf8(progressData.levelsPassed));
         LastSaveFailed = !store.Save();
         return !LastSaveFailed;
     }
