@@ -9,7 +9,8 @@ namespace Duckstorm.Engine.Persistence;
 /// <summary>
 /// Writes values by their <see cref="JsonShape"/>: objects as their fields, enums as numbers. A checkpoint
 /// saves during play, so each thread keeps one buffer and writer per layout and reuses them: writing a record
-/// allocates the boxes reflection hands back for field values, nothing else. Where a value
+/// into them allocates only a box per nested struct (a vector), as numbers, flags and enums are read by
+/// compiled accessors rather than boxed by reflection. Where a value
 /// stands is kept as a stack of member names and indices and spelt out ("$.cpData.levelName") only for an error.
 /// </summary>
 internal static class JsonFieldWriter
@@ -120,7 +121,8 @@ internal static class JsonFieldWriter
         {
             writer.WritePropertyName(field.Name);
             output.Member(depth + 1, field.Name);
-            WriteValue(output, field.Field.GetValue(value), field.Shape, depth + 1);
+            if (field.WriteScalar != null) field.WriteScalar(writer, value);
+            else WriteValue(output, field.Field.GetValue(value), field.Shape, depth + 1);
         }
         writer.WriteEndObject();
     }
@@ -154,15 +156,30 @@ internal static class JsonFieldWriter
         }
     }
 
+    public static void WriteBoolean(Utf8JsonWriter writer, bool value) => writer.WriteBooleanValue(value);
+    public static void WriteInt32(Utf8JsonWriter writer, int value) => writer.WriteNumberValue(value);
+    public static void WriteInt64(Utf8JsonWriter writer, long value) => writer.WriteNumberValue(value);
+    public static void WriteUInt64(Utf8JsonWriter writer, ulong value) => writer.WriteNumberValue(value);
+
+    public static void WriteSingle(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value)) writer.WriteNumberValue(value);
+        else WriteNamedFloat(writer, value);
+    }
+
+    public static void WriteDouble(Utf8JsonWriter writer, double value)
+    {
+        if (double.IsFinite(value)) writer.WriteNumberValue(value);
+        else WriteNamedFloat(writer, value);
+    }
+
+    // JSON has no NaN or infinity; write them as the named strings the reader accepts back.
+    private static void WriteNamedFloat(Utf8JsonWriter writer, double value) =>
+        writer.WriteStringValue(double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+
     private static void WriteFloat(Utf8JsonWriter writer, object value)
     {
-        var number = value is float f ? f : (double)value;
-        // JSON has no NaN or infinity; write them as the named strings the reader accepts back.
-        if (double.IsFinite(number))
-        {
-            if (value is float single) writer.WriteNumberValue(single);
-            else writer.WriteNumberValue(number);
-        }
-        else writer.WriteStringValue(double.IsNaN(number) ? "NaN" : number > 0 ? "Infinity" : "-Infinity");
+        if (value is float single) WriteSingle(writer, single);
+        else WriteDouble(writer, (double)value);
     }
 }

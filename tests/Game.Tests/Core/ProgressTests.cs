@@ -166,7 +166,7 @@ public class ProgressTests : GameFixture
     }
 
     [Fact]
-    public void A_checkpoint_save_after_the_first_makes_no_texts()
+    public void A_checkpoint_save_after_the_first_makes_no_texts_and_boxes_no_numbers()
     {
         var data = Data;
         FillRichRecord(data);
@@ -181,11 +181,11 @@ public class ProgressTests : GameFixture
             Assert.True(ProgressController.Instance.SaveProgressData());
             most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        // What is left is reflection's boxes of the numbers, ~24 B each; a text of the record alone would be ~1.5 KB.
-        Assert.InRange(most, 0, OperatingSystem.IsLinux() ? MostBoxedBytes : MostBoxedBytes + 2048);
+        // What is left is the box of the duck's position (under 100 B); the text of the record alone would be ~1.5 KB.
+        Assert.InRange(most, 0, OperatingSystem.IsLinux() ? MostSaveBytes : MostSaveBytes + 2048);
     }
 
-    private const long MostBoxedBytes = 1024;
+    private const long MostSaveBytes = 256;
 
     [Fact]
     public void Two_checkpoints_in_a_level_keep_both_ids_and_one_in_another_level_starts_afresh()
