@@ -115,4 +115,20 @@ public class JsonFieldsTests
         Assert.Equal("{\"value\":1,\"next\":{\"value\":2,\"next\":null}}",
             JsonFields.ToJson(new NodeFixture { value = 1, next = new NodeFixture { value = 2 } }));
     }
+
+    // Numbers, flags and enums are read by compiled accessors; they must come out as the boxed values did.
+    [Fact]
+    public void EveryScalarFieldIsWrittenAsItsBoxedValueWasAndReadsBack()
+    {
+        const string expected =
+            "{\"flag\":true,\"small\":255,\"negative\":-32768,\"unsignedInt\":4294967295,\"plain\":-2147483648," +
+            "\"wide\":-9223372036854775808,\"widest\":18446744073709551615,\"single\":0.1,\"singleNaN\":\"NaN\"," +
+            "\"dbl\":0.3333333333333333,\"dblUp\":\"Infinity\",\"dblDown\":\"-Infinity\",\"wideEnum\":18446744073709551615," +
+            "\"signedEnum\":-3,\"position\":{\"x\":-0.5,\"y\":1E-07}}";
+        Assert.Equal(expected, JsonFields.ToJson(new ScalarsFixture()));
+        var back = JsonFields.FromJson<ScalarsFixture>(expected);
+        Assert.Equal((FixtureWide.Huge, FixtureSigned.Below, ulong.MaxValue, double.NegativeInfinity),
+            (back.wideEnum, back.signedEnum, back.widest, back.dblDown));
+        Assert.True(float.IsNaN(back.singleNaN));
+    }
 }

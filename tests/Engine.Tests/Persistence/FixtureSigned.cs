@@ -1,0 +1,3 @@
+namespace Duckstorm.Engine.Tests.Persistence;
+
+public enum FixtureSigned : sbyte { Below = -3 }
