@@ -30,6 +30,33 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal("", loaded.GetString("Empty", "-"));
     }
 
+    // A text given as UTF-8 is a string value like any other: read, replaced, deleted and written the same way.
+    [Fact]
+    public void TextGivenAsUtf8ActsAsTheStringAndIsKeptWhileUnchanged()
+    {
+        var store = new SettingsStore(dir.Path);
+        store.SetText("t", "{\"имя\":\"a\\\"b\"}"u8);
+        var first = store.GetString("t");
+        Assert.Equal("{\"имя\":\"a\\\"b\"}", first);
+        store.SetText("t", "{\"имя\":\"a\\\"b\"}"u8);
+        Assert.Same(first, store.GetString("t"));
+        store.SetText("t", "longer text than before"u8);
+        Assert.Equal("longer text than before", store.GetString("t"));
+        store.SetText("t", "short"u8);
+        Assert.True(store.Save());
+        Assert.Equal("short", new SettingsStore(dir.Path).GetString("t"));
+
+        store.SetInt("t", 3);
+        Assert.Equal(3, store.GetInt("t"));
+        store.SetText("t", "short"u8);
+        Assert.Equal("short", store.GetString("t"));
+        store.DeleteKey("t");
+        Assert.False(store.HasKey("t"));
+        store.SetText("t", ""u8);
+        Assert.True(store.HasKey("t"));
+        Assert.Equal("", store.GetString("t", "default"));
+    }
+
     [Fact]
     public void MissingFileGivesDefaults()
     {
