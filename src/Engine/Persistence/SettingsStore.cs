@@ -83,10 +83,19 @@ public sealed class SettingsStore
     /// </summary>
     public void SetText(string key, ReadOnlySpan<byte> utf8)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (!slots.TryGetValue(key, out var slot)) slots[key] = slot = new TextSlot();
+        var slot = SlotOf(key);
         slot.Set(utf8);
         entries[key] = SettingsValue.Of(slot);
+    }
+
+    /// <summary>Makes the buffers <see cref="SetText"/> uses for the key, for texts up to the given size; the value is untouched.</summary>
+    public void PrepareText(string key, int utf8Bytes) => SlotOf(key).Reserve(utf8Bytes);
+
+    private TextSlot SlotOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!slots.TryGetValue(key, out var slot)) slots[key] = slot = new TextSlot();
+        return slot;
     }
 
     public bool HasKey(string key)

@@ -19,6 +19,14 @@ internal sealed class TextSlot
 
     public string Text => text ??= new string(Chars);
 
+    /// <summary>Grows the buffers to hold a text of <paramref name="utf8Bytes"/> bytes.</summary>
+    public void Reserve(int utf8Bytes)
+    {
+        // A UTF-8 text has no more characters than bytes.
+        if (utf8.Length < utf8Bytes) Array.Resize(ref utf8, utf8Bytes);
+        if (chars.Length < utf8Bytes) Array.Resize(ref chars, utf8Bytes);
+    }
+
     /// <summary>Takes the text; the same text as before changes nothing.</summary>
     public void Set(ReadOnlySpan<byte> value)
     {

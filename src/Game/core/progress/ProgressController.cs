@@ -18,6 +18,8 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
     public const string LevelsKey = "PlayerLevelsProgressData";
     /// <summary>Where stored text that cannot be read is kept, so that a save never overwrites the only copy.</summary>
     public const string UnreadableSuffix = ".unreadable";
+    /// <summary>Room beyond twice its size made for each stored text at start-up, so that saves in play fit in it.</summary>
+    private const int TextRoomBytes = 4096;
 
     [NonSerialized] public bool isCurrentSessionLoadedFromSave;
     [NonSerialized] public ProgressData progressData = new();
@@ -45,14 +47,18 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
         base.OnCreate();
     }
 
-    // Writing the record once now builds the serializer's shapes and buffers, which the first checkpoint in
-    // play would otherwise build; nothing is stored.
+    // Writing the record once now builds the serializer's shapes and buffers, and the store's buffers for the two
+    // texts (with room for the record to grow: more done objects, skins, finished levels), which the first
+    // checkpoint in play would otherwise build; nothing is stored.
     private void PrepareSaving()
     {
-        JsonFields.ToUtf8(progressData);
-        JsonMap.ToUtf8(progressData.levelsPassed);
-        SettingsStore.Default.PrepareSave();
+        var store = SettingsStore.Default;
+        store.PrepareText(ProgressKey, TextRoom(JsonFields.ToUtf8(progressData).Length));
+        store.PrepareText(LevelsKey, TextRoom(JsonMap.ToUtf8(progressData.levelsPassed).Length));
+        store.PrepareSave();
     }
+
+    private static int TextRoom(int bytes) => 2 * bytes + TextRoomBytes;
 
     protected override void OnRemove()
     {
