@@ -118,6 +118,12 @@ public class AIBehaviors : AIComponent
         foreach (var trigger in triggers) trigger?.HandleInit(this);
     }
 
+    /// <summary>Makes every state's log lines now (at level load) instead of at its first entry in play.</summary>
+    public void PrepareLines()
+    {
+        foreach (var state in states) state?.PrepareLines(this);
+    }
+
     /// <summary>Pauses or resumes the frame cycle without leaving the current state.</summary>
     public void SetActive(bool active) => isActiveFlag = active;
 

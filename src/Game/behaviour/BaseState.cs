@@ -79,8 +79,7 @@ public abstract class BaseState : AIComponent
 
     public virtual void StateEnded(AIBehaviors fsm)
     {
-        if (!ReferenceEquals(endedLineFor, name)) (endedLineFor, endedLine) = (name, "state " + name + " is ended");
-        Log.Warning(endedLine);
+        Log.Warning(EndedLine());
         fsm.SetCanShoot(!canShoot);
     }
 
@@ -89,6 +88,20 @@ public abstract class BaseState : AIComponent
     // The state's log lines, made again only when the names in them change, so that switching states allocates nothing.
     [NonSerialized] private string? endedLineFor, enteredLineFor, startedLineFor;
     [NonSerialized] private string endedLine = "", enteredLine = "", startedLine = "";
+
+    /// <summary>Makes the state's log lines ahead of play (at level load), so that its first entry makes none.</summary>
+    public void PrepareLines(AIBehaviors fsm)
+    {
+        EnteredLine();
+        StartedLine(fsm);
+        EndedLine();
+    }
+
+    private string EndedLine()
+    {
+        if (!ReferenceEquals(endedLineFor, name)) (endedLineFor, endedLine) = (name, "state " + name + " is ended");
+        return endedLine;
+    }
 
     /// <summary>The machine's line for a switch into this state.</summary>
     public string EnteredLine()

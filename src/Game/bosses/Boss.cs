@@ -28,7 +28,6 @@ namespace Duckstorm.Game.Bosses;
 /// </summary>
 public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToHummer
 {
-    private const string StageLog = "{0} is on new stage! left stages={1}; hp = {2}";
     private const string DeadLog = "boss {0} is DEAD!  hp={1} left stages: {2}";
     private const string ReplenishedLog = "boss {0} replenished hp. now it has {1}; maxHP={2}";
     private const string FxObjectName = "Fx";
@@ -69,6 +68,10 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
     public Transform? CurrentMovePoint { get; set; }
     public EnemyStage? CurrentStage => currentStage;
     public string DisplayName => bossName.Length > 0 ? bossName : Name;
+
+    // The name as the log shouts it, made when the stages are prepared (at load) rather than at each stage change.
+    private string ShoutedName => shoutedName ??= DisplayName.ToUpperInvariant();
+    [NonSerialized] private string? shoutedName;
 
     /// <summary>The name in the player's language, for the boss bar.</summary>
     public string ShownName => bossNameId != 0 ? LocalizationController.Instance.GetText(bossNameId) : DisplayName;
@@ -133,6 +136,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
     {
         if (stagesPrepared || CurrentAIBehavior != null) return;
         stagesPrepared = true;
+        _ = ShoutedName;
         var holder = NewStrategyHolder();
         foreach (var stage in behaviorStages)
             (stage?.stage ?? stage?.GetComponent<BossStageValues>()?.stage)?.PrepareStrategies(holder);
@@ -161,7 +165,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
         next.boss = this;
         next.Enable(true);
         RefreshHealthBar();
-        Log.Info(StageLog, DisplayName.ToUpperInvariant(), behaviorStages.Count, HP);
+        Log.Info($"{ShoutedName} is on new stage! left stages={behaviorStages.Count}; hp = {HP}");
     }
 
     /// <summary>Unlike an ordinary enemy, a boss runs its strategies whether or not it is on screen.</summary>

@@ -57,6 +57,7 @@ public class PoolWarmer : Component
     private readonly List<Boosters.WeaponBox> weaponBoxes = new();
     private readonly List<Engine.Animation.Animator> animators = new();
     private readonly List<Engine.Rendering.ParticleEmitter> emitters = new();
+    private readonly List<Behaviour.AIBehaviors> machines = new();
 
     private Action<Scene>? warmAtLoad;
     private bool warmed;
@@ -98,7 +99,7 @@ public class PoolWarmer : Component
 
     // What is switched on only in play (an arena's warning, a checkpoint's sparkle, a pooled effect) binds its
     // animation events, looks up its sprites, makes its particle buffer and its physics shapes now; so does the log
-    // its line buffer.
+    // its line buffer, and every behaviour machine (a boss's next stage) its states' lines.
     private void PrepareSwitchedOff()
     {
         Engine.Diagnostics.Log.Prepare();
@@ -108,6 +109,9 @@ public class PoolWarmer : Component
         SceneObject.FindObjectsOfType(emitters, includeInactive: true);
         foreach (var emitter in emitters) emitter.Reserve();
         emitters.Clear();
+        SceneObject.FindObjectsOfType(machines, includeInactive: true);
+        foreach (var machine in machines) machine.PrepareLines();
+        machines.Clear();
         // Their physics bodies and shapes too (an arena's walls).
         Engine.Physics.Physics2D.World.PrepareSwitchedOff();
     }
