@@ -18,6 +18,8 @@ internal sealed class PhysicsBody : ITransformWatcher
     public readonly Transform Transform;
     public readonly RigidBody2D? RigidBody;
     public readonly List<Collider2D> Colliders = new(1);
+    /// <summary>Colliders prepared for it while parked (<see cref="PhysicsWorld.Prepare"/>): its list has room for them.</summary>
+    internal int PreparedColliders;
     public int SyncedVersion = -1;
     public Vector2 Previous;
     public Vector2 Current;

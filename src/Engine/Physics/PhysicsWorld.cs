@@ -403,6 +403,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
             : c.parkedOn is { RigidBody: null } own && own.Transform == c.Transform ? own
             : NewParked(c.Transform, null);
         if (pb == null || pb.Owner != this) return;
+        // Room on the body for every collider it will carry (a strategy's box joins an enemy as it steps out).
+        pb.Colliders.EnsureCapacity(++pb.PreparedColliders);
         // Where the body would stand if it were switched on now, as Teleport puts it.
         var affine = Pose2D.WorldAffine(pb.Transform);
         pb.Current = new System.Numerics.Vector2(affine.M31, affine.M32);

@@ -136,6 +136,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
     {
         if (stagesPrepared || CurrentAIBehavior != null) return;
         stagesPrepared = true;
+        base.PrepareForPool();
         _ = ShoutedName;
         var holder = NewStrategyHolder();
         foreach (var stage in behaviorStages)

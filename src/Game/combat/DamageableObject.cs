@@ -18,6 +18,7 @@ public abstract class DamageableObject : Component
 
     public float hp;
     [NonSerialized] public HealthPoints? healthPoints;
+    [NonSerialized] private HealthPoints? preparedHealth;
     public bool useLifePoints;
     public uint effectType = DefaultSurfaceHitEffect;
     [NonSerialized] public DamageIndicator? dmgIndicator;
@@ -49,10 +50,24 @@ public abstract class DamageableObject : Component
     public virtual void InitHP(float hp, float maxHP)
     {
         if (healthPoints != null) return;
-        healthPoints = useLifePoints
-            ? new LifePoints(hp, maxHP, Die, ShowDamage)
-            : new HealthPoints(hp, maxHP, Die, ShowDamage);
+        if (preparedHealth == null)
+        {
+            healthPoints = NewHealth(hp, maxHP);
+            return;
+        }
+        healthPoints = preparedHealth;
+        preparedHealth = null;
+        healthPoints.ResetHealthValues(hp, maxHP);
     }
+
+    /// <summary>
+    /// Makes the health object now (a copy kept ready in a pool, at load) for the first <see cref="InitHP"/> to
+    /// take, so that coming into play makes none. Health still counts as not set up until then.
+    /// </summary>
+    public void PrepareHealth() => preparedHealth ??= NewHealth(hp, hp);
+
+    private HealthPoints NewHealth(float hp, float maxHP) =>
+        useLifePoints ? new LifePoints(hp, maxHP, Die, ShowDamage) : new HealthPoints(hp, maxHP, Die, ShowDamage);
 
     /// <summary>Pushes the object; most objects do not move when hit.</summary>
     public virtual void ApplyForce(Vector2 force)

@@ -121,6 +121,7 @@ public class PoolWarmer : Component
     private void PrepareEnemies()
     {
         SceneObject.FindObjectsOfType(enemies, includeInactive: true);
+        EnemiesController.Reserve(enemies.Count);
         foreach (var enemy in enemies)
         {
             enemy.PrepareForPool();

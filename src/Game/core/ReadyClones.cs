@@ -10,10 +10,16 @@ namespace Duckstorm.Game.Core;
 public sealed class ReadyClones
 {
     private readonly string holderName;
+    private readonly Action<SceneObject>? shapeAsTaken;
     private readonly Dictionary<Template, List<SceneObject>> ready = new();
     private SceneObject? holder;
 
-    public ReadyClones(string holderName) => this.holderName = holderName;
+    /// <param name="shapeAsTaken">Gives a waiting clone the size (or pose) it takes as it comes out, before its shapes are made.</param>
+    public ReadyClones(string holderName, Action<SceneObject>? shapeAsTaken = null)
+    {
+        this.holderName = holderName;
+        this.shapeAsTaken = shapeAsTaken;
+    }
 
     /// <summary>Tops the template's clones up to <paramref name="count"/>, made at <paramref name="at"/> (out of sight).</summary>
     public void Prepare(Template template, int count, Vector2 at)
@@ -23,6 +29,7 @@ public sealed class ReadyClones
         for (var i = clones.Count; i < count; i++)
         {
             var clone = template.Instantiate(new Vector3(at, 0f), Quaternion.Identity, holder.Transform);
+            shapeAsTaken?.Invoke(clone);
             Engine.Physics.Physics2D.World.Prepare(clone);
             clones.Add(clone);
         }

@@ -51,6 +51,7 @@ public class AIAttackStrategy : AIStrategy
 
     private readonly Transform[] singleTarget = new Transform[1];
     private bool timerStarted;
+    private IEnumerator? preparedTimers;
 
     public string[] AnimatorAttackKeys { get; set; } = DefaultAttackKeys;
     public bool CanShoot { set => canShoot = value; }
@@ -77,7 +78,16 @@ public class AIAttackStrategy : AIStrategy
         if (timerStarted) return;
         timerStarted = true;
         if (conf.FirstBurstSpread > 0f) defaultShootTimer = Rand.Range(0f, conf.FirstBurstSpread);
-        StartRoutine(Timers());
+        var timers = preparedTimers ?? Timers();
+        preparedTimers = null;
+        StartRoutine(timers);
+    }
+
+    /// <summary>Its timers' routine is made now too (a strategy cloned at load).</summary>
+    public override void PrepareAction()
+    {
+        base.PrepareAction();
+        preparedTimers ??= Timers();
     }
 
     // Runs for the strategy's lifetime, so timers keep running down while the enemy is switched off.

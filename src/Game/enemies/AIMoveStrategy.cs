@@ -55,6 +55,8 @@ public class AIMoveStrategy : AIStrategy
     protected float jumpForce;
     protected float moveSpeed;
     protected Func<float> distanceFunc;
+    private readonly Func<float> distanceByX;
+    private readonly Func<float> distanceByV2;
 
     private readonly PatrolRoutine patrolRoutine;
     private readonly PatrolLegRoutine legRoutine;
@@ -70,7 +72,9 @@ public class AIMoveStrategy : AIStrategy
         patrolRoutine = new PatrolRoutine(this);
         legRoutine = new PatrolLegRoutine(this);
         timeScaleHandler = SetTimeScale;
-        distanceFunc = DistanceByV2Distance;
+        distanceByX = DistanceByX;
+        distanceByV2 = DistanceByV2Distance;
+        distanceFunc = distanceByV2;
     }
 
     public Vector2 MovePoint => movePoint;
@@ -102,7 +106,7 @@ public class AIMoveStrategy : AIStrategy
         followAnyway = conf.FollowAnyway;
         visionRadius = conf.Rad;
         allowedDistanceFromPlayer = conf.PreferredDistanceFromTarget;
-        distanceFunc = useDistanceByX ? DistanceByX : DistanceByV2Distance;
+        distanceFunc = useDistanceByX ? distanceByX : distanceByV2;
         if (target != null) movePoint = target.Position2D;
         SubscribeTimeScale();
     }

@@ -81,7 +81,7 @@ public abstract class AIStrategy : Component
     /// Makes the routine of the first <see cref="Activate"/> now (a strategy cloned at load), so that the enemy's
     /// first activation in play allocates none. Nothing of it runs before it is started.
     /// </summary>
-    public void PrepareAction() => preparedAction ??= StrategyAction();
+    public virtual void PrepareAction() => preparedAction ??= StrategyAction();
 
     public virtual void Stop()
     {

@@ -23,6 +23,9 @@ public class EnemiesController : Component
         return enemies.Count - 1;
     }
 
+    /// <summary>Room for this many more enemies, made at load (those kept ready are listed as they come into play).</summary>
+    public static void Reserve(int more) => enemies.EnsureCapacity(enemies.Count + more);
+
     /// <summary>Listed enemies, destroyed ones included.</summary>
     public static int GetEnemyAmount() => enemies.Count;
 

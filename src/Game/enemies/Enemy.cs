@@ -25,6 +25,7 @@ public class Enemy : EnemyBase
     {
         if (started || prepared) return;
         prepared = true;
+        base.PrepareForPool();
         stage.PrepareStrategies(NewStrategyHolder());
         // A copy waiting inactive (a spawner's): its weapon takes the size it will have in the hand now, so that the
         // shape made for it at load fits it when it steps out. A weapon already made (switched on) has its size.

@@ -59,6 +59,9 @@ public abstract class EnemyBase : SpawnableObject
     private readonly SwitchOffWatch watch;
     private readonly Func<bool> isAliveTest;
     private readonly Action showTargetDiscovered;
+    /// <summary>What the jump markers make it do, by marker kind.</summary>
+    private readonly Action?[] markerReactions;
+    private AIStrategyConf? spareConf;
     private RoutineHandle watchHandle;
     private bool clearedWithoutReward;
 
@@ -67,6 +70,7 @@ public abstract class EnemyBase : SpawnableObject
         watch = new SwitchOffWatch(this);
         isAliveTest = IsAlive;
         showTargetDiscovered = ShowTargetDiscovered;
+        markerReactions = new Action?[] { JumpUp, JumpUp, JumpUpToDuck };
     }
 
     public LayerMask CanAttack => canAttack;
@@ -85,7 +89,7 @@ public abstract class EnemyBase : SpawnableObject
         animator = GetComponent<Animator>();
         weaponCooldown = GetComponent<Cooldown>();
         duck = EnemyTargets.Duck;
-        GetComponent<TriggersHandler>()?.Init(new Action?[] { JumpUp, JumpUp, JumpUpToDuck });
+        GetComponent<TriggersHandler>()?.Init(markerReactions);
         var camera = GameController.GetMainCamera();
         if (camera != null)
             screenSize = new Vector2(2f * camera.orthographicSize * camera.Aspect, 2f * camera.orthographicSize);
@@ -108,8 +112,8 @@ public abstract class EnemyBase : SpawnableObject
         newStage.EnableWeapon(canAttack, cannotAttack, weaponCooldown, hand?.SceneObject);
         SetSpritesOrder(EnemiesController.AddEnemy(this));
         newStage.WaitingMovementRadius ??= Transform;
-        conf = new AIStrategyConf(duck, Transform, hand, jumpForce, Transform.Position,
-            newStage.WaitingMovementRadius.Position, animator, newStage);
+        conf = TakeConf() ?? new AIStrategyConf();
+        conf.Set(duck, Transform, hand, jumpForce, Transform.Position, newStage.WaitingMovementRadius.Position, animator, newStage);
         initialized = false;
         InitializeStrategies();
     }
@@ -126,9 +130,21 @@ public abstract class EnemyBase : SpawnableObject
         if (handSprite != null) handSprite.sortingOrder = i + 3;
     }
 
-    /// <summary>Work a spawner's waiting clone can do at load instead of in play (nothing by default).</summary>
+    /// <summary>
+    /// Work a spawner's waiting clone does at load instead of in play: the health object and the strategy
+    /// configuration its first stage fills.
+    /// </summary>
     public virtual void PrepareForPool()
     {
+        PrepareHealth();
+        spareConf ??= new AIStrategyConf();
+    }
+
+    private AIStrategyConf? TakeConf()
+    {
+        var spare = spareConf;
+        spareConf = null;
+        return spare;
     }
 
     /// <summary>An inactive child that keeps strategies cloned ahead of time until a stage takes one.</summary>

@@ -104,6 +104,9 @@ public class EnemyStage
     public void PrepareStrategies(Transform holder)
     {
         prepared ??= new List<(StrategyController, SceneObject)>();
+        // Bound now, not as the stage starts.
+        _ = GetWeapon;
+        _ = WeaponTimeScale;
         foreach (var entry in allowedStrategies)
         {
             var template = entry.strategyTemplate;
@@ -113,6 +116,8 @@ public class EnemyStage
             PrepareActions(clone);
             prepared.Add((template, clone));
         }
+        // The one it takes joins the enemy's children (beside the last stage's, until that one is gone).
+        holder.Parent?.ReserveChildren(2);
     }
 
     private static void PrepareActions(SceneObject strategy)

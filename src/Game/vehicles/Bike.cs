@@ -83,8 +83,9 @@ public class Bike : Vehicle
         }
         riderScratch.Clear();
         damageTarget = enteredEnemies.Count > 0 ? enteredEnemies[^1] : null;
-        healthPoints = null;
-        InitHP(total, total);
+        // The riders' sum replaces what its stage gave it.
+        if (healthPoints != null) healthPoints.ResetHealthValues(total, total);
+        else InitHP(total, total);
     }
 
     public override DamageState ApplyDamage(float dmg) => ApplyDamage(dmg, Vector2.Zero);

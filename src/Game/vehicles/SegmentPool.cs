@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
+using Duckstorm.Game.Combat;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
 using Duckstorm.Game.Enemies;
@@ -22,7 +23,7 @@ public sealed class SegmentPool : Component
     public List<Template> objectTemplates = new();
     public int count;
 
-    private readonly List<EnemyBase> enemies = new();
+    private readonly List<DamageableObject> damageables = new();
     private readonly List<Bike> bikes = new();
 
     protected override void OnCreate()
@@ -37,15 +38,21 @@ public sealed class SegmentPool : Component
         }
     }
 
+    // Enemies clone their strategies now; they and crates make their health objects now.
     private void Prepare(SceneObject obj)
     {
-        obj.GetComponentsInChildren(enemies, includeInactive: true);
-        foreach (var enemy in enemies)
+        obj.GetComponentsInChildren(damageables, includeInactive: true);
+        foreach (var damageable in damageables)
         {
+            if (damageable is not EnemyBase enemy)
+            {
+                damageable.PrepareHealth();
+                continue;
+            }
             enemy.PrepareForPool();
             if (enemy is Enemy e) e.stage.weaponDropChance = 0;
         }
-        enemies.Clear();
+        damageables.Clear();
     }
 
     // The effect catalogue fills its pools at the level's first frame.

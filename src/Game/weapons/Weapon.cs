@@ -27,7 +27,8 @@ public abstract class Weapon : Component
     [NonSerialized] public Vector2 direction = new(1f, 0f);
     [NonSerialized] public float speedScale = 1f;
 
-    private readonly List<SpriteRenderer> sprites = new();
+    // Shared by every weapon (main thread), so that no weapon grows a list of its own as it is first held.
+    private static readonly List<SpriteRenderer> sprites = new();
 
     public float Impulse => impulse * Constants.IMPULSE_MODIFIER;
 

@@ -21,7 +21,8 @@ public class WeaponsController : Component, IWeaponCatalogue
 
     private readonly Dictionary<WeaponType, Template> weapons = new();
     private readonly List<Template> catalogue = new();
-    private readonly ReadyClones readyDrops = new("Ready drops");
+    // A pick-up comes out drawn larger: its shapes are made at that size.
+    private readonly ReadyClones readyDrops = new("Ready drops", clone => clone.GetComponent<ShootingWeapon>()?.ApplyCreationScale());
 
     // A level that places the catalogue without wiring it into its controller still gets weapons.
     protected override void OnCreate()
