@@ -36,6 +36,7 @@ public sealed class GameRun
     private string scene = "";
     private string? replayDataDirectory;
     private int loopExceptions;
+    private double startupMs;
     private bool quitAsked;
     private bool reportFailed;
 
@@ -72,7 +73,7 @@ public sealed class GameRun
     public Dictionary<string, object?> Finish()
     {
         InputSystem.StopRecording();
-        var report = ReportWriter.Build(stats, loopExceptions);
+        var report = ReportWriter.Build(stats, loopExceptions, startupMs);
         if (options.FrameTimes != null) WriteFrameTimes(options.FrameTimes);
         simulation?.Dispose();
         Log.Info($"{report["scene"]}: {stats.Frames} frames, {report["physicsSteps"]} physics steps, " +
@@ -185,6 +186,7 @@ public sealed class GameRun
         // recording starts the level from its start, where its playback will start.
         if (options.Record == null) ProgressController.ContinueIfCheckpointIn(scene);
         if (scene != GameScenes.StartupScene) Preloader.PrepareShared();
+        startupMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         SceneManager.LoadScene(scene);
         return SceneManager.LoadError == null ? Success : UnknownScene;
     }

@@ -11,7 +11,9 @@ public static class ReportWriter
 {
     private const int PlayStartFrame = 1;
 
-    public static Dictionary<string, object?> Build(FrameStats stats, int loopExceptions)
+    /// <param name="startupMs">From the process's start to the first scene's request: the runtime, the window,
+    /// the settings and the content every scene shares (see loadMs for the scene's own load).</param>
+    public static Dictionary<string, object?> Build(FrameStats stats, int loopExceptions, double startupMs)
     {
         var report = new Dictionary<string, object?>
         {
@@ -30,6 +32,7 @@ public static class ReportWriter
             ["sceneLoadError"] = SceneManager.LoadError,
             ["loadMs"] = Math.Round(SceneManager.LoadMs, 2),
             ["loadCpuMs"] = Math.Round(SceneManager.LoadCpuMs, 2),
+            ["startupMs"] = Math.Round(startupMs, 1),
             ["seed"] = Rand.Seed,
             ["gameSeconds"] = Math.Round(Time.TimeSinceStartup, 3),
         };

@@ -51,6 +51,25 @@ public static class Templates
         }
     }
 
+    /// <summary>
+    /// Reads every template of the library that is not loaded yet, as start-up does: the levels share most of
+    /// them, and none of them should pay for reading them in its load. A template that cannot be used stays
+    /// failed and is reported when something asks for it, as before. Returns how many were read.
+    /// </summary>
+    public static int LoadAll()
+    {
+        var read = 0;
+        foreach (var name in Names)
+        {
+            lock (Gate)
+                if (Loaded.ContainsKey(name) || Failed.ContainsKey(name)) continue;
+            read++;
+            try { Get(name); }
+            catch (ContentException) { }
+        }
+        return read;
+    }
+
     /// <summary>The template or null, with the problem logged as an error (for game code that must go on).</summary>
     public static Template? TryGet(string name)
     {
