@@ -12,7 +12,7 @@ namespace Duckstorm.Engine.Physics;
 /// <summary>Turns a collider's shapes into fixtures on its body (only when a collider is attached or changed).</summary>
 internal sealed class FixtureSink : ShapeSink
 {
-    private const float MinimumArea = 1e-8f;
+    internal const float MinimumArea = 1e-8f;
 
     private Collider2D collider = null!;
     private Body? body;

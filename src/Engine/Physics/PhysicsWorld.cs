@@ -34,6 +34,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> active = new(256);
     private readonly FixtureSink fixtureSink = new();
+    private readonly ShapeReshaper reshaper = new();
+    // A rebuilt collider's fixtures while it is given its new shapes.
+    private readonly List<ColliderPart> reshaping = new();
     private readonly List<Collider2D> scratch = new();
     private readonly Queue<Body> spareBodies = new();
     private readonly ContinuousCollision sweeps = new();
@@ -275,12 +278,14 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         if (c.body == null) return;
         Unbuild(c);
-        Build(c);
+        Build(c, reshaping);
+        reshaping.Clear();
         c.body.RigidBody?.ApplyMass();
         Activate(c.body);
     }
 
-    private void Build(Collider2D c)
+    /// <param name="kept">Fixtures taken off the collider (a rebuild), reshaped if they fit; else its parked ones are.</param>
+    private void Build(Collider2D c, List<ColliderPart>? kept = null)
     {
         var pb = c.body!;
         if (pb.SyncedVersion != pb.Transform.Version) pb.Teleport();
@@ -293,12 +298,22 @@ public sealed class PhysicsWorld : IPhysicsSystem
         }
         else
         {
-            c.DropParked();
             c.toBody = toBody;
-            fixtureSink.Begin(c, pb.Body, c.toBody);
-            c.EmitShapes(fixtureSink);
+            MakeShapes(c, pb.Body, kept ?? c.parkedParts, toBody);
         }
         ApplyLayer(c);
+    }
+
+    // The collider's shapes at this pose: its kept fixtures reshaped where they fit, or new ones.
+    private void MakeShapes(Collider2D c, Body? onBody, List<ColliderPart> kept, in System.Numerics.Matrix3x2 toBody)
+    {
+        var reuse = kept.Count > 0 && reshaper.Fits(c, kept, toBody);
+        if (reuse) reshaper.Apply(c, kept, onBody, toBody);
+        kept.Clear();
+        c.DropParked();
+        if (reuse) return;
+        fixtureSink.Begin(c, onBody, toBody);
+        c.EmitShapes(fixtureSink);
     }
 
     // Parked shapes fit when they were made on this body and the collider still sits on it as it did (a mirror
@@ -411,14 +426,12 @@ public sealed class PhysicsWorld : IPhysicsSystem
         var toBody = Pose2D.WorldAffine(c.Transform) * Pose2D.WorldToBody(pb.Current, Pose2D.Angle(affine));
         // Parked already, as it stands now (a gun held while its holder turned keeps its old shapes until now).
         if (FitsParked(c, pb, toBody)) return;
-        c.DropParked();
         // The transforms' lists of watchers are made now too, not when the body joins.
         c.Transform.AddWatcher(pb);
         c.Transform.RemoveWatcher(pb);
         pb.Transform.AddWatcher(pb);
         pb.Transform.RemoveWatcher(pb);
-        fixtureSink.Begin(c, null, toBody);
-        c.EmitShapes(fixtureSink);
+        MakeShapes(c, null, c.parkedParts, toBody);
         c.parkedParts.AddRange(c.parts);
         c.parts.Clear();
         c.parkedOn = pb;
@@ -466,6 +479,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             Tracker.Forget(part);
             part.Fixture.Tag = null;
             part.Body.Remove(part.Fixture);
+            reshaping.Add(part);
         }
         c.parts.Clear();
     }
