@@ -53,6 +53,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         return Register(path, texture);
     }
 
+    public void FinishTextureLoads() => pendingTextures.UploadAll(textures);
+
     internal static void SetSampling(Texture2D texture)
     {
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -14,6 +14,12 @@ public interface IGraphics
 
     Texture LoadTexture(string path);
 
+    /// <summary>
+    /// Waits for the textures still loading in the background and makes them ready to draw, so that a later
+    /// frame does not (start-up does it after reading the shared content). Nothing to do for most backends.
+    /// </summary>
+    void FinishTextureLoads() { }
+
     /// <summary>A texture made from pixels in rows from the top (placeholders, the white texel).</summary>
     Texture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels);
 

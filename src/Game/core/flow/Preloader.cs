@@ -1,5 +1,6 @@
 using Duckstorm.Engine.Content;
 using Duckstorm.Engine.Core;
+using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Audio;
 
 namespace Duckstorm.Game.Core;
@@ -27,7 +28,11 @@ public sealed class Preloader : Component
         MainAudioManager.Ensure();
         // What was just read stays for the whole run: it leaves the young generation now, so the first load
         // neither copies it in a collection of its own nor starts with its allocation budget spent.
-        if (Templates.LoadAll() > 0) GC.Collect();
+        if (Templates.LoadAll() == 0) return;
+        // The atlases the templates named were decoded in the background meanwhile; no level's first frame
+        // waits for them to be uploaded.
+        Screen.Graphics.FinishTextureLoads();
+        GC.Collect();
     }
 
     protected override void OnStart() => ScreenTransition.Instance.LoadSceneAsync(GameScenes.MainMenu);
