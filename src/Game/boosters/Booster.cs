@@ -63,11 +63,11 @@ public class Booster : DroppableObject, IBooster
 
     public BoosterType BoosterType => curBoosterData?.type ?? BoosterType.NONE;
 
-    protected override void OnCreate()
+    public override void PrepareCallbacks()
     {
-        base.OnCreate();
-        fistBlow = FistBlow;
-        electricPulse = ElectricPulse;
+        base.PrepareCallbacks();
+        fistBlow ??= FistBlow;
+        electricPulse ??= ElectricPulse;
     }
 
     // Only the picture moves: the body, and so the pick-up's reach, stays where it lies.

@@ -58,7 +58,7 @@ public class DroppableObject : Component, ISpawnable
         sr = GetComponentInChildren<SpriteRenderer>(true);
         rb2d = GetComponent<RigidBody2D>();
         c2d = GetComponent<Collider2D>();
-        destroyAsSpawnable = DestroyAsSpawnable;
+        PrepareCallbacks();
         if (c2d != null) colliderBounds = c2d.Bounds;
         // Kept clear of a wall by half its width, so a drop never leaves it half inside.
         width = (c2d == null ? 0f : colliderBounds.Extents.X + MathF.Abs(c2d.Offset.X)) + WallMargin;
@@ -66,6 +66,19 @@ public class DroppableObject : Component, ISpawnable
     }
 
     protected override void OnRemove() => onDestroy?.Invoke(destroyAsSpawnable!);
+
+    /// <summary>Its callbacks, made as it is created or before (a copy kept ready at load: see <see cref="PrepareAllIn"/>).</summary>
+    public virtual void PrepareCallbacks() => destroyAsSpawnable ??= DestroyAsSpawnable;
+
+    private static readonly List<DroppableObject> preparing = new();
+
+    /// <summary>Every pick-up in a tree kept ready (a door's enemy and its weapon, a ready drop) makes its callbacks now.</summary>
+    public static void PrepareAllIn(SceneObject root)
+    {
+        root.GetComponentsInChildren(preparing, includeInactive: true);
+        foreach (var droppable in preparing) droppable.PrepareCallbacks();
+        preparing.Clear();
+    }
 
     public virtual void SetInitialScale() => Transform.LocalScale = Vector3.One;
 

@@ -14,6 +14,12 @@ public class BoosterAnimatedSpawner : AnimatedSpawner
 
     public List<BoosterType> availableBoosterTypes = new();
 
+    /// <summary>Boosters its waves let out, counted at load: the level's pool warmer makes that many more ready.</summary>
+    public int BoostersWanted { get; private set; }
+
+    // It clones no template: the booster catalogue's ready boosters are what come out.
+    protected override void MakeReady(Template? template, int count) => BoostersWanted += count;
+
     public override SceneObject? SpawnObject()
     {
         if (availableBoosterTypes.Count == 0)

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Physics;
-using Duckstorm.Engine.Routines;
 using Duckstorm.Game.Combat;
 
 namespace Duckstorm.Game.Bosses;
@@ -18,7 +16,7 @@ namespace Duckstorm.Game.Bosses;
 /// </summary>
 public abstract class ObjectSpawner : Component
 {
-    private const float ChunkDelay = 2f;
+    internal const float ChunkDelay = 2f;
     /// <summary>Duck, Enemy, Box and Road: the solid things a spawned object must not be put into.</summary>
     private const int BlockingLayers = 0x6300;
     private const string EnemyLayer = "Enemy";
@@ -46,6 +44,8 @@ public abstract class ObjectSpawner : Component
     private SceneObject? holder;
     private Action? objectDestroyed;
     private SpawnedClone? lastTaken;
+    private readonly List<SpawnChunkRoutine> chunkRoutines = new();
+    private readonly List<SpawnCloneRoutine> cloneRoutines = new();
 
     protected override void OnCreate()
     {
@@ -78,6 +78,17 @@ public abstract class ObjectSpawner : Component
     /// <summary>Makes <paramref name="count"/> clones of <paramref name="template"/> ready, at level load.</summary>
     public void Prewarm(Template? template, int count)
     {
+        // What every start and step-out uses is made now too.
+        objectDestroyed ??= OnObjectDestroyed;
+        if (chunkRoutines.Count == 0) chunkRoutines.Add(new SpawnChunkRoutine(this));
+        if (cloneRoutines.Count == 0) cloneRoutines.Add(new SpawnCloneRoutine(this));
+        spawnedObjects.EnsureCapacity(spawnedObjects.Count + count);
+        MakeReady(template, count);
+    }
+
+    /// <summary>Makes <paramref name="count"/> clones of <paramref name="template"/> wait under the inactive holder.</summary>
+    protected virtual void MakeReady(Template? template, int count)
+    {
         if (template == null) return;
         holder ??= NewHolder();
         for (var i = 0; i < count; i++) ready.Add(new SpawnedClone(this, template, holder.Transform));
@@ -98,18 +109,39 @@ public abstract class ObjectSpawner : Component
         objectDestroyed ??= OnObjectDestroyed;
         onObjectDestroyed = objectDestroyed;
         spawnInCurrentChunk = spawnPerChunk;
-        StartRoutine(SpawnChunk());
+        StartChunk();
     }
 
-    private IEnumerator SpawnChunk()
+    private void StartChunk()
     {
-        if (maxSpawnAmount <= 0)
-        {
-            onDestroyedAll?.Invoke();
-            yield break;
-        }
-        yield return Wait.Seconds(ChunkDelay);
-        PreSpawnAction();
+        var routine = FreeChunkRoutine();
+        routine.Handle = StartRoutine(routine.Start());
+    }
+
+    /// <summary>A chunk begins: false (and the wave told) when nothing is left to spawn; true to open the door after the delay.</summary>
+    internal bool ChunkBegins()
+    {
+        if (maxSpawnAmount > 0) return true;
+        onDestroyedAll?.Invoke();
+        return false;
+    }
+
+    private SpawnChunkRoutine FreeChunkRoutine()
+    {
+        foreach (var routine in chunkRoutines)
+            if (!routine.Handle.IsRunning) return routine;
+        var made = new SpawnChunkRoutine(this);
+        chunkRoutines.Add(made);
+        return made;
+    }
+
+    private SpawnCloneRoutine FreeCloneRoutine()
+    {
+        foreach (var routine in cloneRoutines)
+            if (!routine.Handle.IsRunning) return routine;
+        var made = new SpawnCloneRoutine(this);
+        cloneRoutines.Add(made);
+        return made;
     }
 
     public virtual void PreSpawnAction() => PreSpawnActionFinished();
@@ -122,7 +154,8 @@ public abstract class ObjectSpawner : Component
         if (spawnInCurrentChunk <= 0) return;
         if (!spawnInfinitely) maxSpawnAmount--;
         spawnInCurrentChunk--;
-        StartRoutine(SpawnCor());
+        var routine = FreeCloneRoutine();
+        routine.Handle = StartRoutine(routine.Start());
     }
 
     /// <summary>The door is shut: the chunk goes on, or waits for its clones to be destroyed.</summary>
@@ -131,23 +164,15 @@ public abstract class ObjectSpawner : Component
         if (maxSpawnAmount > 0 && spawnInCurrentChunk > 0) PreSpawnAction();
     }
 
-    private IEnumerator SpawnCor()
+    /// <summary>The next clone comes out, switched on and handed its callbacks; null when there is none.</summary>
+    internal SceneObject? StepOut()
     {
         var clone = SpawnObject();
-        if (clone == null) yield break;
+        if (clone == null) return null;
         clone.SetActive(true);
         spawnedObjects.Add(clone);
-        var spawnable = clone.GetComponent<ISpawnable>();
-        spawnable?.SetCallbacks(CallSpawnNextFor(clone), addOnWaveFinishedCallback, onDestroy);
-        yield return Wait.PhysicsStep;
-        var size = spawnable?.GetSize() ?? Vector2.Zero;
-        if (CannotSpawn(clone, size))
-        {
-            clone.SetActive(false);
-            while (CannotSpawn(clone, size)) yield return null;
-            clone.SetActive(true);
-        }
-        AfterSpawnAction();
+        clone.GetComponent<ISpawnable>()?.SetCallbacks(CallSpawnNextFor(clone), addOnWaveFinishedCallback, onDestroy);
+        return clone;
     }
 
     /// <summary>Whether something solid stands where the clone is; enemies push their way out and never wait.</summary>
@@ -178,7 +203,7 @@ public abstract class ObjectSpawner : Component
         if (destroyedInCurrentChunk < spawnPerChunk || spawnInCurrentChunk != 0) return;
         destroyedInCurrentChunk = 0;
         spawnInCurrentChunk = spawnPerChunk;
-        StartRoutine(SpawnChunk());
+        StartChunk();
     }
 
     /// <summary>A ready clone of the template at the spawn position, or a fresh one when none is left.</summary>

@@ -19,6 +19,7 @@ internal sealed class SpawnedClone
         : this(owner, template.Instantiate(holder.Position, System.Numerics.Quaternion.Identity, holder), template)
     {
         Clone.GetComponent<EnemyBase>()?.PrepareForPool();
+        Boosters.DroppableObject.PrepareAllIn(Clone);
         // Its bodies wait parked, so stepping out of the door makes none.
         Engine.Physics.Physics2D.World.Prepare(Clone);
     }

@@ -56,6 +56,11 @@ public class Wave
         }
         subscribers.Capacity = Math.Max(subscribers.Capacity, total);
         if (raising.Length < total) raising = new OnWaveFinished[total];
+        waveFinished ??= OnWaveFinished;
+        subscribe ??= Subscribe;
+        unsubscribe ??= Unsubscribe;
+        // The comparer a clone's leaving (List.Remove) looks it up with.
+        _ = EqualityComparer<OnWaveFinished>.Default;
     }
 
     /// <summary>Counts what the wave must destroy; false when there is nothing, so the wave is skipped.</summary>

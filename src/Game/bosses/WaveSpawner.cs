@@ -28,6 +28,7 @@ public class WaveSpawner
     public void Prewarm()
     {
         if (cannotSpawn || spawner == null) return;
+        allObjectsDestroyed ??= OnAllObjectsDestroyed;
         var count = waveSpawnerType == WaveSpawnerType.Infinite ? spawnPerTime * PrewarmedEndlessChunks : amount;
         spawner.Prewarm(objectToSpawn ?? spawner.objectToSpawnTemplate, count);
     }

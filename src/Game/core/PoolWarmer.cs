@@ -58,6 +58,7 @@ public class PoolWarmer : Component
     private readonly List<Engine.Animation.Animator> animators = new();
     private readonly List<Engine.Rendering.ParticleEmitter> emitters = new();
     private readonly List<Behaviour.AIBehaviors> machines = new();
+    private readonly List<Bosses.BoosterAnimatedSpawner> boosterDoors = new();
 
     private Action<Scene>? warmAtLoad;
     private bool warmed;
@@ -204,7 +205,7 @@ public class PoolWarmer : Component
         if (GameController.Instance?.effectController is not EffectController effects) return;
         var boosters = GameController.Instance.boostersController as Boosters.BoostersController;
         boosters?.PrewarmLooks(effects);
-        if (warmDroppableWeapons) boosters?.PrepareDrops(readyBoosters);
+        if (warmDroppableWeapons) boosters?.PrepareDrops(readyBoosters + BoostersDoorsLetOut());
         foreach (var key in effectKeys) effects.Prewarm(key, effectsPerKey);
         foreach (var key in blasts) effects.Prewarm(key, blastsPerKey);
         blasts.Clear();
@@ -236,6 +237,15 @@ public class PoolWarmer : Component
             GameHost.ReserveDispatch(idleParts.Count);
             idleParts.Clear();
         }
+    }
+
+    private int BoostersDoorsLetOut()
+    {
+        SceneObject.FindObjectsOfType(boosterDoors, includeInactive: true);
+        var count = 0;
+        foreach (var door in boosterDoors) count += door.BoostersWanted;
+        boosterDoors.Clear();
+        return count;
     }
 
     // What a hit on each target shows (metal, wood...), and the muzzle effects of every weapon, also of those

@@ -30,6 +30,7 @@ public sealed class ReadyClones
         {
             var clone = template.Instantiate(new Vector3(at, 0f), Quaternion.Identity, holder.Transform);
             shapeAsTaken?.Invoke(clone);
+            Boosters.DroppableObject.PrepareAllIn(clone);
             Engine.Physics.Physics2D.World.Prepare(clone);
             clones.Add(clone);
         }

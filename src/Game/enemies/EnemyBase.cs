@@ -138,6 +138,7 @@ public abstract class EnemyBase : SpawnableObject
     {
         PrepareHealth();
         spareConf ??= new AIStrategyConf();
+        _ = AsSpawnable;
     }
 
     private AIStrategyConf? TakeConf()

@@ -33,6 +33,7 @@ public sealed class SegmentPool : Component
         {
             var obj = objectTemplates[i % objectTemplates.Count].Instantiate(Parked, Quaternion.Identity, Transform);
             Prepare(obj);
+            Boosters.DroppableObject.PrepareAllIn(obj);
             obj.SetActive(false);
             Physics2D.World.Prepare(obj);
         }
