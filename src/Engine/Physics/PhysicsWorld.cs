@@ -112,7 +112,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         SyncIn(deltaTime);
         sweeps.Choose(active, deltaTime, world.Gravity.Length());
         world.Step(deltaTime, ref iterations);
-        if (deltaTime > 0f && impacts.AnyHit(world)) ImpactSweep.Run(world, deltaTime, ref iterations);
+        if (deltaTime > 0f && impacts.AnyHit(world)) impacts.Run(world, deltaTime, iterations);
         sweeps.Restore();
         FindWokenBodies();
         SyncOut();
