@@ -17,6 +17,8 @@ public sealed class HandlerList<T> where T : Delegate
     {
         handlers = new List<T>(capacity);
         copies.Add(new T[capacity]);
+        // The comparer a leaving handler is looked up with, made now rather than at the first leave in play.
+        _ = EqualityComparer<T>.Default;
     }
 
     public int Count => handlers.Count;

@@ -63,6 +63,10 @@ public sealed class PhysicsWorld : IPhysicsSystem
     public PhysicsWorld()
     {
         world = new AWorld(DefaultGravity.ToAether());
+        // The comparers a body leaving the world (ours and the library's list) is looked up with, made now
+        // rather than when the first body is switched off in play.
+        _ = EqualityComparer<PhysicsBody>.Default;
+        _ = EqualityComparer<nkast.Aether.Physics2D.Dynamics.Body>.Default;
         // A touch that starts or ends may wake a sleeping body; it must be looked at from then on.
         world.ContactManager.BeginContact = OnTouchBegins;
         world.ContactManager.EndContact = OnTouchEnds;

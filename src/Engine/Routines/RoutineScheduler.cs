@@ -26,6 +26,8 @@ internal sealed class RoutineScheduler
     /// <summary>Makes room for this many routines running at once, so that play never grows the pool.</summary>
     public void Reserve(int routines)
     {
+        // The comparer a finished routine leaves its owner's list with.
+        _ = EqualityComparer<Routine>.Default;
         for (var i = pool.Count + ActiveCount; i < routines; i++) pool.Push(new Routine());
         for (var i = ownerLists.Count + ActiveCount; i < routines; i++) ownerLists.Push(new List<Routine>(OwnerListCapacity));
         frameBucket.EnsureCapacity(routines);

@@ -59,6 +59,9 @@ public class PoolWarmer : Component
     private readonly List<Engine.Rendering.ParticleEmitter> emitters = new();
     private readonly List<Behaviour.AIBehaviors> machines = new();
     private readonly List<Bosses.BoosterAnimatedSpawner> boosterDoors = new();
+    private readonly List<Bosses.ArenaContainer> arenaContainers = new();
+    private readonly List<Component> allComponents = new();
+    private readonly List<DamageIndicator> indicators = new();
 
     private Action<Scene>? warmAtLoad;
     private bool warmed;
@@ -115,6 +118,33 @@ public class PoolWarmer : Component
         machines.Clear();
         // Their physics bodies and shapes too (an arena's walls).
         Engine.Physics.Physics2D.World.PrepareSwitchedOff();
+        PrepareArenaBorders();
+        SceneObject.FindObjectsOfType(indicators, includeInactive: true);
+        foreach (var indicator in indicators) indicator.Prepare();
+        indicators.Clear();
+        ReserveDispatchForSwitchedOff();
+    }
+
+    // The camera borders arenas confine the view to as they start.
+    private void PrepareArenaBorders()
+    {
+        if (GameController.Instance?.vcbc is not { } cameraBorders) return;
+        SceneObject.FindObjectsOfType(arenaContainers, includeInactive: true);
+        foreach (var container in arenaContainers)
+            if (container.GetComponent<Engine.Physics.PolygonCollider2D>() is { } outline) cameraBorders.PrepareBorder(outline);
+        arenaContainers.Clear();
+    }
+
+    // What waits switched off (a door's enemies, ready drops, idle effects) joins the per-frame lists as it comes
+    // into play: room for all of it at once.
+    private void ReserveDispatchForSwitchedOff()
+    {
+        SceneObject.FindObjectsOfType(allComponents, includeInactive: true);
+        var waiting = 0;
+        foreach (var component in allComponents)
+            if (!component.SceneObject.ActiveInHierarchy) waiting++;
+        allComponents.Clear();
+        GameHost.ReserveDispatch(waiting);
     }
 
     // The level's enemies clone their strategies now, and those placed in play take their stage (health, weapon,

@@ -21,14 +21,21 @@ public class VirtualCameraBorderController : Component
     {
         var camera = Camera();
         if (camera == null) return;
-        if (!borders.TryGetValue(newCollider, out var border))
-        {
-            var polygon = WorldOutline(newCollider);
-            if (polygon == null) return;
-            border = new CameraBorder(polygon);
-            borders[newCollider] = border;
-        }
-        camera.SetBorder(border);
+        var border = BorderOf(newCollider);
+        if (border != null) camera.SetBorder(border);
+    }
+
+    /// <summary>Builds the polygon's border now (an arena's, at level load), so that switching to it in play builds none.</summary>
+    public void PrepareBorder(Collider2D collider) => BorderOf(collider);
+
+    private CameraBorder? BorderOf(Collider2D collider)
+    {
+        if (borders.TryGetValue(collider, out var border)) return border;
+        var polygon = WorldOutline(collider);
+        if (polygon == null) return null;
+        border = new CameraBorder(polygon);
+        borders[collider] = border;
+        return border;
     }
 
     public virtual void SetDefaultBorderCollider() => Camera()?.SetBorder(levelBorder);

@@ -33,4 +33,6 @@ public class BlinkingObject : DamageIndicator
     }
 
     public override void Finish() => sprites.Restore();
+
+    public override void Prepare() => sprites.Reserve(Transform);
 }

@@ -26,6 +26,11 @@ public abstract class DamageIndicator : Component
     /// <summary>Puts the sprites or the node back at rest.</summary>
     public abstract void Finish();
 
+    /// <summary>Makes what its first indication needs (room for its sprites), at level load; nothing by default.</summary>
+    public virtual void Prepare()
+    {
+    }
+
     public void IndicateDamage(float time, Action? onFinish)
     {
         StopShowingDamage();

@@ -19,6 +19,26 @@ internal sealed class IndicatorSprites
     private readonly List<Color> rest = new(8);
     private readonly List<SpriteRenderer> found = new(8);
 
+    /// <summary>Sprites a node may gain after it is prepared (a weapon picked up, a booster's aura).</summary>
+    private const int SpritesJoiningLater = 8;
+
+    /// <summary>
+    /// Room for every sprite under the node and for those that join later, made now (at level load), so that the
+    /// first hit in play grows no list. The rest colours are still taken at the first refresh.
+    /// </summary>
+    public void Reserve(Transform node)
+    {
+        found.Clear();
+        node.SceneObject.GetComponentsInChildren(found, true);
+        var room = found.Count + SpritesJoiningLater;
+        found.Clear();
+        found.EnsureCapacity(room);
+        renderers.EnsureCapacity(room);
+        rest.EnsureCapacity(room);
+        // The comparer the refresh's look-up uses.
+        _ = EqualityComparer<SpriteRenderer>.Default;
+    }
+
     public void Refresh(Transform node)
     {
         found.Clear();

@@ -44,4 +44,6 @@ public class PaintedRedObject : DamageIndicator
     private void PaintStep(int k) => sprites.Tint(k % 2 == 0 ? HurtRed : Color.White, false);
 
     public override void Finish() => sprites.Restore();
+
+    public override void Prepare() => sprites.Reserve(Transform);
 }

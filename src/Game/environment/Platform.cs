@@ -43,6 +43,8 @@ public class Platform : Component
         // A moving platform stands on its own layer (its steps sound of metal); walkers on it collide with that too.
         if (SceneObject.Layer == GameLayers.MovingPlatform) platformMask |= 1 << GameLayers.MovingPlatform;
         platformCollider ??= GetComponent<BoxCollider2D>();
+        // The comparer its riders are looked up with, made before the first walker steps on.
+        _ = EqualityComparer<PhysicsMoveController>.Default;
     }
 
     protected override void OnStart()
