@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Duckstorm.Engine.Persistence;
@@ -84,6 +85,23 @@ internal static class DurableFile
             }
             bytes = bytes[(int)written..];
         }
+    }
+
+    /// <summary>
+    /// Binds the system calls of a save (and of the file checks before it) ahead of the first save: the first call
+    /// of each would otherwise bind it then, making its marshalling stub and names in the middle of play.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        BindSystemCalls(typeof(DurableFile));
+        BindSystemCalls(typeof(RegularFile));
+    }
+
+    private static void BindSystemCalls(Type type)
+    {
+        foreach (var method in type.GetMethods(BindingFlags.NonPublic | BindingFlags.Static))
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) Marshal.Prelink(method);
     }
 
     private static IOException Failure(string path) =>

@@ -18,14 +18,20 @@ public static class JsonMap
         var output = JsonFieldWriter.Begin(indented: true);
         var writer = output.Writer;
         writer.WriteStartObject();
-        foreach (var pair in map)
-        {
-            writer.WritePropertyName(pair.Key);
-            output.Member(1, pair.Key);
-            JsonFieldWriter.WriteValue(output, pair.Value, shape, 1);
-        }
+        // A dictionary's own enumerator is a struct; the interface's would be boxed.
+        if (map is Dictionary<string, T> dictionary)
+            foreach (var pair in dictionary) WriteMember(output, pair, shape);
+        else
+            foreach (var pair in map) WriteMember(output, pair, shape);
         writer.WriteEndObject();
         return output.End();
+    }
+
+    private static void WriteMember<T>(JsonFieldWriter.Output output, KeyValuePair<string, T> pair, JsonShape shape)
+    {
+        output.Writer.WritePropertyName(pair.Key);
+        output.Member(1, pair.Key);
+        JsonFieldWriter.WriteValue(output, pair.Value, shape, 1);
     }
 
     /// <summary>Parses a JSON object into a new map; a repeated member name keeps its last value.</summary>

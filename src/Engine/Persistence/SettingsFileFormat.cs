@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -31,6 +32,11 @@ internal static class SettingsFileFormat
     private static readonly byte[] HeadEnd = Encoding.UTF8.GetBytes("\",\"entries\":");
     private static readonly byte[] Tail = Encoding.UTF8.GetBytes("}\n");
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+    // The JSON writer escapes a text of more characters than this in a rented buffer.
+    private const int EscapeOnStackChars = 128;
+    private const int MaxEscapeGrowth = 6;
+    // A negative number, a fraction and both signs of an exponent.
+    private static readonly float[] NumberSamples = { -1.5f, 1e30f, -1e-30f };
 
     // A checkpoint saves during play: the payload, the file and the sorted keys are built in buffers each
     // thread keeps, so a save allocates nothing here once they have grown to the store's size.
@@ -59,6 +65,22 @@ internal static class SettingsFileFormat
         file.Write(payload);
         file.Write(Tail);
         return file.WrittenMemory;
+    }
+
+    /// <summary>
+    /// Makes the buffers a save of up to <paramref name="keys"/> keys and texts of up to <paramref name="longestText"/>
+    /// characters needs, which the first such save would otherwise make: the sorted keys, the escape buffers the
+    /// JSON writer rents (six characters for each one it may escape, in sizes from a power of two upwards) and the
+    /// number formatter's UTF-8 signs and separator.
+    /// </summary>
+    public static void Prepare(int keys, int longestText)
+    {
+        if (sortedKeys == null || sortedKeys.Length < keys) sortedKeys = new string[keys];
+        var escaped = MaxEscapeGrowth * longestText;
+        for (var size = 2 * EscapeOnStackChars; size / 2 < escaped; size *= 2)
+            ArrayPool<char>.Shared.Return(ArrayPool<char>.Shared.Rent(size));
+        Span<byte> number = stackalloc byte[32];
+        foreach (var sample in NumberSamples) sample.TryFormat(number, out _, default, CultureInfo.InvariantCulture);
     }
 
     private static byte HexDigit(int value) => (byte)(value < 10 ? '0' + value : 'a' + value - 10);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Duckstorm.Engine.Diagnostics;
 
 namespace Duckstorm.Engine.Persistence;
@@ -96,6 +98,23 @@ internal sealed class SettingsFileStorage
             return false;
         }
     }
+
+    /// <summary>
+    /// Readies the code of a save and binds what it calls on the system, so that the first save in play does
+    /// neither: precompiled code makes a method's texts (its messages, even those of errors) as it is first called.
+    /// </summary>
+    public static void Prepare()
+    {
+        DurableFile.Prepare();
+        foreach (var type in SaveTypes)
+            foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
+                                                   BindingFlags.Static | BindingFlags.Instance))
+                if (!method.IsAbstract && !method.ContainsGenericParameters && (method.Attributes & MethodAttributes.PinvokeImpl) == 0)
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+    }
+
+    private static readonly Type[] SaveTypes =
+        { typeof(SettingsFileStorage), typeof(DurableFile), typeof(RegularFile), typeof(SettingsFileFormat), typeof(SettingsStore) };
 
     private string? lastMovedAside;
 

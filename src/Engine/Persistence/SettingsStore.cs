@@ -115,8 +115,26 @@ public sealed class SettingsStore
     /// <summary>Writes every key to disk; false when the write failed (the error is logged, the old file kept).</summary>
     public bool Save() => storage.Save(entries);
 
-    /// <summary>Encodes the store once without writing it, so that its buffers exist before the first save.</summary>
-    public void PrepareSave() => SettingsFileFormat.Encode(entries);
+    /// <summary>
+    /// Makes what a save needs before the first one: the buffers of the encoding (room for every prepared text key,
+    /// at its prepared size) and the bindings of the file calls.
+    /// </summary>
+    public void PrepareSave()
+    {
+        var keys = entries.Count + slots.Count;
+        entries.EnsureCapacity(keys);
+        SettingsFileFormat.Prepare(keys, LongestText());
+        SettingsFileFormat.Encode(entries);
+        SettingsFileStorage.Prepare();
+    }
+
+    private int LongestText()
+    {
+        var longest = 0;
+        foreach (var pair in entries) longest = Math.Max(longest, pair.Value.Chars.Length);
+        foreach (var pair in slots) longest = Math.Max(longest, pair.Value.Capacity);
+        return longest;
+    }
 
     internal static string DefaultDataDirectory(string? xdgDataHome, string home)
     {

@@ -19,6 +19,9 @@ internal sealed class TextSlot
 
     public string Text => text ??= new string(Chars);
 
+    /// <summary>The longest text, in characters, the buffers hold without growing.</summary>
+    public int Capacity => chars.Length;
+
     /// <summary>Grows the buffers to hold a text of <paramref name="utf8Bytes"/> bytes.</summary>
     public void Reserve(int utf8Bytes)
     {

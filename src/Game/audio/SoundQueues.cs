@@ -58,7 +58,8 @@ public sealed class SoundQueues
     /// <summary>Stops every source of every key and empties the queues.</summary>
     public void StopAll()
     {
-        foreach (var queue in audioDict.Values)
+        // The map's own enumerator: its Values view is made on first use (at a level's end, in play).
+        foreach (var (_, queue) in audioDict)
             while (queue.Count > 0) queue.Dequeue().Stop();
     }
 }

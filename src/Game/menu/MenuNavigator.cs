@@ -11,7 +11,10 @@ namespace Duckstorm.Game.Menu;
 /// </summary>
 public sealed class MenuNavigator : Component
 {
-    private readonly List<MenuItem> items = new();
+    /// <summary>Items a page may hold before the list grows (a level's panels open in play).</summary>
+    private const int ItemRoom = 16;
+
+    private readonly List<MenuItem> items = new(ItemRoom);
     private SceneObject? page;
     private Action? back;
 

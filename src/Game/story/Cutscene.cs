@@ -51,6 +51,8 @@ public sealed class Cutscene : Component, ISaveable, IAfterBossCutscene
     [NonSerialized] public float pageTime;
     [NonSerialized] public float skipTime = -1f;
 
+    // The record of the comic seen, made with the comic so that its end in play makes none.
+    private readonly ComicsState seen = new();
     private Collider2D? _cutsceneTrigger;
     private float activateAt = -1f;
     private bool confirmHeld;
@@ -247,7 +249,10 @@ public sealed class Cutscene : Component, ISaveable, IAfterBossCutscene
     private void RecordSeen()
     {
         if (openingComic) SettingsStoreManager.SaveComicsIsFinished(true);
-        SettingsStoreManager.SaveComicsState(new ComicsState(ComicNumber(), _showedFrame, true));
+        seen.currentSceneId = ComicNumber();
+        seen.currentSceneElementId = _showedFrame;
+        seen.savedElementIsFinished = true;
+        SettingsStoreManager.SaveComicsState(seen);
         SettingsStore.Default.Save();
     }
 

@@ -53,6 +53,14 @@ public sealed class GameOverMenu : Component, IGameOverMenu
     private MenuItem? restartOnGameOver;
     private MenuItem? mainMenuOnGameOver;
     private MenuItem? resume;
+    // The won screen's next level, found when the level starts: its end then looks up no paths.
+    private string? endPreparedFor;
+    private bool nextLevelLoadable;
+    // The level line of the scene and words it was made for, kept: pausing or ending makes it once.
+    private static string? levelLine;
+    private static string? levelLineScene;
+    private static string? levelLineBiomeWord;
+    private static string? levelLineLevelWord;
 
     protected override void OnCreate()
     {
@@ -68,6 +76,30 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         navigator = SceneObject.AddComponent<MenuNavigator>();
         BuildGameOverPanel();
         BuildPausePanel();
+    }
+
+    // Opening a panel for the first time creates its buttons; this does it as the level starts.
+    protected override void OnStart()
+    {
+        PrepareLevelEnd();
+        InsertBiomLevelText();
+        CreateButtons(gameOverPanel!);
+        CreateButtons(pausePanel!);
+    }
+
+    private static void CreateButtons(SceneObject panel)
+    {
+        panel.SetActive(true);
+        panel.SetActive(false);
+    }
+
+    private void PrepareLevelEnd()
+    {
+        var scene = SceneManager.ActiveScene.Name;
+        if (endPreparedFor == scene) return;
+        endPreparedFor = scene;
+        var next = GameScenes.NextLevelScene(scene);
+        nextLevelLoadable = GameScenes.CanLoad(next) && next != GameScenes.MenuScene();
     }
 
     protected override void OnRemove()
@@ -123,11 +155,17 @@ public sealed class GameOverMenu : Component, IGameOverMenu
     public static string InsertBiomLevelText()
     {
         var scene = SceneManager.ActiveScene;
-        var (biome, level) = BiomeAndLevel(scene.Name, scene.Path);
-        var text = string.Format("{0} {1} {2} {3}", LocalizationController.Instance.GetText(biomLocaliztionId), biome,
-            LocalizationController.Instance.GetText(levelLocaliztionId), level);
-        if (Instance?.pauseHeader != null) Instance.pauseHeader.text = text;
-        return text;
+        var biomeWord = LocalizationController.Instance.GetText(biomLocaliztionId);
+        var levelWord = LocalizationController.Instance.GetText(levelLocaliztionId);
+        if (levelLine == null || levelLineScene != scene.Name || !ReferenceEquals(levelLineBiomeWord, biomeWord)
+            || !ReferenceEquals(levelLineLevelWord, levelWord))
+        {
+            var (biome, level) = BiomeAndLevel(scene.Name, scene.Path);
+            levelLine = string.Format("{0} {1} {2} {3}", biomeWord, biome, levelWord, level);
+            (levelLineScene, levelLineBiomeWord, levelLineLevelWord) = (scene.Name, biomeWord, levelWord);
+        }
+        if (Instance?.pauseHeader != null) Instance.pauseHeader.text = levelLine;
+        return levelLine;
     }
 
     /// <summary>Test and debug scenes ("Test", "All" in the name) are biome 0, level −1.</summary>
@@ -171,8 +209,8 @@ public sealed class GameOverMenu : Component, IGameOverMenu
     private void ShowGameOver(bool won)
     {
         // The last level made so far (a biome whose next one is not built yet) offers the main menu instead.
-        var next = GameScenes.NextLevelScene(SceneManager.ActiveScene.Name);
-        var hasNext = won && GameScenes.CanLoad(next) && next != GameScenes.MenuScene();
+        PrepareLevelEnd();
+        var hasNext = won && nextLevelLoadable;
         nextLevelBtn!.Interactable = hasNext;
         nextLvelBtnTxt!.color = hasNext ? MenuWidgets.Light : MenuWidgets.Grey;
         yesOrNo!.text = MenuWidgets.Text(won ? MenuTextIds.Yes : MenuTextIds.No);
@@ -180,7 +218,7 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         gameoverDuck!.sprite = won ? duckWin : duckLose;
         gameOverHeader!.text = InsertBiomLevelText();
         var money = GameController.Instance?.Money ?? 0f;
-        gameOverScore!.text = MenuWidgets.Text(MenuTextIds.Score) + ": " + money;
+        gameOverScore!.text = $"{MenuWidgets.Text(MenuTextIds.Score)}: {money}";
         pausePanel!.SetActive(false);
         gameOverPanel!.SetActive(true);
         navigator!.Open(gameOverPanel, null, hasNext ? nextLevelBtn.GetComponent<MenuItem>() : won ? mainMenuOnGameOver : restartOnGameOver);

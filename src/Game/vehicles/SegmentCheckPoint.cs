@@ -18,10 +18,15 @@ public sealed class SegmentCheckPoint : Component, ISaveable
     public Template? textTemplate;
 
     private bool reached;
+    private SceneObject? popUp;
 
+    // The pop-up is made over the hummer as the level starts and only shown when the segment starts.
     protected override void OnStart()
     {
         if (segments != null) segments.segmentStarted += SegmentStarted;
+        if (segments?.hummer is not { } hummer || textTemplate == null) return;
+        popUp = textTemplate.Instantiate(hummer.Transform);
+        popUp.SetActive(false);
     }
 
     protected override void OnRemove()
@@ -34,7 +39,7 @@ public sealed class SegmentCheckPoint : Component, ISaveable
         if (reached || index != segment) return;
         reached = true;
         ProgressController.OnProgress(_checkPointId);
-        if (segments?.hummer is { } hummer) textTemplate?.Instantiate(hummer.Transform);
+        popUp?.SetActive(true);
         MainAudioManager.PlayCheckpoint();
     }
 

@@ -166,7 +166,7 @@ public class ProgressTests : GameFixture
     }
 
     [Fact]
-    public void A_checkpoint_save_after_the_first_makes_no_texts_and_boxes_no_numbers()
+    public void A_checkpoint_save_after_the_first_allocates_nothing()
     {
         var data = Data;
         FillRichRecord(data);
@@ -181,11 +181,10 @@ public class ProgressTests : GameFixture
             Assert.True(ProgressController.Instance.SaveProgressData());
             most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        // What is left is the box of the duck's position (under 100 B); the text of the record alone would be ~1.5 KB.
-        Assert.InRange(most, 0, OperatingSystem.IsLinux() ? MostSaveBytes : MostSaveBytes + 2048);
+        // Nothing at all (the duck's position is written from the record, unboxed); the text of the record alone would
+        // be ~1.5 KB. Elsewhere than on Linux the file steps go through the framework's streams.
+        Assert.InRange(most, 0, OperatingSystem.IsLinux() ? 0 : 2048);
     }
-
-    private const long MostSaveBytes = 256;
 
     [Fact]
     public void Two_checkpoints_in_a_level_keep_both_ids_and_one_in_another_level_starts_afresh()

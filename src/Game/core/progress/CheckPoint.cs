@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
@@ -33,6 +32,8 @@ public sealed class CheckPoint : Component, ISaveable
     public Sprite? raisedFlag;
 
     private SceneObject? popUp;
+    // The flag runs up in the checkpoint's own update, so a pass starts no routine.
+    private bool raising;
 
     // The pop-up text is made with the level and only shown at the pass, which then clones nothing.
     protected override void OnCreate()
@@ -65,7 +66,7 @@ public sealed class CheckPoint : Component, ISaveable
             return;
         }
         ShowPopUp();
-        if (_flagTransform != null) StartRoutine(RaiseFlag(_flagTransform));
+        raising = _flagTransform != null;
         ps?.Play();
         MainAudioManager.PlayCheckpoint();
     }
@@ -86,13 +87,11 @@ public sealed class CheckPoint : Component, ISaveable
     public static float NextFlagHeight(float height) =>
         height + float.Lerp(FastStep, SlowStep, Math.Clamp((height + FastStep) * 2f, 0f, 1f));
 
-    private static IEnumerator RaiseFlag(Transform flag)
+    protected override void OnUpdate()
     {
-        while (flag.LocalPosition.Y < FlagTop)
-        {
-            var p = flag.LocalPosition;
-            flag.LocalPosition = new Vector3(p.X, NextFlagHeight(p.Y), p.Z);
-            yield return null;
-        }
+        if (!raising) return;
+        var p = _flagTransform!.LocalPosition;
+        if (p.Y < FlagTop) _flagTransform.LocalPosition = new Vector3(p.X, NextFlagHeight(p.Y), p.Z);
+        else raising = false;
     }
 }

@@ -40,7 +40,8 @@ public sealed class CheckPointData
         }
         doneObjectIds ??= new List<string>();
         doneObjectIds.Clear();
-        doneObjectIds.AddRange(objectsToDisable);
+        // AddRange's precompiled code makes its argument's name as it is first called: in play, at a first checkpoint.
+        foreach (var id in objectsToDisable) doneObjectIds.Add(id);
         doneObjectIds.Sort(OrdinalOrder);
     }
 
@@ -56,5 +57,6 @@ public sealed class CheckPointData
     public static CheckPointData Zeroed() => new();
 
     /// <summary>The record a checkpoint in a new level starts from: nothing done yet and no booster.</summary>
-    public static CheckPointData Cleared() => new() { booster = BoosterType.NONE, objectsToDisable = new HashSet<string>() };
+    public static CheckPointData Cleared() =>
+        new() { booster = BoosterType.NONE, objectsToDisable = new HashSet<string>(ProgressData.DoneObjectsRoom) };
 }

@@ -27,6 +27,7 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
 
     private readonly List<ISaveable> found = new();
     private Action<Scene>? restore;
+    private Action<Scene>? prepareLevel;
 
     private static ProgressData Data => Instance.progressData;
 
@@ -44,6 +45,8 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
         ProgressReport.Install();
         LoadProgressData();
         PrepareSaving();
+        prepareLevel = _ => progressData.PrepareLevelRecords();
+        SceneManager.SceneLoaded += prepareLevel;
         base.OnCreate();
     }
 
@@ -55,6 +58,7 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
         var store = SettingsStore.Default;
         store.PrepareText(ProgressKey, TextRoom(JsonFields.ToUtf8(progressData).Length));
         store.PrepareText(LevelsKey, TextRoom(JsonMap.ToUtf8(progressData.levelsPassed).Length));
+        SettingsStoreManager.PrepareComicsState(TextRoomBytes);
         store.PrepareSave();
     }
 
@@ -63,6 +67,7 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
     protected override void OnRemove()
     {
         if (restore != null) SceneManager.SceneLoaded -= restore;
+        if (prepareLevel != null) SceneManager.SceneLoaded -= prepareLevel;
     }
 
     // ---- Loading and saving ----

@@ -25,13 +25,32 @@ public sealed class ProgressData
     /// <summary>The last level of each biome: finishing one of them finishes its biome.</summary>
     public List<string> biomsLastLevel = new() { "Level10", "Level20", "Level36", "Level56", "Level71" };
 
-    private readonly List<HiddenDuck> hiddenDucks = new();
+    /// <summary>Room for the ids a level's records collect (checkpoints, ducks, arenas) before their sets grow.</summary>
+    public const int DoneObjectsRoom = 32;
+
+    private readonly List<HiddenDuck> hiddenDucks = new(DoneObjectsRoom);
+    // Made when a level loads, so that its first checkpoint and its finish make no record in play.
+    private CheckPointData? nextCleared;
+    private CheckPointData? nextZeroed;
+    private LevelResultData? nextResult;
+
+    /// <summary>Makes the records a level's first checkpoint and its finish take, and room for its finish and ducks.</summary>
+    public void PrepareLevelRecords()
+    {
+        nextCleared ??= CheckPointData.Cleared();
+        // Its first save copies the done objects into this list (a record that is saved always has one).
+        nextCleared.doneObjectIds ??= new List<string>(DoneObjectsRoom);
+        nextZeroed ??= CheckPointData.Zeroed();
+        nextResult ??= new LevelResultData();
+        levelsPassed.EnsureCapacity(levelsPassed.Count + 1);
+        collectedHiddenDucks.EnsureCapacity(collectedHiddenDucks.Count + DoneObjectsRoom);
+    }
 
     /// <summary>Records the checkpoint just reached; a checkpoint of another level starts a fresh record.</summary>
     public void SetCheckpointData(string levelName, float time, float points, PlayerCharacter? duck, string id)
     {
         hasCheckpointData = true;
-        if (cpData.levelName != levelName) cpData = CheckPointData.Cleared();
+        if (cpData.levelName != levelName) cpData = Take(ref nextCleared) ?? CheckPointData.Cleared();
         else cpData.objectsToDisable ??= new HashSet<string>();
         UpdateHiddenDucks();
         cpData.levelName = levelName;
@@ -60,7 +79,8 @@ public sealed class ProgressData
         }
         hiddenDucks.Clear();
         cpData.objectsToDisable ??= new HashSet<string>();
-        cpData.objectsToDisable.UnionWith(collectedHiddenDucks);
+        // UnionWith would box the set's enumerator.
+        foreach (var id in collectedHiddenDucks) cpData.objectsToDisable.Add(id);
     }
 
     /// <summary>Records a first finish of the level (a later one changes nothing) and counts a finished biome.</summary>
@@ -68,7 +88,10 @@ public sealed class ProgressData
     {
         UpdateHiddenDucks();
         if (levelsPassed.ContainsKey(levelName)) return;
-        levelsPassed[levelName] = new LevelResultData(time, points);
+        var result = Take(ref nextResult) ?? new LevelResultData();
+        result.levelTime = time;
+        result.earnedPoints = points;
+        levelsPassed[levelName] = result;
         if (biomsLastLevel.Contains(levelName)) biomsPassed++;
     }
 
@@ -76,6 +99,13 @@ public sealed class ProgressData
     public void ClearCheckpoint()
     {
         hasCheckpointData = false;
-        cpData = CheckPointData.Zeroed();
+        cpData = Take(ref nextZeroed) ?? CheckPointData.Zeroed();
+    }
+
+    private static T? Take<T>(ref T? prepared) where T : class
+    {
+        var taken = prepared;
+        prepared = null;
+        return taken;
     }
 }

@@ -132,11 +132,16 @@ public static class SettingsStoreManager
         }
     }
 
+    /// <summary>The state's text goes into the store's own buffer for the key: a comic seen in play makes no string.</summary>
     public static void SaveComicsState(ComicsState? state)
     {
         if (state == null) Store.DeleteKey(ComicsStateKey);
-        else Store.SetString(ComicsStateKey, state.ToString());
+        else Store.SetText(ComicsStateKey, JsonFields.ToUtf8(state));
     }
+
+    /// <summary>Works out how a comic state is written and makes the key's buffer, with <paramref name="roomBytes"/> to spare.</summary>
+    public static void PrepareComicsState(int roomBytes) =>
+        Store.PrepareText(ComicsStateKey, JsonFields.ToUtf8(new ComicsState()).Length + roomBytes);
 
     private static bool GetSwitch(string key, int fallback) => Store.GetInt(key, fallback) == On;
 
