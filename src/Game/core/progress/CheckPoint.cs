@@ -32,8 +32,9 @@ public sealed class CheckPoint : Component, ISaveable
     public Sprite? raisedFlag;
 
     private SceneObject? popUp;
-    // The flag runs up in the checkpoint's own update, so a pass starts no routine.
+    // The flag runs up in the checkpoint's own update, so a pass starts no routine: a step at once, one a frame after.
     private bool raising;
+    private int raiseStartFrame = -1;
 
     // The pop-up text is made with the level and only shown at the pass, which then clones nothing.
     protected override void OnCreate()
@@ -67,6 +68,8 @@ public sealed class CheckPoint : Component, ISaveable
         }
         ShowPopUp();
         raising = _flagTransform != null;
+        raiseStartFrame = Time.FrameCount;
+        RaiseFlagStep();
         ps?.Play();
         MainAudioManager.PlayCheckpoint();
     }
@@ -88,6 +91,11 @@ public sealed class CheckPoint : Component, ISaveable
         height + float.Lerp(FastStep, SlowStep, Math.Clamp((height + FastStep) * 2f, 0f, 1f));
 
     protected override void OnUpdate()
+    {
+        if (raising && Time.FrameCount != raiseStartFrame) RaiseFlagStep();
+    }
+
+    private void RaiseFlagStep()
     {
         if (!raising) return;
         var p = _flagTransform!.LocalPosition;
