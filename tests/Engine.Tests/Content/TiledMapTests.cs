@@ -32,6 +32,19 @@ public class TiledMapTests
         Assert.Equal(new[] { new Vector2(0, 1), new Vector2(2, 1), new Vector2(2, 3) }, ramp);
     }
 
+    [Fact]
+    public void MapsShareATilesetReadOnceAndATilesetChangedOnDiskIsReadAgain()
+    {
+        var first = TiledMap.Parse("levels/a.tmj", TiledFixture.Map(Rows), TiledFixture.Read).Tilesets[0];
+        var second = TiledMap.Parse("levels/b.tmj", TiledFixture.Map(Rows), TiledFixture.Read).Tilesets[0];
+        Assert.Same(first.Shapes, second.Shapes);
+        var wallIsGround = TiledFixture.TileShapes.Replace("\"stone_wall\", \"shape\": \"wall\"", "\"stone_wall\", \"shape\": \"solid\"");
+        string? Read(string path) => path == "art/tiles1.tiles.json" ? wallIsGround : TiledFixture.Read(path);
+        var edited = TiledMap.Parse("levels/a.tmj", TiledFixture.Map(Rows), Read).Tilesets[0];
+        Assert.Equal(TileShape.Wall, first.Shapes[1]);
+        Assert.Equal(TileShape.Solid, edited.Shapes[1]);
+    }
+
     private static string Map(Func<string, string> edit) => edit(TiledFixture.Map(Rows));
 
     private static string Tileset(string count) => TiledFixture.TilesetTsx.Replace("tilecount=\"6\"", $"tilecount=\"{count}\"");

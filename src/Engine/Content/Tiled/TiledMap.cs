@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -265,19 +266,54 @@ public sealed class TiledMap
                      ?? throw r.Fail(place, "embedded tilesets are not supported: export the tileset to its own file");
         var path = Normalize(Path.Combine(Path.GetDirectoryName(mapFile) ?? "", source));
         var text = readFile(path) ?? throw r.Fail($"{place}.source", $"tileset file '{path}' not found");
+        var file = ReadTilesetFile(path, text, readFile);
+        var count = file.Count;
+        if (firstGid > MaxGid - count + 1)
+            throw r.Fail($"{place}.firstgid", $"tiles {firstGid}-{(long)firstGid + count - 1} go past the largest tile id {MaxGid}");
+        return new TiledTileset
+        {
+            FirstGid = firstGid, Name = file.Name, Source = path, TileCount = count, TileNames = file.Names, Shapes = file.Shapes,
+        };
+    }
+
+    /// <summary>What a tileset file and its side file say; maps share it (the arrays are only read).</summary>
+    private sealed record TilesetFile(string Name, int Count, string[] Names, TileShape[] Shapes);
+
+    // Every level of a biome draws from the same tileset: each file is parsed once (at start-up, see
+    // ReadTilesetsIn) and kept, keyed by its text and its side file's, so a file changed on disk is read again.
+    private static readonly ConcurrentDictionary<(string Path, string Text, string? Side), TilesetFile> TilesetFiles = new();
+
+    private static TilesetFile ReadTilesetFile(string path, string text, Func<string, string?> readFile)
+    {
+        var sidePath = Path.ChangeExtension(path, null) + ".tiles.json";
+        var key = (path, text, readFile(sidePath));
+        if (TilesetFiles.TryGetValue(key, out var known)) return known;
         var (name, count) = path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase)
             ? ReadTsx(text, path)
             : ReadTsj(text, path);
         if (count < 1 || count > MaxTilesetTiles)
             throw new ContentException(path, "tilecount", $"{count} tiles; a tileset has 1-{MaxTilesetTiles}");
-        if (firstGid > MaxGid - count + 1)
-            throw r.Fail($"{place}.firstgid", $"tiles {firstGid}-{(long)firstGid + count - 1} go past the largest tile id {MaxGid}");
-        var sidePath = Path.ChangeExtension(path, null) + ".tiles.json";
-        var (names, shapes) = ReadShapes(readFile(sidePath), sidePath, count);
-        return new TiledTileset
+        var (names, shapes) = ReadShapes(key.Item3, sidePath, count);
+        return TilesetFiles[key] = new TilesetFile(name, count, names, shapes);
+    }
+
+    /// <summary>
+    /// Reads every tileset file (.tsx, .tsj) under the folder into the shared tilesets, as start-up does so that
+    /// no level's load pays for the first use of the XML reader. One that cannot be read is left for the map that
+    /// names it to report. Paths are relative to the content folder, as maps name them.
+    /// </summary>
+    public static void ReadTilesetsIn(string folder)
+    {
+        var dir = Path.Combine(Resources.ContentRoot, folder);
+        if (!Directory.Exists(dir)) return;
+        foreach (var file in Directory.EnumerateFiles(dir, "*.ts?", SearchOption.AllDirectories))
         {
-            FirstGid = firstGid, Name = name, Source = path, TileCount = count, TileNames = names, Shapes = shapes,
-        };
+            if (!file.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase) && !file.EndsWith(".tsj", StringComparison.OrdinalIgnoreCase)) continue;
+            var path = Path.GetRelativePath(Resources.ContentRoot, file).Replace('\\', '/');
+            if (Resources.LoadText(path) is not { } text) continue;
+            try { ReadTilesetFile(path, text, Resources.LoadText); }
+            catch (ContentException) { }
+        }
     }
 
     // A tileset never needs a DTD; refusing one keeps entity expansion out of reach.

@@ -1,4 +1,5 @@
 using Duckstorm.Engine.Content;
+using Duckstorm.Engine.Content.Tiled;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Audio;
@@ -16,16 +17,20 @@ public sealed class Preloader : Component
 
     /// <summary>
     /// What start-up sets up for every scene after it: the audio manager, which outlives every scene from here
-    /// on (the menu's music needs it before any level), and the template library, which the levels share (read
+    /// on (the menu's music needs it before any level), and the template library and the tilesets, which the levels share (read
     /// once here, as a game reads its shared content at boot, instead of by whichever level comes first).
     /// A run that starts in another scene does it first, so a level named on the command line loads as it does
     /// after the menu. Its time counts in the run's start-up, not in the load.
     /// </summary>
+    // Where the art generator writes the biomes' tilesets.
+    private const string TilesetFolder = "art";
+
     public static void PrepareShared()
     {
         GameLayers.Install();
         ContentSetup.Install();
         MainAudioManager.Ensure();
+        TiledMap.ReadTilesetsIn(TilesetFolder);
         // What was just read stays for the whole run: it leaves the young generation now, so the first load
         // neither copies it in a collection of its own nor starts with its allocation budget spent.
         if (Templates.LoadAll() == 0) return;
