@@ -43,6 +43,33 @@ public class AllocationTests : PhysicsFixture
         Assert.Equal(0, allocated);
     }
 
+    // The library makes its contact solver's constraints in the first solve (27 KB), a contact for each new pair
+    // once its pool is empty, and helpers on first use (a body's removal, the first time-of-impact sweep): room
+    // made at load leaves a level's first steps — crates landing, a pellet stopped by a wall, one crate removed —
+    // with nothing to make.
+    [Fact]
+    public void A_world_given_its_room_at_load_allocates_nothing_in_its_first_steps()
+    {
+        Box("ground", new Vector2(0f, -0.5f), new Vector2(60f, 1f));
+        Box("wall", new Vector2(12f, 2f), new Vector2(0.1f, 4f));
+        var crates = new List<SceneObject>();
+        for (var i = 0; i < 24; i++)
+            crates.Add(Box($"crate{i}", new Vector2(i % 8 - 4f, 0.6f + i / 8 * 1.1f), new Vector2(0.9f, 0.9f), RigidBodyType2D.Dynamic));
+        var pellet = Box("pellet", new Vector2(6f, 1f), new Vector2(0.1f, 0.1f), RigidBodyType2D.Dynamic).GetComponent<RigidBody2D>()!;
+        pellet.GravityScale = 0f;
+        Physics2D.World.ReserveContacts(256);
+        Physics2D.World.ReserveProxiesForAllBodies();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(40);
+        pellet.Velocity = new Vector2(300f, 0f);
+        Steps(5);
+        crates[0].SetActive(false);
+        Steps(40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(pellet.Transform.Position.X < 12f, $"the pellet went through the wall to {pellet.Transform.Position.X}");
+        Assert.Equal(0, allocated);
+    }
+
     // A crowd of kinematic walkers that all overlap, put down at once: without room made beforehand the first
     // steps grow the pair pools; with it they take their pairs from the pools.
     [Theory]
