@@ -10,7 +10,8 @@ namespace Duckstorm.Game.Menu;
 
 /// <summary>
 /// A level on a biome's grid, labelled with its number within the biome. It is open when it is finished,
-/// when it is the very first level, or when the level before it (in any biome) is finished.
+/// when it is the very first level, or when the level before it (in any biome) is finished. An open level
+/// whose map is not made yet still looks locked and cannot be chosen, so the grid never leads to a missing map.
 /// </summary>
 public sealed class LevelIcon : Component
 {
@@ -24,6 +25,8 @@ public sealed class LevelIcon : Component
 
     public bool IsOpen => IsLevelOpen(sceneIndex, biomFirstLevels, ProgressController.LevelCompleted);
 
+    public bool IsMade => GameScenes.CanLoad(GameScenes.LevelPrefix + sceneIndex);
+
     public static bool IsLevelOpen(int sceneIndex, List<int> firstLevels, Func<string, bool> completed) =>
         completed(GameScenes.LevelPrefix + sceneIndex) || firstLevels.Contains(sceneIndex)
         || completed(GameScenes.LevelPrefix + (sceneIndex - 1));
@@ -35,7 +38,7 @@ public sealed class LevelIcon : Component
         if (levelLabel != null) levelLabel.text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var item = GetComponent<MenuItem>();
         if (item != null) item.onChoose = LoadScene;
-        if (IsOpen) return;
+        if (IsOpen && IsMade) return;
         if (levelImage != null) levelImage.color = lockedColor;
         if (buttonComponent != null) buttonComponent.Interactable = false;
     }

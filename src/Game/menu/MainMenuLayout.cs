@@ -153,8 +153,10 @@ public static class MainMenuLayout
         return page;
     }
 
-    public static void SetLevelsTitle(SceneObject levels, int biome) =>
-        levels.GetComponentInChildren<Text>(includeInactive: true)!.text = MenuWidgets.Text(MenuTextIds.FirstBiomeName + biome - 1);
+    /// <summary>The biome's name over its grid, "— coming soon" after it when none of its levels is made yet.</summary>
+    public static void SetLevelsTitle(SceneObject levels, int biome, bool made) =>
+        levels.GetComponentInChildren<Text>(includeInactive: true)!.text = MenuWidgets.Text(MenuTextIds.FirstBiomeName + biome - 1)
+            + (made ? "" : " — " + MenuWidgets.Text(MenuTextIds.ComingSoon));
 
     /// <summary>The level button in cell <paramref name="cell"/> of a grid of <paramref name="columns"/> columns.</summary>
     public static LevelIcon LevelButton(SceneObject grid, int cell, int columns)

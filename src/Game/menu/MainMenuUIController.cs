@@ -209,7 +209,7 @@ public sealed class MainMenuUIController : Component
                 levelIcons.Add(icon);
             }
         _prevSelectedBiom = biomNum;
-        MainMenuLayout.SetLevelsTitle(levels!, biomNum);
+        MainMenuLayout.SetLevelsTitle(levels!, biomNum, GameScenes.CanLoad(GameScenes.LevelPrefix + (offset + 1)));
         Show(levels!, BackToBiomSelection);
     }
 

@@ -49,4 +49,5 @@ public static class MenuTextIds
     public const int SaveStartedAfresh = 556;
     public const int ProgressUnreadable = 557;
     public const int SaveFailed = 558;
+    public const int ComingSoon = 559;
 }

@@ -14,6 +14,10 @@ namespace Duckstorm.Game.Vehicles;
 /// places and takes them back; nothing is made while the level runs: their physics bodies wait parked, the
 /// enemies (riders of bikes too) clone their strategies now, drop nothing when they fall (the duck at the
 /// wheel picks nothing up), and the bikes' break-up effects wait in the effect pool.
+/// A pool may give its fliers their own hover place (<see cref="flierHoverSide"/>, <see cref="flierHoverAbove"/>):
+/// the duck at the wheel cannot step under a flier to line up a shot, so a road level puts them where one of
+/// the gun's eight directions reaches them (Level9: as far to the side as above, so that, stopping a little
+/// short of that point, they sit on the diagonal of the gun mount on their side).
 /// </summary>
 public sealed class SegmentPool : Component
 {
@@ -22,9 +26,13 @@ public sealed class SegmentPool : Component
 
     public List<Template> objectTemplates = new();
     public int count;
+    /// <summary>How far to their side of the target and how far above it this pool's fliers hover; both zero keep the template's.</summary>
+    public float flierHoverSide;
+    public float flierHoverAbove;
 
     private readonly List<DamageableObject> damageables = new();
     private readonly List<Bike> bikes = new();
+    private readonly List<FlyingMoveStrategy> fliers = new();
 
     protected override void OnCreate()
     {
@@ -54,6 +62,10 @@ public sealed class SegmentPool : Component
             if (enemy is Enemy e) e.stage.weaponDropChance = 0;
         }
         damageables.Clear();
+        if (flierHoverSide == 0f && flierHoverAbove == 0f) return;
+        obj.GetComponentsInChildren(fliers, includeInactive: true);
+        foreach (var flier in fliers) flier.screenPosition = new Vector2(flierHoverSide, flierHoverAbove);
+        fliers.Clear();
     }
 
     // The effect catalogue fills its pools at the level's first frame.

@@ -47,7 +47,7 @@ public class MainMenuTests : GameFixture
         Assert.Equal(open, LevelIcon.IsLevelOpen(level, new List<int> { 1 }, name => name == completed));
 
     [Fact]
-    public void Finishing_Level10_opens_biome_2_and_its_first_level()
+    public void Finishing_Level10_opens_biome_2_and_its_first_level_which_says_it_is_coming_soon_until_its_map_is_made()
     {
         Finish("Level10");
         var menu = OpenMenu();
@@ -56,8 +56,16 @@ public class MainMenuTests : GameFixture
         menu.biomGrid!.GetComponentsInChildren(biomes);
         Assert.Equal(new[] { true, true, false, false, false }, biomes.Select(b => b.GetComponent<Button>()!.Interactable));
         menu.ToggleLevelsWindow(2);
+        Assert.True(menu.LevelIcons[0].IsOpen);
+        Assert.False(menu.LevelIcons[1].IsOpen);
+        // Biome 2's maps are not made yet: its grid leads nowhere (before, level 1 opened an error screen).
+        Assert.False(menu.LevelIcons[0].IsMade);
+        Assert.False(menu.LevelIcons[0].GetComponent<Button>()!.Interactable);
+        Assert.Equal("Desert — coming soon", menu.levels!.GetComponentInChildren<Text>()!.text);
+        menu.BackToBiomSelection();
+        menu.ToggleLevelsWindow(1);
         Assert.True(menu.LevelIcons[0].GetComponent<Button>()!.Interactable);
-        Assert.False(menu.LevelIcons[1].GetComponent<Button>()!.Interactable);
+        Assert.Equal("Forest", menu.levels!.GetComponentInChildren<Text>()!.text);
     }
 
     [Fact]

@@ -197,5 +197,7 @@ public class BiomeJourneyTests : GameFixture
         Assert.Equal(11, Menu.LevelIcons[0].sceneIndex);
         Assert.True(Menu.LevelIcons[0].IsOpen);
         Assert.False(Menu.LevelIcons[1].IsOpen);
+        // Open, but its map is not made yet: the grid says so rather than leading to a missing map.
+        Assert.False(Menu.LevelIcons[0].GetComponent<Duckstorm.Engine.UI.Button>()!.Interactable);
     }
 }
