@@ -24,7 +24,14 @@ public class EnemiesController : Component
     }
 
     /// <summary>Room for this many more enemies, made at load (those kept ready are listed as they come into play).</summary>
-    public static void Reserve(int more) => enemies.EnsureCapacity(enemies.Count + more);
+    public static void Reserve(int more)
+    {
+        if (more <= 0) return;
+        enemies.EnsureCapacity(enemies.Count + more);
+        // The comparer listing looks an enemy up with, and the kill count's report line.
+        _ = EqualityComparer<EnemyBase>.Default;
+        EnemyKills.Report();
+    }
 
     /// <summary>Listed enemies, destroyed ones included.</summary>
     public static int GetEnemyAmount() => enemies.Count;

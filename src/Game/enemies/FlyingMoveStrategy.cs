@@ -28,6 +28,8 @@ public class FlyingMoveStrategy : AIMoveStrategy
 
     protected MoveByXY? moveByXy;
     private readonly WaitForSeconds restDelay = new(RestDelay);
+    private Func<bool>? withCooldown;
+    private IEnumerator? preparedRestTimer;
 
     public override void Init(AIStrategyConf conf, Func<bool> shouldMakeAction)
     {
@@ -38,8 +40,10 @@ public class FlyingMoveStrategy : AIMoveStrategy
                 ShouldMakeAction = Never;
                 break;
             case FlyStrategyType.Ram:
-                ShouldMakeAction = ShouldMakeActionWithCooldown;
-                StartRoutine(RestTimer());
+                ShouldMakeAction = withCooldown ??= ShouldMakeActionWithCooldown;
+                var timer = preparedRestTimer ?? RestTimer();
+                preparedRestTimer = null;
+                StartRoutine(timer);
                 break;
             case FlyStrategyType.DistanceAim:
                 ShouldMakeAction = Always;
@@ -48,6 +52,19 @@ public class FlyingMoveStrategy : AIMoveStrategy
         moveByXy = actorTransform.GetComponent<MoveByXY>() ?? actorTransform.SceneObject.AddComponent<MoveByXY>();
         var body = actorTransform.GetComponent<PhysicsObject>();
         if (body != null) body.Enabled = false;
+    }
+
+    /// <summary>Its tests (and a rammer's rest timer) are made now too (a strategy cloned at load).</summary>
+    public override void PrepareAction()
+    {
+        base.PrepareAction();
+        // The compiler makes its cached delegates of the static tests at their first use: now, not in play.
+        Func<bool> never = Never, always = Always;
+        GC.KeepAlive(never);
+        GC.KeepAlive(always);
+        if (flyStrategyType != FlyStrategyType.Ram) return;
+        withCooldown ??= ShouldMakeActionWithCooldown;
+        preparedRestTimer ??= RestTimer();
     }
 
     private static bool Never() => false;

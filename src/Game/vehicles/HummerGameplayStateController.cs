@@ -49,9 +49,16 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
     private readonly DestructableObject.DestroyEventHandler onDestroyed;
     private readonly WaitForSeconds pause = new(0f);
     private readonly List<EnemyBase> placedEnemies = new(4);
+    private readonly List<SegmentPlacementRoutine> placementRoutines = new(2);
     private bool levelWon;
 
-    public HummerGameplayStateController() => onDestroyed = ObjectDestroyed;
+    public HummerGameplayStateController()
+    {
+        onDestroyed = ObjectDestroyed;
+        // Two: the last segment's placing may still wait out its final pause as the next one starts.
+        placementRoutines.Add(new SegmentPlacementRoutine(this));
+        placementRoutines.Add(new SegmentPlacementRoutine(this));
+    }
 
     public bool isSpawningPaused
     {
@@ -121,7 +128,17 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         UpdateCameraPosition();
         Log.Info($"vehicle segment {index + 1} of {gameplaySegments.Count} starts");
         segmentStarted?.Invoke(index);
-        StartRoutine(PlaceObjects(currentSegmentData));
+        var placing = FreePlacementRoutine();
+        placing.Handle = StartRoutine(placing.Start(currentSegmentData));
+    }
+
+    private SegmentPlacementRoutine FreePlacementRoutine()
+    {
+        foreach (var routine in placementRoutines)
+            if (!routine.Handle.IsRunning) return routine;
+        var made = new SegmentPlacementRoutine(this);
+        placementRoutines.Add(made);
+        return made;
     }
 
     private void FillPool(Transform? parent)
@@ -131,28 +148,14 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         for (var i = 0; i < parent.ChildCount; i++) currentObjectsPool.Add(parent.GetChild(i).SceneObject);
     }
 
-    private IEnumerator PlaceObjects(GameplaySegmentData segment)
+    /// <summary>Puts a pooled object on the road for the segment and counts it.</summary>
+    internal void PlaceOnRoad(SceneObject obj, GameplaySegmentData segment)
     {
-        segmentObjectsSpawnFinished = false;
-        var groups = segment.DrawGroups();
-        for (var g = 0; g < groups; g++)
-        {
-            while (spawningPaused) yield return null;
-            var count = segment.DrawObjects();
-            for (var o = 0; o < count; o++)
-            {
-                SceneObject? obj;
-                while ((obj = TakeFromPool()) == null) yield return Wait.PhysicsStep;
-                Place(obj, segment);
-                spawnedObjectsAmount++;
-                if (g == groups - 1 && o == count - 1) segmentObjectsSpawnFinished = true;
-                yield return Pause(segment.timeBetweenObjects);
-            }
-            yield return Pause(segment.timeBetweenGroups);
-        }
+        Place(obj, segment);
+        spawnedObjectsAmount++;
     }
 
-    private WaitForSeconds Pause(FloatRange range)
+    internal WaitForSeconds Pause(FloatRange range)
     {
         pause.Seconds = range.Draw();
         return pause;

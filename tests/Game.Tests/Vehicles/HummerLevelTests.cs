@@ -7,13 +7,13 @@ namespace Duckstorm.Game.Tests.Vehicles;
 /// <summary>
 /// The forest's hummer level (Level9), played through the executable's own headless run with its committed replay:
 /// every segment starts in turn, the level is won, and the simulation stays well inside its budget. While a
-/// segment has objects out, the frames allocate only now and then (a crate's body about to be rammed, a drop),
-/// never every frame: shots, effects, strategies, drops and the placed objects' physics bodies are all made at load.
+/// segment has objects out, the frames allocate only now and then (a contact the physics library makes, a first
+/// log line), never every frame: shots, effects, strategies, drops and the placed objects' physics bodies are all
+/// made at load, and a frame that puts an object on the road allocates nothing at all.
 /// </summary>
 public class HummerLevelTests : GameFixture
 {
     private const float SimBudgetMs = 3f;
-    private const long PlacementBytes = 1024;
 
     [Fact]
     public void The_replay_drives_through_every_segment_and_wins_without_allocating_while_objects_are_out()
@@ -59,11 +59,12 @@ public class HummerLevelTests : GameFixture
             Assert.Equal(true, report["won"]);
             Assert.Equal(new[] { 0, 1, 2, 3 }, reached.Order());
             Assert.True(busyFrames > 100, $"only {busyFrames} frames with objects out");
-            Assert.True(nonzero < busyFrames / 5, $"{busyBytes} B over {busyFrames} busy frames, {nonzero} of them allocating");
-            // Placing builds no physics body or shape (1.7 KB an object, 7.9 KB a bike when it did): what is left
-            // is a pooled object's own first start (its health, an enemy's stage), under 1 KB.
+            Assert.True(nonzero < busyFrames / 20, $"{busyBytes} B over {busyFrames} busy frames, {nonzero} of them allocating");
+            // Placing builds no physics body or shape (1.7 KB an object, 7.9 KB a bike when it did), and a pooled
+            // object's own first start (its health, an enemy's stage and strategies, 168-944 B when it did) was
+            // made at load, as was the routine that places them.
             Assert.True(placements > 10, $"only {placements} placements seen");
-            Assert.True(placingBytes < placements * PlacementBytes, $"{placingBytes} B over {placements} placement frames");
+            Assert.True(placingBytes == 0, $"{placingBytes} B over {placements} placement frames");
             // On the thread's own clock: a busy machine makes the wall clock wait for a core, not the game.
             var p99 = (double)report["simCpuMsPerFrameP99"]!;
             Assert.True(p99 < SimBudgetMs, $"sim p99 {p99:F3} ms of processor time (wall clock: {report["simMsPerFrameP99"]} ms)");
