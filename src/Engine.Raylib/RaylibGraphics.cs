@@ -220,14 +220,19 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void DrawLine(Vector2 from, Vector2 to, float width, EngineColor color) => RL.DrawLineEx(from, to, width, Rl(color));
 
-    public unsafe void DrawText(EngineFont font, string text, Vector2 position, float size, float spacing, EngineColor color)
+    public void DrawText(EngineFont font, string text, Vector2 position, float size, float spacing, EngineColor color) =>
+        DrawText(font, text.AsSpan(), position, size, spacing, color);
+
+    public unsafe void DrawText(EngineFont font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, EngineColor color)
     {
         if (text.Length == 0) return;
         var f = fonts.Get(font.Handle, size);
         fixed (byte* p = utf8.Encode(text)) RL.DrawTextEx(f, (sbyte*)p, position, size, spacing, Rl(color));
     }
 
-    public unsafe Vector2 MeasureText(EngineFont font, string text, float size, float spacing)
+    public Vector2 MeasureText(EngineFont font, string text, float size, float spacing) => MeasureText(font, text.AsSpan(), size, spacing);
+
+    public unsafe Vector2 MeasureText(EngineFont font, ReadOnlySpan<char> text, float size, float spacing)
     {
         if (text.Length == 0) return new Vector2(0, size);
         var f = fonts.Get(font.Handle, size);

@@ -7,7 +7,9 @@ internal sealed class Utf8Text
 {
     private byte[] buffer = new byte[256];
 
-    public byte[] Encode(string text)
+    public byte[] Encode(string text) => Encode(text.AsSpan());
+
+    public byte[] Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (buffer.Length < needed) buffer = new byte[Math.Max(needed, buffer.Length * 2)];

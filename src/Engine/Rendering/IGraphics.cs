@@ -47,6 +47,14 @@ public interface IGraphics
     void DrawText(Font font, string text, Vector2 position, float size, float spacing, Color color);
     Vector2 MeasureText(Font font, string text, float size, float spacing);
 
+    /// <summary>A part of a text (a wrapped line): a backend that can, draws it without making a string of it.</summary>
+    void DrawText(Font font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color) =>
+        DrawText(font, text.ToString(), position, size, spacing, color);
+
+    /// <summary>A part of a text (a candidate line): a backend that can, measures it without making a string of it.</summary>
+    Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing) =>
+        MeasureText(font, text.ToString(), size, spacing);
+
     /// <summary>Limits drawing to a screen rectangle until <see cref="EndClip"/>.</summary>
     void BeginClip(RectF rect);
     void EndClip();

@@ -54,8 +54,11 @@ public sealed class NullGraphics : IGraphics
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
     public void DrawText(Font font, string text, Vector2 position, float size, float spacing, Color color) { }
+    public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color) { }
 
-    public Vector2 MeasureText(Font font, string text, float size, float spacing) =>
+    public Vector2 MeasureText(Font font, string text, float size, float spacing) => MeasureText(font, text.AsSpan(), size, spacing);
+
+    public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing) =>
         new(text.Length * (size * GlyphAdvance + spacing), size);
 
     public void BeginClip(RectF rect) { }

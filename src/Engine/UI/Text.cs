@@ -21,7 +21,8 @@ public sealed class Text : Graphic
     public float lineSpacing = 1f;
     public float characterSpacing;
 
-    private readonly List<string> lines = new(4);
+    // Each line is a range of the text laid out (drawn and measured as a part of it, so breaking makes no strings).
+    private readonly List<Range> lines = new(4);
     private readonly List<float> widths = new(4);
     private TextLayoutKey laid;
     private float shownSize;
@@ -34,7 +35,16 @@ public sealed class Text : Graphic
     /// <summary>The screen size the text was last drawn at (after best fit and canvas scale).</summary>
     public float ShownFontSize => shownSize;
 
-    public IReadOnlyList<string> Lines => lines;
+    /// <summary>The lines of the last layout, as texts (made for the asking; drawing needs none).</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            var texts = new List<string>(lines.Count);
+            foreach (var line in lines) texts.Add(laid.Text[line]);
+            return texts;
+        }
+    }
 
     protected internal override void Draw(IGraphics graphics)
     {
@@ -51,7 +61,7 @@ public sealed class Text : Graphic
         for (var i = 0; i < lines.Count; i++)
         {
             var x = ScreenRect.X + (ScreenRect.Width - widths[i]) * frac.X;
-            graphics.DrawText(f, lines[i], new Vector2(x, y), shownSize, characterSpacing * ScreenScale, c);
+            graphics.DrawText(f, laid.Text.AsSpan(lines[i]), new Vector2(x, y), shownSize, characterSpacing * ScreenScale, c);
             y += lineHeight;
         }
     }
@@ -86,34 +96,49 @@ public sealed class Text : Graphic
         lines.Clear();
         widths.Clear();
         var spacing = characterSpacing * ScreenScale;
-        // A text without a break that needs no wrapping (a count on the HUD, changing in play) is its own one
-        // line: splitting it into words and joining them again would give the same line, and allocate.
-        if (text.IndexOf('\n') < 0 && (!wrap || g.MeasureText(f, text, px, spacing).X <= laid.Width))
+        var all = laid.Text;
+        // A text without a break that needs no wrapping (a count on the HUD, changing in play) is its own one line.
+        if (all.IndexOf('\n') < 0 && (!wrap || g.MeasureText(f, all, px, spacing).X <= laid.Width))
         {
-            AddLine(g, f, text, px, spacing);
+            AddLine(g, f, 0..all.Length, px, spacing);
             return;
         }
-        foreach (var paragraph in text.Split('\n'))
+        // Paragraphs end at line breaks and words at single spaces (two spaces make an empty word between them). A
+        // line grows by the next word while it fits; as words follow each other with one space between them, a line
+        // and the word after it are always one stretch of the text.
+        for (var start = 0; start <= all.Length;)
         {
-            if (!wrap) { AddLine(g, f, paragraph, px, spacing); continue; }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && g.MeasureText(f, candidate, px, spacing).X > laid.Width)
-                {
-                    AddLine(g, f, line, px, spacing);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            AddLine(g, f, line, px, spacing);
+            var end = all.IndexOf('\n', start);
+            if (end < 0) end = all.Length;
+            if (wrap) BreakParagraph(g, f, start, end, px, spacing);
+            else AddLine(g, f, start..end, px, spacing);
+            start = end + 1;
         }
     }
 
-    private void AddLine(IGraphics g, Font f, string line, float px, float spacing)
+    private void BreakParagraph(IGraphics g, Font f, int start, int end, float px, float spacing)
+    {
+        var all = laid.Text;
+        int lineStart = start, lineEnd = start;
+        for (var wordStart = start; wordStart <= end;)
+        {
+            var wordEnd = all.IndexOf(' ', wordStart, end - wordStart);
+            if (wordEnd < 0) wordEnd = end;
+            var candidateStart = lineEnd == lineStart ? wordStart : lineStart;
+            if (lineEnd > lineStart && g.MeasureText(f, all.AsSpan(candidateStart, wordEnd - candidateStart), px, spacing).X > laid.Width)
+            {
+                AddLine(g, f, lineStart..lineEnd, px, spacing);
+                candidateStart = wordStart;
+            }
+            (lineStart, lineEnd) = (candidateStart, wordEnd);
+            wordStart = wordEnd + 1;
+        }
+        AddLine(g, f, lineStart..lineEnd, px, spacing);
+    }
+
+    private void AddLine(IGraphics g, Font f, Range line, float px, float spacing)
     {
         lines.Add(line);
-        widths.Add(g.MeasureText(f, line, px, spacing).X);
+        widths.Add(g.MeasureText(f, laid.Text.AsSpan(line), px, spacing).X);
     }
 }

@@ -27,6 +27,8 @@ public sealed class RecordingGraphics : IGraphics
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
     public void DrawText(Font font, string text, Vector2 position, float size, float spacing, Color color) { }
     public Vector2 MeasureText(Font font, string text, float size, float spacing) => inner.MeasureText(font, text, size, spacing);
+    public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color) { }
+    public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing) => inner.MeasureText(font, text, size, spacing);
     public void BeginClip(RectF rect) { }
     public void EndClip() { }
 }

@@ -43,13 +43,18 @@ public sealed class RecordingGraphics : IGraphics
 
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
 
-    public void DrawText(Font font, string text, Vector2 position, float size, float spacing, Color color)
+    public void DrawText(Font font, string text, Vector2 position, float size, float spacing, Color color) =>
+        DrawText(font, text.AsSpan(), position, size, spacing, color);
+
+    public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color)
     {
         Texts++;
-        if (KeepTexts) DrawnTexts.Add(text);
+        if (KeepTexts) DrawnTexts.Add(text.ToString());
     }
 
-    public Vector2 MeasureText(Font font, string text, float size, float spacing) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(Font font, string text, float size, float spacing) => MeasureText(font, text.AsSpan(), size, spacing);
+
+    public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing) => new(text.Length * size * 0.5f, size);
 
     public void BeginClip(RectF rect) { }
     public void EndClip() { }

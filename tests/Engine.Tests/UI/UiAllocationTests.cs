@@ -81,4 +81,36 @@ public class UiAllocationTests : UiFixture
         UiOverlay.Instance.DrawOverlay(g);
         Assert.Equal(texts + 2, g.Texts);
     }
+
+    // A comic's caption is wrapped when its page shows: the words are measured and drawn as parts of the text, so
+    // laying a new caption out makes no strings. Runs of spaces, a trailing space and empty paragraphs keep their lines.
+    [Theory]
+    [InlineData("one two three four", new[] { "one two", "three four" })]
+    [InlineData("one  two three\n\nfour ", new[] { "one  two", "three", "", "four " })]
+    [InlineData("averyveryverylongword x", new[] { "averyveryverylongword", "x" })]
+    public void WrappingACaptionAllocatesNothingAndBreaksAtSpaces(string caption, string[] expected)
+    {
+        var canvas = NewCanvas();
+        var text = Widget("caption", canvas, 0, 0, 100, 200, log: false).AddComponent<Text>();
+        (text.font, text.fontSize) = (new Font("f", 48, 1), 20f); // 10 px per character
+        var g = new RecordingGraphics();
+        var other = caption + " more";
+        void Run(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                text.text = f % 2 == 0 ? caption : other;
+                Frames();
+                UiOverlay.Instance.DrawOverlay(g);
+            }
+        }
+        Run(20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        g.KeepTexts = true;
+        text.text = caption;
+        UiOverlay.Instance.DrawOverlay(g);
+        Assert.Equal(expected, g.DrawnTexts);
+    }
 }

@@ -381,6 +381,10 @@ public class ProgressTests : GameFixture
         Assert.Equal(0, ProgressController.GetCurrentCurrencyAmount());
         Assert.Empty(Data.levelsPassed);
         Assert.Equal(damaged, Store.GetString("PlayerProgressData.unreadable"));
+        // The run report (--report) reads the stored progress again: quietly, the load has said it.
+        var report = new Dictionary<string, object?>();
+        ProgressReport.Collect(report);
+        Assert.NotNull(report["progress"]);
         var warnings = log.Messages(LogLevel.Warning);
         Assert.Single(warnings, m => m.Contains("\"PlayerProgressData\""));
         Assert.Single(warnings, m => m.Contains("\"PlayerLevelsProgressData\""));

@@ -74,18 +74,21 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
 
     public void LoadProgressData()
     {
-        progressData = ReadProgress(SettingsStore.Default, out var unreadable);
+        progressData = ReadProgress(SettingsStore.Default, out var unreadable, keepUnreadable: true);
         UnreadableKey = unreadable;
     }
 
-    /// <summary>The progress kept in <paramref name="store"/>; what is absent or unreadable starts fresh.</summary>
-    public static ProgressData ReadProgress(SettingsStore store) => ReadProgress(store, out _);
+    /// <summary>
+    /// The progress kept in <paramref name="store"/>; what is absent or unreadable starts fresh. A look at the store
+    /// (the run report's): an unreadable text is neither reported nor kept aside again, the game's load did both.
+    /// </summary>
+    public static ProgressData ReadProgress(SettingsStore store) => ReadProgress(store, out _, keepUnreadable: false);
 
-    private static ProgressData ReadProgress(SettingsStore store, out string? unreadableKey)
+    private static ProgressData ReadProgress(SettingsStore store, out string? unreadableKey, bool keepUnreadable)
     {
         unreadableKey = null;
-        var data = Read(store, ProgressKey, JsonFields.FromJson<ProgressData>, ref unreadableKey) ?? new ProgressData();
-        data.levelsPassed = Read(store, LevelsKey, JsonMap.FromJson<LevelResultData>, ref unreadableKey)
+        var data = Read(store, ProgressKey, JsonFields.FromJson<ProgressData>, keepUnreadable, ref unreadableKey) ?? new ProgressData();
+        data.levelsPassed = Read(store, LevelsKey, JsonMap.FromJson<LevelResultData>, keepUnreadable, ref unreadableKey)
             ?? new Dictionary<string, LevelResultData>();
         data.cpData ??= CheckPointData.Zeroed();
         data.cpData.RestoreDoneObjects();
@@ -95,13 +98,19 @@ public sealed class ProgressController : GenericSingletonClass<ProgressControlle
         return data;
     }
 
-    private static T? Read<T>(SettingsStore store, string key, Func<string, T> parse, ref string? unreadableKey) where T : class
+    private static T? Read<T>(SettingsStore store, string key, Func<string, T> parse, bool keepUnreadable, ref string? unreadableKey)
+        where T : class
     {
         var text = store.GetString(key);
         if (text.Length == 0) return null;
         try
         {
             return parse(text);
+        }
+        catch (JsonFieldsException) when (!keepUnreadable)
+        {
+            unreadableKey ??= key;
+            return null;
         }
         catch (JsonFieldsException e)
         {
