@@ -6,9 +6,10 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 namespace Duckstorm.Engine.Physics;
 
 /// <summary>
-/// Leaves the ground out of the library's time-of-impact sweep where only bodies lying on it touch it. The
-/// sweep keeps a falling or flying body from passing through what lies in its way, and it costs the library two
-/// new arrays for every pair it looks at, every step: a ball rolling on the ground allocated 88 B a step. A body
+/// Leaves the ground out of the time-of-impact sweep where only bodies lying on it touch it. The sweep keeps a
+/// falling or flying body from passing through what lies in its way; a body lying on the ground touches it, which
+/// the sweep counts as a hit at the very start of the step, so without this every resting body would be swept and
+/// re-solved in a sub-step of every step (and end a hair elsewhere than the game's replays were made with). A body
 /// that lies on the ground (it touches every static shape it has a pair with) and moves less than half its
 /// smallest extent in a step can neither pass through anything nor land. So, for one step, a static body is left
 /// out when bodies lying on it touch it and no other awake body has a pair with it; a pair made during the step

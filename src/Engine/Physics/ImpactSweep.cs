@@ -12,13 +12,13 @@ using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 namespace Duckstorm.Engine.Physics;
 
 /// <summary>
-/// The time-of-impact sweep, run only in the steps where it changes something. The library sweeps every pair that
-/// asks for it after each step and makes two new arrays per pair to do so (and one per hit), though in nearly every
-/// step no pair hits anything within the step and the sweep then leaves the world as it was. So the world steps
-/// with the sweep switched off; then each pair the library would sweep first is measured here the same way (the
-/// same function on the same shapes and motions, into buffers kept for it), and only when one of them hits within
-/// the step is the sweep run: the library's own algorithm step for step (its order of pairs, sub-steps, island and
-/// solver), with the shapes' proxies in kept buffers, so the bodies end up exactly where the library would put them.
+/// The time-of-impact sweep, run only in the steps where it changes something. The world steps with the library's
+/// own sweep switched off (it makes two new arrays for every pair it looks at, every step). After the step each
+/// pair the sweep would look at is measured here (the library's function on the same shapes and motions, into
+/// buffers kept for it); in nearly every step none hits anything within the step and the sweep would leave the world
+/// as it was, so it is skipped, together with its reset of every body and contact. When one hits, the sweep is
+/// run: the library's algorithm step for step (its order of pairs, sub-steps, island and solver), with the shapes'
+/// proxies in kept buffers, so the bodies end up exactly where the library would put them.
 /// </summary>
 internal sealed class ImpactSweep
 {
