@@ -12,6 +12,9 @@ public static class Physics2D
 {
     public const int AllLayers = LayerMask.AllLayers;
 
+    // Its buffers are made with the world (at load), not at the first query in play.
+    static Physics2D() { }
+
     public static PhysicsWorld World
     {
         get
