@@ -20,6 +20,16 @@ public sealed class Text : Graphic
     public float maxSize = 40f;
     public float lineSpacing = 1f;
     public float characterSpacing;
+    /// <summary>A rim of <see cref="outlineColor"/> round the letters, this many canvas units wide; 0 draws none.</summary>
+    public float outlineWidth;
+    public Color outlineColor = Color.Black;
+
+    // The rim is the text drawn once more at each of these unit offsets, under the text itself.
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
 
     // Each line is a range of the text laid out (drawn and measured as a part of it, so breaking makes no strings).
     private readonly List<Range> lines = new(4);
@@ -58,12 +68,22 @@ public sealed class Text : Graphic
         var free = ScreenRect.Size - block;
         var frac = alignment.Fraction();
         var y = ScreenRect.Y + free.Y * frac.Y;
+        var rim = outlineColor.WithAlpha(outlineColor.Af * c.Af);
         for (var i = 0; i < lines.Count; i++)
         {
-            var x = ScreenRect.X + (ScreenRect.Width - widths[i]) * frac.X;
-            graphics.DrawText(f, laid.Text.AsSpan(lines[i]), new Vector2(x, y), shownSize, characterSpacing * ScreenScale, c);
+            var at = new Vector2(ScreenRect.X + (ScreenRect.Width - widths[i]) * frac.X, y);
+            var line = laid.Text.AsSpan(lines[i]);
+            if (outlineWidth > 0f) DrawOutline(graphics, f, line, at, rim);
+            graphics.DrawText(f, line, at, shownSize, characterSpacing * ScreenScale, c);
             y += lineHeight;
         }
+    }
+
+    private void DrawOutline(IGraphics graphics, Font f, ReadOnlySpan<char> line, Vector2 at, Color rim)
+    {
+        var width = outlineWidth * ScreenScale;
+        foreach (var direction in OutlineDirections)
+            graphics.DrawText(f, line, at + direction * width, shownSize, characterSpacing * ScreenScale, rim);
     }
 
     private void Layout(IGraphics g, Font f)

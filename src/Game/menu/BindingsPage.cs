@@ -16,6 +16,7 @@ public sealed class BindingsPage : Component
     private const float RowStep = 66f;
     private const float RowWidth = 1200f;
     private const float RowHeight = 58f;
+    private const float RowTextSize = 34f;
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
 
@@ -38,7 +39,7 @@ public sealed class BindingsPage : Component
         {
             var action = a;
             var item = MenuWidgets.Button(page, "", RowX, RowTop + a * RowStep, RowWidth, RowHeight, () => bindings.StartCapture(action),
-                "ui/button", 30f);
+                "ui/button", RowTextSize);
             bindings.rows[a] = item.label!;
         }
         var bottom = RowTop + InputAction.Count * RowStep + 10f;

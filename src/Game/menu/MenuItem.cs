@@ -5,8 +5,9 @@ namespace Duckstorm.Game.Menu;
 
 /// <summary>
 /// One thing a menu page offers: the mouse clicks it, the keyboard or pad reach it through the page's
-/// <see cref="MenuNavigator"/> and choose it with confirm. Hovering with the mouse highlights it too. The
-/// highlight is a frame behind the item, shown while it is the current one.
+/// <see cref="MenuNavigator"/> and choose it with confirm. Hovering with the mouse highlights it too, unless
+/// it is locked (the highlight stays where it was). The highlight is a frame behind the item, shown while it
+/// is the current one.
 /// </summary>
 public sealed class MenuItem : Component, IPointerEnterHandler
 {
@@ -37,5 +38,8 @@ public sealed class MenuItem : Component, IPointerEnterHandler
 
     public void SetHighlighted(bool on) => highlight?.SetActive(on);
 
-    public void OnPointerEnter(PointerEventData eventData) => navigator?.Select(this);
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (Available) navigator?.Select(this);
+    }
 }

@@ -20,6 +20,9 @@ public static class MenuWidgets
     private const float HighlightCorner = 44f; // the glow's corner on wide items, near the buttons' own rounding
     private const float GlowSliceBorder = 32f;
     private const float ButtonTextSize = 40f;
+    /// <summary>Light text on the orange and grey button faces needs a dark rim to be read: this share of its size wide.</summary>
+    private const float ButtonTextOutline = 1f / 16f;
+    public static readonly Color ButtonTextRim = new(70, 40, 20, 230);
 
     public static string Text(int id) => LocalizationController.Instance.GetText(id);
 
@@ -81,6 +84,8 @@ public static class MenuWidgets
         var button = o.AddComponent<Button>();
         button.targetGraphic = face.GetComponent<Image>();
         var text = Label(o, label, 0, 0, w, h, textSize, TextAnchor.MiddleCenter, Light);
+        text.outlineWidth = textSize * ButtonTextOutline;
+        text.outlineColor = ButtonTextRim;
         var item = o.AddComponent<MenuItem>();
         item.label = text;
         item.highlight = frame;

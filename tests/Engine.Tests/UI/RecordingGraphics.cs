@@ -11,6 +11,8 @@ public sealed class RecordingGraphics : IGraphics
     public int Quads, Rects, Triangles, Texts;
     public float TriangleArea, RectArea, QuadArea;
     public readonly List<string> DrawnTexts = new();
+    /// <summary>Where and in what colour each kept text was drawn.</summary>
+    public readonly List<(Vector2 At, Color Color)> DrawnTextPlaces = new();
     public bool KeepTexts;
 
     public Texture LoadTexture(string path) => new(path, 64, 64, 1);
@@ -49,7 +51,9 @@ public sealed class RecordingGraphics : IGraphics
     public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color)
     {
         Texts++;
-        if (KeepTexts) DrawnTexts.Add(text.ToString());
+        if (!KeepTexts) return;
+        DrawnTexts.Add(text.ToString());
+        DrawnTextPlaces.Add((position, color));
     }
 
     public Vector2 MeasureText(Font font, string text, float size, float spacing) => MeasureText(font, text.AsSpan(), size, spacing);

@@ -172,4 +172,24 @@ public class WidgetTests : UiFixture
         Assert.True(text.Lines.Count * text.ShownFontSize <= 100f);
         Assert.All(text.Lines, l => Assert.True(l.Length * text.ShownFontSize * 0.5f <= 100f, l));
     }
+
+    [Fact]
+    public void An_outlined_text_draws_its_rim_round_the_letters_first_and_fades_it_with_the_text()
+    {
+        var text = Widget("t", canvas, 0, 0, 300, 100, log: false).AddComponent<Text>();
+        text.font = new Font("f", 48, 1);
+        (text.text, text.fontSize, text.color) = ("Back", 20f, Color.White.WithAlpha(0.5f));
+        (text.outlineWidth, text.outlineColor) = (3f, new Color(40, 20, 10, 200));
+        var g = new RecordingGraphics { KeepTexts = true };
+        Frames();
+        UiOverlay.Instance.DrawOverlay(g);
+        Assert.Equal(9, g.DrawnTexts.Count);
+        var (at, color) = g.DrawnTextPlaces[^1];
+        Assert.Equal(Color.White.WithAlpha(0.5f), color);
+        var rim = g.DrawnTextPlaces.Take(8).ToList();
+        Assert.All(rim, r => Assert.Equal(new Color(40, 20, 10, 100), r.Color));
+        // Eight ways round, each one rim width from the text (the test screen is the reference size: scale 1).
+        Assert.All(rim, r => Assert.Equal(3f, Vector2.Distance(r.At, at), 0.01f));
+        Assert.Equal(8, rim.Select(r => (MathF.Round(r.At.X - at.X), MathF.Round(r.At.Y - at.Y))).Distinct().Count());
+    }
 }

@@ -235,6 +235,12 @@ public class MainMenuTests : GameFixture
         menu.ToggleLevelsWindow(2);
         menu.BackToBiomSelection();
         Assert.Equal(2, menu.Navigator.Current!.GetComponent<BiomBtnScript>()!.biomNumber);
+        // A mouse resting on a locked biome does not take the highlight (it fell back to biome 1 a frame later).
+        var biomes = new List<BiomBtnScript>();
+        menu.biomGrid!.GetComponentsInChildren(biomes);
+        biomes.Single(b => b.biomNumber == 3).GetComponent<MenuItem>()!.OnPointerEnter(null!);
+        Frames(2);
+        Assert.Equal(2, menu.Navigator.Current!.GetComponent<BiomBtnScript>()!.biomNumber);
     }
 
     [Fact]
