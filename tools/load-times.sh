@@ -8,6 +8,7 @@
 # quiet machine. Not part of CI for that reason.
 #   tools/load-times.sh              Level1 .. Level10, 5 runs each
 #   RUNS=9 tools/load-times.sh 1 6   only these levels, 9 runs each
+#   WINDOW=1 tools/load-times.sh 1   in the window under Xvfb (software GL: it also draws and uploads)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 budget=200
@@ -26,7 +27,11 @@ for n in "${levels[@]}"; do
   walls=() cpus=() starts=()
   for ((i = 0; i < runs; i++)); do
     dir=$(mktemp -d)
-    "$exe" --headless --scene "Level$n" --seconds 0.2 --data-dir "$dir" --report "$dir/r.json" >/dev/null 2>&1 || true
+    if [[ -n "${WINDOW:-}" ]]; then
+      xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene "Level$n" --frames 12 --data-dir "$dir" --report "$dir/r.json" >/dev/null 2>&1 || true
+    else
+      "$exe" --headless --scene "Level$n" --seconds 0.2 --data-dir "$dir" --report "$dir/r.json" >/dev/null 2>&1 || true
+    fi
     walls+=("$(value loadMs "$dir/r.json")")
     cpus+=("$(value loadCpuMs "$dir/r.json")")
     starts+=("$(value startupMs "$dir/r.json")")
