@@ -36,7 +36,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly FixtureSink fixtureSink = new();
     private readonly ShapeReshaper reshaper = new();
     // A rebuilt collider's fixtures while it is given its new shapes.
-    private readonly List<ColliderPart> reshaping = new();
+    private readonly List<ColliderPart> reshaping = new(8);
     // The colliders of a body being switched on or off (room made with the world, not at the first in play).
     private readonly List<Collider2D> scratch = new(64);
     private readonly Queue<Body> spareBodies = new();

@@ -66,13 +66,15 @@ internal static class SolverRoom
         }
     }
 
-    // Made on first use otherwise, in play: the comparers behind removing a body, the contacts' shape table, and
-    // the per-thread state of the library's time-of-impact function (one sweep of two circles that meet).
+    // Made on first use otherwise, in play: the comparers behind removing a body, a fixture or a collider from
+    // its list, the contacts' shape table, and the per-thread state of the library's time-of-impact function (one
+    // sweep of two circles that meet).
     private static void MakeHelpers()
     {
         _ = EqualityComparer<Body>.Default;
         _ = EqualityComparer<PhysicsBody>.Default;
         _ = EqualityComparer<Collider2D>.Default;
+        _ = EqualityComparer<Fixture>.Default;
         RuntimeHelpers.RunClassConstructor(typeof(Contact).TypeHandle);
         var proxyA = ProxyAccess.Make(new[] { Vector2.Zero }, 0.1f);
         var proxyB = ProxyAccess.Make(new[] { Vector2.Zero }, 0.1f);
