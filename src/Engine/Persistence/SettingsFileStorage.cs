@@ -1,6 +1,5 @@
 using System.Globalization;
-using System.Reflection;
-using System.Runtime.CompilerServices;
+using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 
 namespace Duckstorm.Engine.Persistence;
@@ -100,17 +99,13 @@ internal sealed class SettingsFileStorage
     }
 
     /// <summary>
-    /// Readies the code of a save and binds what it calls on the system, so that the first save in play does
-    /// neither: precompiled code makes a method's texts (its messages, even those of errors) as it is first called.
+    /// Readies the code of a save (<see cref="PrecompiledCode"/>) and binds what it calls on the system, so that the
+    /// first save in play does neither.
     /// </summary>
     public static void Prepare()
     {
         DurableFile.Prepare();
-        foreach (var type in SaveTypes)
-            foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
-                                                   BindingFlags.Static | BindingFlags.Instance))
-                if (!method.IsAbstract && !method.ContainsGenericParameters && (method.Attributes & MethodAttributes.PinvokeImpl) == 0)
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        foreach (var type in SaveTypes) PrecompiledCode.Ready(type);
     }
 
     private static readonly Type[] SaveTypes =

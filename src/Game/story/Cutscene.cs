@@ -53,6 +53,8 @@ public sealed class Cutscene : Component, ISaveable, IAfterBossCutscene
 
     // The record of the comic seen, made with the comic so that its end in play makes none.
     private readonly ComicsState seen = new();
+    // "2/3" for each page, made with the pages.
+    private string[] pageCounters = Array.Empty<string>();
     private Collider2D? _cutsceneTrigger;
     private float activateAt = -1f;
     private bool confirmHeld;
@@ -72,6 +74,7 @@ public sealed class Cutscene : Component, ISaveable, IAfterBossCutscene
     {
         BuildScreen();
         LoadData();
+        PrecompiledCode.Ready(typeof(Cutscene));
         activateAt = Time.TimeSinceLevelLoad + ActivateDelay;
         var openNow = openingComic && levelChosenOnMap && !SettingsStoreManager.GetComicsIsFinished();
         if (openingComic) levelChosenOnMap = false;
@@ -97,6 +100,8 @@ public sealed class Cutscene : Component, ISaveable, IAfterBossCutscene
         _images.Clear();
         for (var page = 1; page <= _locText.Count; page++)
             _images.Add(_locText.TryGetValue(page, out var entry) && entry.Length > 0 ? Picture(entry[0]) : null);
+        pageCounters = new string[_images.Count];
+        for (var page = 1; page <= pageCounters.Length; page++) pageCounters[page - 1] = page + "/" + pageCounters.Length;
         isDataLoaded = true;
     }
 
@@ -209,7 +214,7 @@ public sealed class Cutscene : Component, ISaveable, IAfterBossCutscene
         var text = _locText.TryGetValue(_showedFrame, out var entry) && entry.Length > 1 ? entry[1] : string.Format(NoCaption, _showedFrame);
         screen.caption!.text = text;
         screen.textBackground!.SceneObject.SetActive(text.Length > 0);
-        screen.frameCounter!.text = _showedFrame + "/" + _images.Count;
+        screen.frameCounter!.text = pageCounters[_showedFrame - 1];
         screen.slider!.SetValueWithoutNotify(0f);
     }
 
