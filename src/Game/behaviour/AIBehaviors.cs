@@ -91,17 +91,9 @@ public class AIBehaviors : AIComponent
 
     protected override void OnCreate()
     {
-        boss ??= GetComponentInParent<IBehaviourBoss>(true);
-        aiTransform = boss?.Transform ?? Transform;
+        aiTransform = Body();
         animationStates = aiTransform.SceneObject.GetComponent<AIAnimationStates>();
-        if (!useSightTransform || sightTransform == null)
-        {
-            var eye = new SceneObject(SightTransformName);
-            eye.Transform.SetParent(aiTransform, false);
-            eye.Transform.LocalPosition = eyePosition;
-            sightTransform = eye.Transform;
-            useSightTransform = false;
-        }
+        MakeEye(aiTransform);
         destination = aiTransform.Position;
         thisPos = destination;
         isActiveFlag = true;
@@ -118,10 +110,37 @@ public class AIBehaviors : AIComponent
         foreach (var trigger in triggers) trigger?.HandleInit(this);
     }
 
-    /// <summary>Makes every state's log lines now (at level load) instead of at its first entry in play.</summary>
+    /// <summary>
+    /// Makes every state's log lines now (at level load) instead of at its first entry in play, and the objects
+    /// the machine puts on its character: the eye it looks from and the idle states' rotation targets.
+    /// </summary>
     public void PrepareLines()
     {
         foreach (var state in states) state?.PrepareLines(this);
+        var body = Body();
+        MakeEye(body);
+        foreach (var state in states)
+            if (state is IdleState idle) idle.PrepareTarget(body);
+    }
+
+    private bool eyeMade;
+
+    private Transform Body()
+    {
+        boss ??= GetComponentInParent<IBehaviourBoss>(true);
+        return boss?.Transform ?? Transform;
+    }
+
+    // Without an eye of its own it looks from a point of its character's, made once.
+    private void MakeEye(Transform body)
+    {
+        if (eyeMade || useSightTransform && sightTransform != null) return;
+        eyeMade = true;
+        var eye = new SceneObject(SightTransformName);
+        eye.Transform.SetParent(body, false);
+        eye.Transform.LocalPosition = eyePosition;
+        sightTransform = eye.Transform;
+        useSightTransform = false;
     }
 
     /// <summary>Pauses or resumes the frame cycle without leaving the current state.</summary>

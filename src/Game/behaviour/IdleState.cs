@@ -30,6 +30,15 @@ public class IdleState : BaseState
         Log.Info(StartedLine(fsm));
     }
 
+    /// <summary>Makes the rotation target now (at level load), switched off on the body, for the first entry to take.</summary>
+    public void PrepareTarget(Transform body)
+    {
+        if (targetRotationObject != null && !targetRotationObject.IsDestroyed) return;
+        targetRotationObject = new SceneObject(RotationTargetName);
+        targetRotationObject.SetActive(false);
+        targetRotationObject.Transform.SetParent(body, false);
+    }
+
     private SceneObject RotationTarget(Transform body)
     {
         if (targetRotationObject == null || targetRotationObject.IsDestroyed)

@@ -33,7 +33,7 @@ public class PoolWarmer : Component
     /// <summary>Off for a scene where nothing drops (no boxes, no enemy that dies).</summary>
     public bool warmDroppableWeapons = true;
     /// <summary>Pick-ups made at load of each weapon a box or a drop can make here.</summary>
-    public int readyDropsPerWeapon = 2;
+    public int readyDropsPerWeapon = 3;
     /// <summary>Boosters made at load for boxes and doors that drop them.</summary>
     public int readyBoosters = 3;
 
