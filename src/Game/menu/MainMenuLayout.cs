@@ -25,6 +25,7 @@ public static class MainMenuLayout
     private const float SkinCellW = 230f;
     private const float SkinCellH = 350f;
     private const float SkinGap = 20f;
+    private const float BiomeNameInset = 44f;
     private static readonly string[] BiomeIcons = { "icon_star", "icon_coin", "icon_shield", "icon_ammo", "icon_heart" };
 
     public static void Build(MainMenuUIController ui, SceneObject canvas)
@@ -136,7 +137,10 @@ public static class MainMenuLayout
         var item = MenuWidgets.Button(grid, "", x, 280, w, h, null, "ui/panel");
         var o = item.SceneObject;
         MenuWidgets.Label(o, biome.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 30, w, 130, 120f);
-        MenuWidgets.Label(o, MenuWidgets.Text(MenuTextIds.FirstBiomeName + biome - 1), 0, 300, w, 70, 40f);
+        // The name stays inside the card's frame: a long one ("Ядовитый завод") is set smaller.
+        var name = MenuWidgets.Label(o, MenuWidgets.Text(MenuTextIds.FirstBiomeName + biome - 1), BiomeNameInset, 300,
+            w - 2f * BiomeNameInset, 70, 40f);
+        (name.wrap, name.bestFit, name.maxSize, name.minSize) = (false, true, 40f, 24f);
         MenuWidgets.Centered("Icon", o, w / 2f, 230f, 90f, 90f, "ui/" + BiomeIcons[biome - 1]).GetComponent<Image>()!.raycastTarget = false;
         var lockIcon = MenuWidgets.Centered("Lock", o, w / 2f, h / 2f, 160f, 160f, "ui/icon_lock");
         lockIcon.GetComponent<Image>()!.raycastTarget = false;
