@@ -73,6 +73,25 @@ internal static class DurableFile
         if (Rename(newFile, current) != 0) throw Failure(current);
     }
 
+    /// <summary>
+    /// Gives the new file the current file's name where there is none (the first save), never over a file that
+    /// appeared meanwhile: a hard link under the new name, then the temporary name goes, as File.Move does there.
+    /// </summary>
+    public static void MoveNew(string newFile, string current)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            if (Link(newFile, current) == 0)
+            {
+                if (Unlink(newFile) != 0) throw Failure(newFile);
+                return;
+            }
+            // A file under the name already (EEXIST) fails as File.Move does; where links cannot be made, File.Move.
+            if (Array.IndexOf(NoLinkErrors, Marshal.GetLastPInvokeError()) < 0) throw Failure(current);
+        }
+        File.Move(newFile, current, overwrite: false);
+    }
+
     private static void WriteAll(int fd, string path, ReadOnlySpan<byte> bytes)
     {
         while (bytes.Length > 0)

@@ -86,7 +86,7 @@ internal sealed class SettingsFileStorage
                 throw new IOException($"{TempPath} is {RegularFile.Describe(RegularFile.KindOf(TempPath))}");
             ClearWay(BackupPath, keepDevices: false);
             if (CurrentFileIsGood()) DurableFile.Replace(TempPath, FilePath, BackupPath);
-            else File.Move(TempPath, FilePath, overwrite: false);
+            else DurableFile.MoveNew(TempPath, FilePath);
             RememberGood();
             return true;
         }

@@ -13,6 +13,9 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
     public const string AppFolderName = "duckstorm";
 
+    /// <summary>Keys a prepared store may gain (settings first changed in play) before its save's buffers grow.</summary>
+    private const int KeyRoom = 16;
+
     private static string? dataDirectory;
     private static SettingsStore? defaultStore;
 
@@ -116,12 +119,12 @@ public sealed class SettingsStore
     public bool Save() => storage.Save(entries);
 
     /// <summary>
-    /// Makes what a save needs before the first one: the buffers of the encoding (room for every prepared text key,
-    /// at its prepared size) and the bindings of the file calls.
+    /// Makes what a save needs before the first one: the buffers of the encoding (room for every key, prepared text
+    /// keys at their prepared size, and a few more keys) and the bindings of the file calls.
     /// </summary>
     public void PrepareSave()
     {
-        var keys = entries.Count + slots.Count;
+        var keys = entries.Count + slots.Count + KeyRoom;
         entries.EnsureCapacity(keys);
         SettingsFileFormat.Prepare(keys, LongestText());
         SettingsFileFormat.Encode(entries);

@@ -107,6 +107,23 @@ public class SettingsStoreDurabilityTests : IDisposable
         Assert.Equal(4, new SettingsStore(dir.Path).GetInt("Money"));
     }
 
+    // A new player's first checkpoint is the store's first save: prepared at start-up, it allocates nothing either,
+    // and the file takes its name without a temporary file left beside it.
+    [Fact]
+    public void APreparedStoresFirstSaveAllocatesNothing()
+    {
+        var store = new SettingsStore(dir.Path);
+        for (var i = 0; i < 20; i++) store.SetString("Key" + i, new string('x', 200) + "\"quoted\"");
+        store.PrepareSave();
+        store.SetInt("Money", 6);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(store.Save());
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(allocated, 0, OperatingSystem.IsLinux() ? 0 : 2048);
+        Assert.Equal(6, new SettingsStore(dir.Path).GetInt("Money"));
+        Assert.False(File.Exists(store.FilePath + ".tmp"));
+    }
+
     [Fact]
     public void DamagedFileAndDamagedBackupGiveDefaults()
     {
