@@ -8,7 +8,8 @@ namespace Duckstorm.Engine.Audio;
 /// </summary>
 public static class AudioSystem
 {
-    private static readonly List<AudioSource> Sounding = new();
+    // Room for far more voices than the game ever sounds at once (a busy fight peaks at about a dozen).
+    private static readonly List<AudioSource> Sounding = new(64);
     private static IAudioBackend backend = new NullAudioBackend();
     private static int backendId = 1;
 

@@ -13,6 +13,30 @@ public static class PrecompiledCode
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
                                           BindingFlags.Static | BindingFlags.Instance;
 
+    // The engine's classes whose code a level first calls in play: a touch's callbacks, animation events, texts.
+    private static readonly Type[] PlayTypes =
+    {
+        typeof(Physics.ContactTracker), typeof(Animation.AnimationEventReceivers), typeof(Animation.Animator),
+        typeof(Rendering.TextRenderer),
+    };
+
+    private static int playTypesReady;
+
+    /// <summary>
+    /// The engine's code first called in play, and the game's <paramref name="types"/>, readied once a process on a
+    /// thread of their own (the load does not wait; a method play reaches first is readied by play, as before).
+    /// </summary>
+    public static void ReadyPlayCodeInBackground(IReadOnlyList<Type> types)
+    {
+        if (Interlocked.Exchange(ref playTypesReady, 1) != 0) return;
+        var thread = new Thread(() =>
+        {
+            foreach (var type in PlayTypes) Ready(type);
+            foreach (var type in types) Ready(type);
+        }) { IsBackground = true, Name = "Play code", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+    }
+
     public static void Ready(Type type)
     {
         foreach (var method in type.GetMethods(Declared))

@@ -30,6 +30,9 @@ public class PoolWarmer : Component
     /// <summary>Idle instances made of each effect a boss shows as it appears and teleports.</summary>
     public int appearEffectsPerKey = 2;
 
+    /// <summary>Effects that may sit on the duck at once (an aura, a shield, hits): room in its children list.</summary>
+    private const int EffectsOnTheDuck = 8;
+
     /// <summary>Off for a scene where nothing drops (no boxes, no enemy that dies).</summary>
     public bool warmDroppableWeapons = true;
     /// <summary>Pick-ups made at load of each weapon a box or a drop can make here.</summary>
@@ -90,9 +93,24 @@ public class PoolWarmer : Component
         if (!warmed && !IsRemoved && scene == SceneObject.Scene) Warm();
     }
 
+    // Classes whose code a level first calls in play (arena waves, shots' hits, drops, the duck's controls and
+    // hurt display): readied at the first load, so that the texts their methods name are made then.
+    private static readonly Type[] PlayTypes =
+    {
+        typeof(Bosses.Wave), typeof(Bosses.ArenaBase), typeof(Bosses.Arena), typeof(Bosses.BossFightArena),
+        typeof(Bosses.BossFightWave), typeof(Bosses.ObjectSpawner), typeof(Bosses.EnemyAnimatedSpawner),
+        typeof(Bosses.BoosterAnimatedSpawner), typeof(Bosses.Boss), typeof(Bosses.BossUI), typeof(Bullet),
+        typeof(ShootingObject), typeof(EnemyBase), typeof(Enemy), typeof(AIMoveStrategy), typeof(Player.Duck),
+        typeof(UI.DesktopControls), typeof(IndicatorSprites), typeof(Boosters.BoxWithObject), typeof(Boosters.BoosterBox),
+        typeof(Boosters.WeaponBox), typeof(Boosters.RandomObjectBox), typeof(Boosters.BoostersController),
+        typeof(Combat.DestructableObject), typeof(Environment.DamagingObstacle), typeof(Audio.MainAudioManager),
+        typeof(Behaviour.CallOnTriggerState), typeof(Vehicles.HummerGameplayStateController),
+    };
+
     private void Warm()
     {
         warmed = true;
+        Engine.Core.PrecompiledCode.ReadyPlayCodeInBackground(PlayTypes);
         PrepareEnemies();
         WarmProjectiles();
         WarmEffects();
@@ -119,6 +137,8 @@ public class PoolWarmer : Component
         // Their physics bodies and shapes too (an arena's walls).
         Engine.Physics.Physics2D.World.PrepareSwitchedOff();
         PrepareArenaBorders();
+        // Booster auras and hit effects attach to the duck as they play.
+        EnemyTargets.Duck?.ReserveChildren(EffectsOnTheDuck);
         SceneObject.FindObjectsOfType(indicators, includeInactive: true);
         foreach (var indicator in indicators) indicator.Prepare();
         indicators.Clear();

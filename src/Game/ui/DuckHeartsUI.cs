@@ -23,6 +23,8 @@ public class DuckHeartsUI : DuckHealthUI
     {
         currentMaxActiveHeart = -1;
         for (var i = 0; i < lpHearts.Count && lpHearts[i].ActiveSelf; i++) currentMaxActiveHeart = i;
+        // Any heart may take the shield marker as its child.
+        foreach (var heart in lpHearts) heart.Transform.ReserveChildren(1);
     }
 
     public override void UpdateLivePoints(float livePoints, float maxHP)
