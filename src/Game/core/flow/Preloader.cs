@@ -31,6 +31,9 @@ public sealed class Preloader : Component
         ContentSetup.Install();
         MainAudioManager.Ensure();
         TiledMap.ReadTilesetsIn(TilesetFolder);
+        // Both fonts: the bold one only world texts use, first drawn in play (a checkpoint's or an arena's pop-up).
+        _ = Fonts.Default;
+        _ = Fonts.Bold;
         // What was just read stays for the whole run: it leaves the young generation now, so the first load
         // neither copies it in a collection of its own nor starts with its allocation budget spent.
         if (Templates.LoadAll() == 0) return;
