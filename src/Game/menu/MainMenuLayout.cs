@@ -80,6 +80,7 @@ public static class MainMenuLayout
         {
             var item = TextItem(main, MenuWidgets.Text(items[i].Text), ItemX, ItemTop + i * ItemStep, items[i].Choose);
             if (i == 0) ui.continueBtn = item;
+            if (items[i].Text == MenuTextIds.Options) ui.optionsBtn = item;
         }
         ui.arrow = MenuWidgets.Widget("Arrow", main, ItemX - 90f, ItemTop + 12f, 64f, 64f, "ui/icon_next");
         ui.saveNotice = SaveNotice(main);

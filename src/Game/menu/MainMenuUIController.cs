@@ -29,7 +29,7 @@ public sealed class MainMenuUIController : Component
     public Color selectionColor = new(255, 200, 40);
     public Color menuTextColor = Color.White;
 
-    [NonSerialized] public MenuItem? continueBtn;
+    [NonSerialized] public MenuItem? continueBtn, optionsBtn;
     [NonSerialized] public SceneObject? main, bioms, levels, bonuses, creators, options, skinPreviewWindow;
     [NonSerialized] public SceneObject? arrow;
     [NonSerialized] public Text? coloredText, duckCurrencyBonuses, duckCurrencyPreview, skinPreviewSelectBtnText, previewPriceText;
@@ -80,7 +80,8 @@ public sealed class MainMenuUIController : Component
         if (!reopenOptions) return;
         reopenOptions = false;
         optionsWindow?.ShowStored();
-        // Back where the player changed the language, not at the top of the list.
+        // Back where the player changed the language, not at the top of the list; leaving lands on "Options".
+        navigator!.Select(optionsBtn);
         Show(options!, BackToMainMenuAction, optionsWindow?.LanguageItem);
     }
 

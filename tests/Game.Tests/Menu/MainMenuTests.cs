@@ -204,6 +204,10 @@ public class MainMenuTests : GameFixture
         Assert.True(menu.options!.ActiveSelf);
         Assert.Same(menu.options.GetComponent<OptionsWindow>()!.LanguageItem, menu.Navigator.Current);
         Assert.Equal("RU", new SettingsStore(SettingsStore.Default.Directory).GetString("Localization"));
+        // Leaving the options after the menu was redrawn lands on "Options", as it does without a reload.
+        menu.BackToMainMenu();
+        Assert.Same(menu.optionsBtn, menu.Navigator.Current);
+        Assert.Equal("Настройки", menu.optionsBtn!.label!.text);
     }
 
     [Fact]
