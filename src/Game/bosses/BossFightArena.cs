@@ -14,7 +14,6 @@ namespace Duckstorm.Game.Bosses;
 public class BossFightArena : ArenaBase
 {
     private const string WaveSeparator = "____________";
-    private const string StartWaveLog = "starting wave: {0}/{1}; has boss={2}";
 
     public bool saveLevelWhenArenaIsFinished = true;
     /// <summary>The comic played after the fight (a later part of the story hooks in here).</summary>
@@ -33,6 +32,8 @@ public class BossFightArena : ArenaBase
     {
         base.OnCreate();
         if (boss != null && !boss.forceInit) boss.SceneObject.SetActive(false);
+        // The stage counter's texts, made with the level rather than as each stage starts.
+        bossUI?.PrepareStageTexts(GetWaves().Length);
     }
 
     public override void StartArena()
@@ -54,7 +55,7 @@ public class BossFightArena : ArenaBase
     {
         var all = GetWaves();
         Log.Info(WaveSeparator);
-        Log.Info(StartWaveLog, currentWaveId, all.Length, boss != null);
+        Log.Info($"starting wave: {currentWaveId}/{all.Length}; has boss={boss != null}");
         waveDestroyed ??= OnWaveDestroyed;
         arenaWaves[currentWaveId].StartWave(waveDestroyed, currentWaveId + 1 == all.Length, boss);
         bossUI?.UpdateStageValue(currentWaveId + 1, all.Length);

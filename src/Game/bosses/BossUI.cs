@@ -48,6 +48,12 @@ public class BossUI : SeparatedBossUI
         if (currentStage != null) currentStage.text = StageLabel(newStage, amountOfStages);
     }
 
+    /// <summary>Makes the counter's texts for every stage of a fight of <paramref name="total"/> stages.</summary>
+    public void PrepareStageTexts(int total)
+    {
+        for (var stage = 1; stage <= total; stage++) StageLabel(stage, total);
+    }
+
     // Counters are few and small: each text is made once.
     private string StageLabel(int stage, int total)
     {
