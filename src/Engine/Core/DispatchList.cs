@@ -19,6 +19,8 @@ internal sealed class DispatchList
     public DispatchList(int kind)
     {
         this.kind = kind;
+        // The comparer a component leaving before its first walk is looked up with.
+        _ = EqualityComparer<Component>.Default;
     }
 
     public int Count { get; private set; }

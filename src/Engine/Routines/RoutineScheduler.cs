@@ -40,7 +40,9 @@ internal sealed class RoutineScheduler
     {
         if (owner.removed || !owner.owner.ActiveInHierarchy)
         {
-            Log.Warning($"Routine not started: {owner} is inactive or removed");
+            // Named as Component.ToString names it, from texts the object and its type keep.
+            if (owner.owner == null) Log.Warning($"Routine not started: {owner.GetType().Name} is inactive or removed");
+            else Log.Warning($"Routine not started: {owner.owner.Name} ({owner.GetType().Name}) is inactive or removed");
             return default;
         }
         var r = pool.Count > 0 ? pool.Pop() : new Routine();

@@ -3,6 +3,7 @@ using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Game.Combat;
+using Duckstorm.Game.Enemies;
 
 namespace Duckstorm.Game.Bosses;
 
@@ -44,8 +45,14 @@ public abstract class ObjectSpawner : Component
     private SceneObject? holder;
     private Action? objectDestroyed;
     private SpawnedClone? lastTaken;
-    private readonly List<SpawnChunkRoutine> chunkRoutines = new();
-    private readonly List<SpawnCloneRoutine> cloneRoutines = new();
+    private readonly FreeRoutines<SpawnChunkRoutine> chunkRoutines;
+    private readonly FreeRoutines<SpawnCloneRoutine> cloneRoutines;
+
+    protected ObjectSpawner()
+    {
+        chunkRoutines = new FreeRoutines<SpawnChunkRoutine>(() => new SpawnChunkRoutine(this), 1);
+        cloneRoutines = new FreeRoutines<SpawnCloneRoutine>(() => new SpawnCloneRoutine(this), 1);
+    }
 
     protected override void OnCreate()
     {
@@ -80,8 +87,6 @@ public abstract class ObjectSpawner : Component
     {
         // What every start and step-out uses is made now too.
         objectDestroyed ??= OnObjectDestroyed;
-        if (chunkRoutines.Count == 0) chunkRoutines.Add(new SpawnChunkRoutine(this));
-        if (cloneRoutines.Count == 0) cloneRoutines.Add(new SpawnCloneRoutine(this));
         spawnedObjects.EnsureCapacity(spawnedObjects.Count + count);
         MakeReady(template, count);
     }
@@ -114,7 +119,7 @@ public abstract class ObjectSpawner : Component
 
     private void StartChunk()
     {
-        var routine = FreeChunkRoutine();
+        var routine = chunkRoutines.Take();
         routine.Handle = StartRoutine(routine.Start());
     }
 
@@ -126,23 +131,6 @@ public abstract class ObjectSpawner : Component
         return false;
     }
 
-    private SpawnChunkRoutine FreeChunkRoutine()
-    {
-        foreach (var routine in chunkRoutines)
-            if (!routine.Handle.IsRunning) return routine;
-        var made = new SpawnChunkRoutine(this);
-        chunkRoutines.Add(made);
-        return made;
-    }
-
-    private SpawnCloneRoutine FreeCloneRoutine()
-    {
-        foreach (var routine in cloneRoutines)
-            if (!routine.Handle.IsRunning) return routine;
-        var made = new SpawnCloneRoutine(this);
-        cloneRoutines.Add(made);
-        return made;
-    }
 
     public virtual void PreSpawnAction() => PreSpawnActionFinished();
 
@@ -154,7 +142,7 @@ public abstract class ObjectSpawner : Component
         if (spawnInCurrentChunk <= 0) return;
         if (!spawnInfinitely) maxSpawnAmount--;
         spawnInCurrentChunk--;
-        var routine = FreeCloneRoutine();
+        var routine = cloneRoutines.Take();
         routine.Handle = StartRoutine(routine.Start());
     }
 

@@ -16,8 +16,6 @@ internal sealed class SpawnChunkRoutine : ReusableRoutine
 
     public SpawnChunkRoutine(ObjectSpawner spawner) => this.spawner = spawner;
 
-    public RoutineHandle Handle;
-
     public SpawnChunkRoutine Start()
     {
         state = Begin;

@@ -23,8 +23,6 @@ internal sealed class SpawnCloneRoutine : ReusableRoutine
 
     public SpawnCloneRoutine(ObjectSpawner spawner) => this.spawner = spawner;
 
-    public RoutineHandle Handle;
-
     public SpawnCloneRoutine Start()
     {
         state = Begin;

@@ -65,6 +65,7 @@ public class PoolWarmer : Component
     private readonly List<Bosses.ArenaContainer> arenaContainers = new();
     private readonly List<Component> allComponents = new();
     private readonly List<DamageIndicator> indicators = new();
+    private readonly List<Vehicles.VehicleSuspension> suspensions = new();
 
     private Action<Scene>? warmAtLoad;
     private bool warmed;
@@ -103,7 +104,8 @@ public class PoolWarmer : Component
         typeof(ShootingObject), typeof(EnemyBase), typeof(Enemy), typeof(AIMoveStrategy), typeof(Player.Duck),
         typeof(UI.DesktopControls), typeof(IndicatorSprites), typeof(Boosters.BoxWithObject), typeof(Boosters.BoosterBox),
         typeof(Boosters.WeaponBox), typeof(Boosters.RandomObjectBox), typeof(Boosters.BoostersController),
-        typeof(Combat.DestructableObject), typeof(Environment.DamagingObstacle), typeof(Audio.MainAudioManager),
+        typeof(Combat.DamageableObject), typeof(Combat.DestructableObject), typeof(Environment.DamagingObstacle),
+        typeof(Vehicles.HummerCrash), typeof(Audio.MainAudioManager),
         typeof(Behaviour.CallOnTriggerState), typeof(Vehicles.HummerGameplayStateController),
     };
 
@@ -139,6 +141,9 @@ public class PoolWarmer : Component
         PrepareArenaBorders();
         // Booster auras and hit effects attach to the duck as they play.
         EnemyTargets.Duck?.ReserveChildren(EffectsOnTheDuck);
+        SceneObject.FindObjectsOfType(suspensions, includeInactive: true);
+        foreach (var suspension in suspensions) suspension.Prepare();
+        suspensions.Clear();
         SceneObject.FindObjectsOfType(indicators, includeInactive: true);
         foreach (var indicator in indicators) indicator.Prepare();
         indicators.Clear();

@@ -9,6 +9,9 @@ namespace Duckstorm.Game.Enemies;
 /// </summary>
 public abstract class ReusableRoutine : IEnumerator
 {
+    /// <summary>The run it was last started as (see <see cref="FreeRoutines{T}"/>).</summary>
+    public Engine.Routines.RoutineHandle Handle;
+
     protected int state;
     private object? current;
 

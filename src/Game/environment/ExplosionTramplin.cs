@@ -1,10 +1,10 @@
-using System.Collections;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Routines;
 using Duckstorm.Game.Core;
 using Duckstorm.Game.Effects;
+using Duckstorm.Game.Enemies;
 using Duckstorm.Game.Vehicles;
 
 namespace Duckstorm.Game.Environment;
@@ -26,6 +26,10 @@ public class ExplosionTramplin : Component
     public Transform? landingPoint;
 
     private VehicleMoveController? vehicle;
+    // A second pass over the ramp may come while a barrage still runs.
+    private readonly FreeRoutines<RampBarrageRoutine> barrages;
+
+    public ExplosionTramplin() => barrages = new FreeRoutines<RampBarrageRoutine>(() => new RampBarrageRoutine(this), 1);
 
     // Its fireballs wait in the effect pool from the level's first frame, so the barrage clones nothing.
     protected override void OnStart() =>
@@ -37,20 +41,12 @@ public class ExplosionTramplin : Component
         vehicle = other.GetComponentInChildren<VehicleMoveController>() ?? other.GetComponentInParent<VehicleMoveController>();
         if (vehicle == null) return;
         vehicle.TramplinJump(landingPoint);
-        StartRoutine(Barrage());
-    }
-
-    private IEnumerator Barrage()
-    {
-        for (var i = 0; i < _explosionAmount; i++)
-        {
-            Burst();
-            yield return Wait.Seconds(BurstStep);
-        }
+        var barrage = barrages.Take();
+        barrage.Handle = StartRoutine(barrage.Start());
     }
 
     // The count is drawn anew at every test, so a burst is usually short; the scatter runs both ways on its own.
-    private void Burst()
+    internal void Burst()
     {
         if (vehicle == null) return;
         var at = vehicle.Transform.Position2D;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
@@ -41,6 +40,14 @@ public class Hummer : Vehicle
 
     private RoutineHandle cameraRoutine;
     private RoutineHandle speedRoutine;
+    private readonly HummerCameraRoutine cameraEasing;
+    private readonly HummerSpeedRoutine speedRamp;
+
+    public Hummer()
+    {
+        cameraEasing = new HummerCameraRoutine(this, CameraLerpStep);
+        speedRamp = new HummerSpeedRoutine(this, RampSteps);
+    }
 
     public override void VehicleInit()
     {
@@ -93,10 +100,10 @@ public class Hummer : Vehicle
     public void StartMoving(float moveSpeed, HummerScreenPosition screenPosition, float cameraZoom)
     {
         if (cameraRoutine.IsRunning) StopRoutine(cameraRoutine);
-        cameraRoutine = StartRoutine(PlaceCamera(CameraTarget(screenPosition, cameraZoom), cameraZoom));
+        cameraRoutine = StartRoutine(cameraEasing.Start(CameraTarget(screenPosition, cameraZoom), cameraZoom));
         if (speedRoutine.IsRunning) StopRoutine(speedRoutine);
         if (moveSpeed > vehicleSpeed) MainAudioManager.PlayHummerEngine();
-        speedRoutine = StartRoutine(RampSpeed(moveSpeed, Rand.Range(RampMin, RampMax)));
+        speedRoutine = StartRoutine(speedRamp.Start(moveSpeed, Rand.Range(RampMin, RampMax)));
         if (vmc != null) vmc.isMoving = true;
     }
 
@@ -111,34 +118,9 @@ public class Hummer : Vehicle
 
     private float Lead(float side, float cameraZoom) => cameraLeadScale * (SpeedLead * vehicleSpeed + side * cameraZoom / ReferenceZoom);
 
-    private IEnumerator PlaceCamera(Vector3 target, float zoom)
+    /// <summary>A ramp down to exactly 0 ends here: the hummer stops and its bumper is harmless.</summary>
+    internal void StopAtRest()
     {
-        var cam = Camera.Main;
-        if (cameraAnchor == null) yield break;
-        var fromPos = cameraAnchor.LocalPosition;
-        var fromSize = cam?.orthographicSize ?? zoom;
-        var f = 0f;
-        while (cameraAnchor.LocalPosition != target || (cam != null && cam.orthographicSize != zoom))
-        {
-            yield return Wait.EndOfFrame;
-            f = MathF.Min(1f, f + CameraLerpStep);
-            cameraAnchor.LocalPosition = Vector3.Lerp(fromPos, target, f);
-            if (cam != null) cam.orthographicSize = f >= 1f ? zoom : fromSize + (zoom - fromSize) * f;
-            if (f >= 1f) cameraAnchor.LocalPosition = target;
-        }
-    }
-
-    private IEnumerator RampSpeed(float moveSpeed, float resetTime)
-    {
-        if (moveSpeed >= 0f && bumper != null) bumper.bumperCanDamage = true;
-        var initial = vehicleSpeed;
-        var stepWait = new WaitForSeconds(resetTime / RampSteps);
-        for (var i = 0; i < RampSteps; i++)
-        {
-            vehicleSpeed = initial + i / RampSteps * (moveSpeed - initial);
-            yield return stepWait;
-        }
-        if (vehicleSpeed != 0f) yield break;
         vmc?.Stop(true);
         if (bumper != null) bumper.bumperCanDamage = false;
     }

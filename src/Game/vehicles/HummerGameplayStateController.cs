@@ -49,15 +49,14 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
     private readonly DestructableObject.DestroyEventHandler onDestroyed;
     private readonly WaitForSeconds pause = new(0f);
     private readonly List<EnemyBase> placedEnemies = new(4);
-    private readonly List<SegmentPlacementRoutine> placementRoutines = new(2);
+    private readonly FreeRoutines<SegmentPlacementRoutine> placementRoutines;
     private bool levelWon;
 
     public HummerGameplayStateController()
     {
         onDestroyed = ObjectDestroyed;
         // Two: the last segment's placing may still wait out its final pause as the next one starts.
-        placementRoutines.Add(new SegmentPlacementRoutine(this));
-        placementRoutines.Add(new SegmentPlacementRoutine(this));
+        placementRoutines = new FreeRoutines<SegmentPlacementRoutine>(() => new SegmentPlacementRoutine(this), 2);
     }
 
     public bool isSpawningPaused
@@ -128,18 +127,11 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         UpdateCameraPosition();
         Log.Info($"vehicle segment {index + 1} of {gameplaySegments.Count} starts");
         segmentStarted?.Invoke(index);
-        var placing = FreePlacementRoutine();
+        var placing = placementRoutines.Take();
         placing.Handle = StartRoutine(placing.Start(currentSegmentData));
     }
 
-    private SegmentPlacementRoutine FreePlacementRoutine()
-    {
-        foreach (var routine in placementRoutines)
-            if (!routine.Handle.IsRunning) return routine;
-        var made = new SegmentPlacementRoutine(this);
-        placementRoutines.Add(made);
-        return made;
-    }
+
 
     private void FillPool(Transform? parent)
     {

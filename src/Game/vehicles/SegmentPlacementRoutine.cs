@@ -21,8 +21,6 @@ internal sealed class SegmentPlacementRoutine : ReusableRoutine
 
     public SegmentPlacementRoutine(HummerGameplayStateController segments) => this.segments = segments;
 
-    public RoutineHandle Handle;
-
     public SegmentPlacementRoutine Start(GameplaySegmentData data)
     {
         segment = data;

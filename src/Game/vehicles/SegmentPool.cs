@@ -37,6 +37,8 @@ public sealed class SegmentPool : Component
     protected override void OnCreate()
     {
         if (objectTemplates.Count == 0) return;
+        // The comparer a bike's riders leave it by.
+        _ = EqualityComparer<DamageableObject>.Default;
         for (var i = 0; i < count; i++)
         {
             var obj = objectTemplates[i % objectTemplates.Count].Instantiate(Parked, Quaternion.Identity, Transform);

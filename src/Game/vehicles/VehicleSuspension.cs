@@ -32,10 +32,16 @@ public sealed class VehicleSuspension : Component
     private bool wasGrounded = true;
     private float fallSpeed;
 
+    /// <summary>Room for the sprung parts' rest poses, made at level load (a bike waiting in a segment's pool).</summary>
+    public void Prepare()
+    {
+        if (rest.Length != sprung.Length) rest = new Vector3[sprung.Length];
+    }
+
     protected override void OnStart()
     {
         mover ??= GetComponent<PhysicsMoveController>();
-        rest = new Vector3[sprung.Length];
+        Prepare();
         for (var i = 0; i < sprung.Length; i++) rest[i] = sprung[i].LocalPosition;
         lastX = Transform.Position.X;
     }

@@ -7,9 +7,9 @@ namespace Duckstorm.Game.Tests.Vehicles;
 /// <summary>
 /// The forest's hummer level (Level9), played through the executable's own headless run with its committed replay:
 /// every segment starts in turn, the level is won, and the simulation stays well inside its budget. While a
-/// segment has objects out, the frames allocate only now and then (a contact the physics library makes, a first
-/// log line), never every frame: shots, effects, strategies, drops and the placed objects' physics bodies are all
-/// made at load, and a frame that puts an object on the road allocates nothing at all.
+/// segment has objects out (its pool at work: placing, driving, shooting, ramming, dropping), no frame allocates:
+/// shots, effects, strategies, drops, the placed objects' physics bodies, their first start and the routines that
+/// place them are all made at load.
 /// </summary>
 public class HummerLevelTests : GameFixture
 {
@@ -59,7 +59,7 @@ public class HummerLevelTests : GameFixture
             Assert.Equal(true, report["won"]);
             Assert.Equal(new[] { 0, 1, 2, 3 }, reached.Order());
             Assert.True(busyFrames > 100, $"only {busyFrames} frames with objects out");
-            Assert.True(nonzero < busyFrames / 20, $"{busyBytes} B over {busyFrames} busy frames, {nonzero} of them allocating");
+            Assert.True(busyBytes == 0, $"{busyBytes} B over {busyFrames} busy frames, {nonzero} of them allocating");
             // Placing builds no physics body or shape (1.7 KB an object, 7.9 KB a bike when it did), and a pooled
             // object's own first start (its health, an enemy's stage and strategies, 168-944 B when it did) was
             // made at load, as was the routine that places them.
