@@ -12,4 +12,12 @@ namespace Duckstorm.Engine.Core;
 public static class HotPath
 {
     public const MethodImplOptions Options = MethodImplOptions.AggressiveOptimization;
+
+    /// <summary>
+    /// For the small methods whose vector maths no image can hold (the runtime's Vector128 helpers behind
+    /// Vector2.Lerp and quaternion rotation: their code depends on the processor): the JIT compiles them at
+    /// their first call anyway, and so does every precompiled caller that inlines them. Kept out of line, their
+    /// callers stay precompiled, and the code warmer compiles them before a level needs them.
+    /// </summary>
+    public const MethodImplOptions VectorMaths = MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining;
 }

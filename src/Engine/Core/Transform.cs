@@ -103,13 +103,14 @@ public sealed class Transform : Component
         get { Refresh(); return world; }
     }
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right { [MethodImpl(HotPath.VectorMaths)] get => Vector3.Transform(Vector3.UnitX, Rotation); }
+    public Vector3 Up { [MethodImpl(HotPath.VectorMaths)] get => Vector3.Transform(Vector3.UnitY, Rotation); }
+    public Vector3 Forward { [MethodImpl(HotPath.VectorMaths)] get => Vector3.Transform(Vector3.UnitZ, Rotation); }
 
     /// <summary>True when the object is mirrored (its right axis points to world left).</summary>
     public bool IsMirrored => Right.X < 0f;
 
+    [MethodImpl(HotPath.VectorMaths)]
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -129,7 +130,9 @@ public sealed class Transform : Component
         return Vector3.Transform(worldPoint, inverse);
     }
 
+    [MethodImpl(HotPath.VectorMaths)]
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    [MethodImpl(HotPath.VectorMaths)]
     public Vector3 InverseTransformDirection(Vector3 dir) => Vector3.Transform(dir, Quaternion.Inverse(Rotation));
 
     public bool IsChildOf(Transform other)

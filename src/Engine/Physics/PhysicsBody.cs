@@ -123,5 +123,6 @@ internal sealed class PhysicsBody : ITransformWatcher
         }
     }
 
+    [MethodImpl(HotPath.VectorMaths)]
     public Vector2 Interpolated(float alpha) => Vector2.Lerp(Previous, Current, Math.Clamp(alpha, 0f, 1f));
 }

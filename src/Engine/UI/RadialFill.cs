@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
+using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Rendering;
 
 namespace Duckstorm.Engine.UI;
@@ -66,6 +68,7 @@ internal static class RadialFill
         return c + d * MathF.Min(tx, ty);
     }
 
+    [MethodImpl(HotPath.VectorMaths)]
     private static void Triangle(IGraphics g, Image image, RectF rect, Vector2 c, Vector2 a, Vector2 b, Color color)
     {
         if (image.sprite == null)

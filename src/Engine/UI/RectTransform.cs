@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Rendering;
@@ -64,6 +65,7 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 p) => ScreenRect.Contains(p);
 
     /// <summary>This rect inside a parent rect (canvas units).</summary>
+    [MethodImpl(HotPath.VectorMaths)]
     public RectF Compute(RectF parent)
     {
         var aMin = parent.Min + anchorMin * parent.Size;

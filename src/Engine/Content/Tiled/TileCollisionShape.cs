@@ -8,6 +8,31 @@ namespace Duckstorm.Engine.Content.Tiled;
 /// </summary>
 public readonly record struct TileCollisionShape(TileCollisionKind Kind, Vector2[] Points, bool IsBox)
 {
-    public Vector2 Min => new(Points.Min(p => p.X), Points.Min(p => p.Y));
-    public Vector2 Max => new(Points.Max(p => p.X), Points.Max(p => p.Y));
+    public Vector2 Min
+    {
+        get
+        {
+            var min = Points[0];
+            foreach (var p in Points)
+            {
+                if (p.X < min.X) min.X = p.X;
+                if (p.Y < min.Y) min.Y = p.Y;
+            }
+            return min;
+        }
+    }
+
+    public Vector2 Max
+    {
+        get
+        {
+            var max = Points[0];
+            foreach (var p in Points)
+            {
+                if (p.X > max.X) max.X = p.X;
+                if (p.Y > max.Y) max.Y = p.Y;
+            }
+            return max;
+        }
+    }
 }
