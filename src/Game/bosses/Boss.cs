@@ -137,6 +137,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
         if (stagesPrepared || CurrentAIBehavior != null) return;
         stagesPrepared = true;
         base.PrepareForPool();
+        PrepareConfs(behaviorStages.Count);
         _ = ShoutedName;
         var holder = NewStrategyHolder();
         foreach (var stage in behaviorStages)

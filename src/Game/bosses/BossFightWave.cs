@@ -10,7 +10,8 @@ public class BossFightWave : Wave
 {
     public bool killBossAtLast;
 
-    [NonSerialized] private Func<bool>? bossIsKilled;
+    // Made with the wave, not as its stage starts in the fight.
+    private readonly Func<bool> bossIsKilled;
 
     public override void SetDefaultAmountToDestroy()
     {
@@ -18,11 +19,16 @@ public class BossFightWave : Wave
         amountToDestroy += 1;
     }
 
+    public BossFightWave()
+    {
+        bossIsKilled = BossIsKilled;
+    }
+
     public void StartWave(Action? onWaveDestroyed, bool isLastWave, Boss? boss)
     {
         if (boss != null)
         {
-            boss.SetActionOnStageOver(bossIsKilled ??= BossIsKilled);
+            boss.SetActionOnStageOver(bossIsKilled);
             boss.StartNextStage();
         }
         StartWave(onWaveDestroyed, isLastWave);

@@ -61,7 +61,8 @@ public abstract class EnemyBase : SpawnableObject
     private readonly Action showTargetDiscovered;
     /// <summary>What the jump markers make it do, by marker kind.</summary>
     private readonly Action?[] markerReactions;
-    private AIStrategyConf? spareConf;
+    // Strategy configurations made at load, one for each stage still to start (a boss has several).
+    private List<AIStrategyConf>? spareConfs;
     private RoutineHandle watchHandle;
     private bool clearedWithoutReward;
 
@@ -137,14 +138,22 @@ public abstract class EnemyBase : SpawnableObject
     public virtual void PrepareForPool()
     {
         PrepareHealth();
-        spareConf ??= new AIStrategyConf();
+        PrepareConfs(1);
         _ = AsSpawnable;
+    }
+
+    /// <summary>Makes strategy configurations at load for <paramref name="stages"/> stage starts to come.</summary>
+    protected void PrepareConfs(int stages)
+    {
+        spareConfs ??= new List<AIStrategyConf>(stages);
+        while (spareConfs.Count < stages) spareConfs.Add(new AIStrategyConf());
     }
 
     private AIStrategyConf? TakeConf()
     {
-        var spare = spareConf;
-        spareConf = null;
+        if (spareConfs == null || spareConfs.Count == 0) return null;
+        var spare = spareConfs[^1];
+        spareConfs.RemoveAt(spareConfs.Count - 1);
         return spare;
     }
 
