@@ -9,42 +9,50 @@ namespace Duckstorm.Engine.Raylib;
 /// main thread (uploading needs the window's GL context): at the start of a frame for every decode that has
 /// finished, or when the texture is first drawn, waiting for that one decode only. A level asks for its
 /// atlases one after another while it builds; decoding a 2048-pixel atlas takes 17 ms or more, which used to
-/// hold the build up each time (a cold Level1 in the window: 19 atlases, about 325 ms).
+/// hold the build up each time (a cold Level1 in the window: 19 atlases, about 325 ms). The worker also reads
+/// which rows of a big picture are clear or opaque (<see cref="RowCoverage"/>).
 /// </summary>
 internal sealed class PendingTextures
 {
-    private readonly Dictionary<int, (string Path, Task<Image> Decode)> pending = new();
+    private readonly Dictionary<int, (string Path, Task<(Image Image, RowCoverage? Rows)> Decode)> pending = new();
     private readonly List<int> done = new();
 
     public bool Any => pending.Count > 0;
 
-    public void Add(int slot, string path) => pending[slot] = (path, Task.Run(() => RL.LoadImage(path)));
+    public void Add(int slot, string path) => pending[slot] = (path, Task.Run(() => Decode(path)));
+
+    private static (Image, RowCoverage?) Decode(string path)
+    {
+        var image = RL.LoadImage(path);
+        return (image, RowCoverage.Of(image));
+    }
 
     /// <summary>Uploads every decode that has finished, without waiting for the others.</summary>
-    public void UploadFinished(List<Texture2D> textures)
+    public void UploadFinished(List<Texture2D> textures, List<RowCoverage?> rows)
     {
         foreach (var (slot, entry) in pending)
             if (entry.Decode.IsCompleted) done.Add(slot);
-        foreach (var slot in done) Upload(slot, textures);
+        foreach (var slot in done) Upload(slot, textures, rows);
         done.Clear();
     }
 
     /// <summary>Waits for the slot's decode, if it has one, and uploads it.</summary>
-    public void Upload(int slot, List<Texture2D> textures)
+    public void Upload(int slot, List<Texture2D> textures, List<RowCoverage?> rows)
     {
         if (!pending.Remove(slot, out var entry)) return;
-        var image = entry.Decode.Result;
+        var (image, coverage) = entry.Decode.Result;
         var texture = RL.IsImageValid(image) ? RL.LoadTextureFromImage(image) : default;
         RL.UnloadImage(image);
         if (texture.Id == 0) Log.Error($"Texture {entry.Path}: cannot be loaded");
         RaylibGraphics.SetSampling(texture);
         textures[slot] = texture;
+        rows[slot] = texture.Id == 0 ? null : coverage;
     }
 
-    public void UploadAll(List<Texture2D> textures)
+    public void UploadAll(List<Texture2D> textures, List<RowCoverage?> rows)
     {
         done.AddRange(pending.Keys);
-        foreach (var slot in done) Upload(slot, textures);
+        foreach (var slot in done) Upload(slot, textures, rows);
         done.Clear();
     }
 }

@@ -13,7 +13,8 @@ namespace Duckstorm.Engine.Raylib;
 /// <summary>
 /// Drawing through Raylib. Quads that are rectangles (every sprite that is not skewed) go through
 /// DrawTexturePro, which Raylib batches while the texture stays the same; others go through rlgl.
-/// A screenshot asked for is read from the back buffer just before the frame is shown.
+/// A big picture is drawn in bands of rows (<see cref="RowCoverage"/>): its clear rows not at all, its opaque
+/// rows without blending. A screenshot asked for is read from the back buffer just before the frame is shown.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
@@ -21,6 +22,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private const float RectangleTolerance = 1e-3f;
 
     private readonly List<Texture2D> textures = new();
+    // Per texture slot: the bands of a big picture, once it is uploaded; null for the others.
+    private readonly List<RowCoverage?> rowCoverage = new();
     private readonly PendingTextures pendingTextures = new();
     private readonly RaylibFonts fonts = new();
     private readonly Utf8Text utf8 = new();
@@ -44,6 +47,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         if (PngHeader.TryReadSize(path, out var width, out var height))
         {
             textures.Add(default);
+            rowCoverage.Add(null);
             pendingTextures.Add(textures.Count - 1, path);
             return new EngineTexture(path, width, height, (uint)textures.Count);
         }
@@ -53,7 +57,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         return Register(path, texture);
     }
 
-    public void FinishTextureLoads() => pendingTextures.UploadAll(textures);
+    public void FinishTextureLoads() => pendingTextures.UploadAll(textures, rowCoverage);
 
     internal static void SetSampling(Texture2D texture)
     {
@@ -79,6 +83,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private EngineTexture Register(string path, Texture2D texture)
     {
         textures.Add(texture);
+        rowCoverage.Add(null);
         return new EngineTexture(path, texture.Width, texture.Height, (uint)textures.Count);
     }
 
@@ -86,7 +91,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void BeginFrame(EngineColor clear)
     {
-        if (pendingTextures.Any) pendingTextures.UploadFinished(textures);
+        if (pendingTextures.Any) pendingTextures.UploadFinished(textures, rowCoverage);
         RL.BeginDrawing();
         RL.ClearBackground(Rl(clear));
     }
@@ -116,8 +121,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         var t = textures[slot];
         if (t.Id == 0 && pendingTextures.Any)
         {
-            pendingTextures.Upload(slot, textures);
+            pendingTextures.Upload(slot, textures, rowCoverage);
             t = textures[slot];
+        }
+        if (!flash && rowCoverage[slot] is { } rows && source.X == 0 && source.Width == t.Width)
+        {
+            DrawInBands(t, rows.Bands, source, topLeft, topRight, bottomRight, bottomLeft, tint);
+            return;
         }
         if (flash) RL.BeginShaderMode(flashShader);
         var across = topRight - topLeft;
@@ -148,6 +158,36 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         RL.DrawTexturePro(t, src, new Rectangle(topLeft.X, topLeft.Y, width, height), Vector2.Zero,
             rotation * (180f / MathF.PI), Rl(tint));
     }
+
+    // Each band is the quad's slice between its rows, cut along the quad's left and right edges, so neighbouring
+    // bands share their corners exactly. An opaque band is drawn on its own with blending off.
+    private static void DrawInBands(Texture2D t, RowCoverage.Band[] bands, RectF s, Vector2 tl, Vector2 tr, Vector2 br,
+        Vector2 bl, EngineColor tint)
+    {
+        foreach (var band in bands)
+        {
+            var top = MathF.Max(band.Start, s.Y);
+            var bottom = MathF.Min(band.End, s.YMax);
+            if (bottom <= top || band.Kind == RowCoverage.Kind.Clear) continue;
+            float from = (top - s.Y) / s.Height, to = (bottom - s.Y) / s.Height;
+            var opaque = band.Kind == RowCoverage.Kind.Opaque && tint.A == 255;
+            if (opaque)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+            }
+            DrawGeneralQuad(t, new RectF(s.X, top, s.Width, bottom - top), Along(tl, bl, from), Along(tr, br, from),
+                Along(tr, br, to), Along(tl, bl, to), tint);
+            if (opaque)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+        }
+    }
+
+    private static Vector2 Along(Vector2 from, Vector2 to, float share) =>
+        share <= 0f ? from : share >= 1f ? to : from + (to - from) * share;
 
     private static void DrawGeneralQuad(Texture2D t, RectF s, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, EngineColor tint)
     {
@@ -246,9 +286,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void Dispose()
     {
-        pendingTextures.UploadAll(textures);
+        pendingTextures.UploadAll(textures, rowCoverage);
         foreach (var t in textures) RL.UnloadTexture(t);
         textures.Clear();
+        rowCoverage.Clear();
         fonts.Dispose();
         RL.UnloadShader(flashShader);
     }
