@@ -28,7 +28,6 @@ namespace Duckstorm.Game.Bosses;
 /// </summary>
 public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToHummer
 {
-    private const string DeadLog = "boss {0} is DEAD!  hp={1} left stages: {2}";
     private const string ReplenishedLog = "boss {0} replenished hp. now it has {1}; maxHP={2}";
     private const string FxObjectName = "Fx";
     private const string EnemySortingLayer = "Enemy";
@@ -206,7 +205,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
 
     public override void Die()
     {
-        Log.Info(DeadLog, DisplayName, HP, behaviorStages.Count);
+        Log.Info($"boss {DisplayName} is DEAD!  hp={HP} left stages: {behaviorStages.Count}");
         if (onBossStageOver != null && !onBossStageOver())
         {
             ReplenishHealthMax();
