@@ -120,7 +120,11 @@ public class AIBehaviors : AIComponent
         var body = Body();
         MakeEye(body);
         foreach (var state in states)
+        {
             if (state is IdleState idle) idle.PrepareTarget(body);
+            state?.scriptWithTriggerMethod?.Prepare();
+        }
+        foreach (var trigger in triggers) trigger?.scriptWithTriggerMethod?.Prepare();
     }
 
     private bool eyeMade;

@@ -12,6 +12,11 @@ public abstract class ComponentWithTriggerMethod : Component
 
     public abstract void OnTrigger(AIBehaviors fsm);
 
+    /// <summary>Makes what its first trigger needs, at level load (the machine's preparing); nothing by default.</summary>
+    public virtual void Prepare()
+    {
+    }
+
     public void ChangeAnimation(AIBehaviors fsm)
     {
         if (!string.IsNullOrEmpty(animationTrigger)) fsm.PlayAnimationByTrigger(animationTrigger);

@@ -61,6 +61,8 @@ public class BoostersController : Component, IBoosterCatalogue
 
     public void Init()
     {
+        // The comparer a look-up by kind (an enum) uses, made now rather than at the first drop in play.
+        _ = EqualityComparer<BoosterType>.Default;
         boostersDict.Clear();
         foreach (var data in boosterDatum)
         {

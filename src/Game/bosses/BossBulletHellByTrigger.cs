@@ -45,6 +45,8 @@ public class BossBulletHellByTrigger : ComponentWithTriggerMethod, IFiresProject
     public Template? ProjectileTemplate => bulletTemplate;
     public int ProjectilesInFlight => maxBullets * RingsInFlight;
 
+    public override void Prepare() => run ??= new BulletHellRun(this);
+
     public override void OnTrigger(AIBehaviors fsm)
     {
         if (shootInProgress) return;
@@ -55,9 +57,9 @@ public class BossBulletHellByTrigger : ComponentWithTriggerMethod, IFiresProject
         shootInProgress = true;
         if (randomMode) bulletHellMode = (BulletHellMode)Rand.Range(0, ModeCount);
         shootStartDir = randomStartDir ? new Vector2(Rand.Value, Rand.Value) : Vector2.UnitX;
-        run ??= new BulletHellRun(this);
+        Prepare();
         if (handle.IsRunning) StopRoutine(handle);
-        handle = StartRoutine(run.Begin());
+        handle = StartRoutine(run!.Begin());
         if (!handle.IsRunning) shootInProgress = false;
     }
 

@@ -12,11 +12,16 @@ public class HideAndTeleportByTrigger : ComponentWithTriggerMethod
 
     private Action[]? jumps;
 
-    public override void OnTrigger(AIBehaviors fsm)
+    public override void Prepare()
     {
         if (jumps == null || jumps.Length != bossAndCopies.Length) jumps = BuildJumps();
+    }
+
+    public override void OnTrigger(AIBehaviors fsm)
+    {
+        Prepare();
         for (var i = 0; i < bossAndCopies.Length; i++)
-            bossAndCopies[i]?.BecomeInvisible(invisiblityDuration, fadeDuration, minAlpha, null, jumps[i]);
+            bossAndCopies[i]?.BecomeInvisible(invisiblityDuration, fadeDuration, minAlpha, null, jumps![i]);
     }
 
     // One jump per boss, made once: a boss fight hides and teleports all fight long.
