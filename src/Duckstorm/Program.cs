@@ -22,6 +22,6 @@ static int Run(string[] args)
     }
     if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage);
     if (options.CheckSound != null) return SoundCheck.Run(options.CheckSound);
-    Duckstorm.Engine.Core.CodeWarmer.Start();
+    Duckstorm.Engine.Core.CodeWarmer.Start(typeof(Duckstorm.Game.Core.GameController).Assembly);
     return new GameRun(options).Execute();
 }

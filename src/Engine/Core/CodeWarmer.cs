@@ -10,9 +10,11 @@ namespace Duckstorm.Engine.Core;
 /// leaves to the JIT and every level runs: the physics library (left out of the image because precompiled
 /// it steps at about half speed), the runtime's generic code over the library's structs, and the engine's
 /// <see cref="HotPath"/> loops and field accessors. A level load would otherwise compile them on the main
-/// thread as it first meets them, about 150 ms of a cold load. Compiling runs no game code, so the game plays
-/// the same whether the warmer has finished or not; whatever it has not reached yet the main thread compiles
-/// itself, as before.
+/// thread as it first meets them, about 150 ms of a cold load. Then it readies the precompiled methods of
+/// every component (the runtime binds a precompiled method and resolves what it refers to at its first call:
+/// a load calls the lifecycle methods of hundreds of component types for the first time). Preparing runs no
+/// game code, so the game plays the same whether the warmer has finished or not; whatever it has not reached
+/// yet the main thread prepares itself, as before.
 /// </summary>
 public static class CodeWarmer
 {
@@ -42,19 +44,23 @@ public static class CodeWarmer
     private static MethodBase[] queue = Array.Empty<MethodBase>();
     private static int next = -1;
 
-    /// <summary>Starts the warming once per process; returns at once.</summary>
-    public static void Start()
+    /// <summary>
+    /// Starts the warming once per process; returns at once. <paramref name="game"/>: the assemblies built on
+    /// the engine, whose components are readied after the engine's.
+    /// </summary>
+    public static void Start(params Assembly[] game)
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
-        var thread = new Thread(Fill) { IsBackground = true, Name = "Code warmer", Priority = ThreadPriority.BelowNormal };
+        var thread = new Thread(() => Fill(game)) { IsBackground = true, Name = "Code warmer", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }
 
-    private static void Fill()
+    private static void Fill(Assembly[] game)
     {
         var methods = new List<MethodBase>();
         AddEngine(typeof(CodeWarmer).Assembly, methods);
         AddPhysics(typeof(World).Assembly, methods);
+        AddComponents([typeof(CodeWarmer).Assembly, .. game], methods);
         queue = methods.ToArray();
         for (var i = 1; i < Threads; i++)
             new Thread(Compile) { IsBackground = true, Name = "Code warmer " + i, Priority = ThreadPriority.BelowNormal }.Start();
@@ -184,6 +190,14 @@ public static class CodeWarmer
     }
 
     private static void Sort<T>() => Array.Sort(new T[SortedItems], 0, SortedItems, null);
+
+    private static void AddComponents(Assembly[] assemblies, List<MethodBase> methods)
+    {
+        foreach (var assembly in assemblies)
+            foreach (var type in assembly.GetTypes())
+                if (!type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type))
+                    methods.AddRange(Methods(type));
+    }
 
     private static bool Skipped(Type type)
     {
