@@ -23,7 +23,8 @@ internal sealed class Lifecycle
 
     private List<Component> startQueue = new();
     private List<Component> startWork = new();
-    private readonly List<SceneObject> destroyQueue = new();
+    // Room for a burst of removals in one frame (a row of crates, a wave's clones) from the start.
+    private readonly List<SceneObject> destroyQueue = new(32);
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(SceneObject Obj, double Due)> delayedDestroys = new();
     private readonly List<SceneObject> batch = new();

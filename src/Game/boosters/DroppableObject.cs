@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
@@ -19,11 +18,11 @@ public class DroppableObject : Component, ISpawnable
     private const float WallMargin = 0.1f;
     private const float DroppedScale = 1.5f;
     /// <summary>Seconds between two white flashes while it cannot be picked yet.</summary>
-    private const float BlinkPeriod = 0.1f;
+    internal const float BlinkPeriod = 0.1f;
     /// <summary>Seconds of each half of the vanishing flicker.</summary>
-    private const float VanishFlickerStep = 0.5f;
+    internal const float VanishFlickerStep = 0.5f;
     /// <summary>Float drift allowed when steps of 0.02 s add up to a wait.</summary>
-    private const float StepSlack = 1e-4f;
+    internal const float StepSlack = 1e-4f;
 
     public bool canBePicked = true;
     /// <summary>Index of the child that shines while it can be picked; −1 for none.</summary>
@@ -41,6 +40,7 @@ public class DroppableObject : Component, ISpawnable
     private Action<OnWaveFinished>? joinedWave;
     private OnWaveFinished? destroyAsSpawnable;
     private RoutineHandle dropRoutine;
+    private DropSequenceRoutine? dropSequence;
 
     public bool CanBePicked
     {
@@ -68,7 +68,11 @@ public class DroppableObject : Component, ISpawnable
     protected override void OnRemove() => onDestroy?.Invoke(destroyAsSpawnable!);
 
     /// <summary>Its callbacks, made as it is created or before (a copy kept ready at load: see <see cref="PrepareAllIn"/>).</summary>
-    public virtual void PrepareCallbacks() => destroyAsSpawnable ??= DestroyAsSpawnable;
+    public virtual void PrepareCallbacks()
+    {
+        destroyAsSpawnable ??= DestroyAsSpawnable;
+        dropSequence ??= new DropSequenceRoutine(this);
+    }
 
     private static readonly List<DroppableObject> preparing = new();
 
@@ -129,7 +133,8 @@ public class DroppableObject : Component, ISpawnable
     public void Demolish(bool startPickUpCooldown, bool destroy)
     {
         StopRoutine(dropRoutine);
-        dropRoutine = StartRoutine(DropRoutine(startPickUpCooldown, destroy));
+        PrepareCallbacks();
+        dropRoutine = StartRoutine(dropSequence!.Start(startPickUpCooldown, destroy));
     }
 
     public void StopDestroying()
@@ -138,44 +143,15 @@ public class DroppableObject : Component, ISpawnable
         ShowFlash(false);
     }
 
-    // Counted in physics steps so that the waits last what they say whatever the frame rate.
-    private IEnumerator DropRoutine(bool waitTillCanBePicked, bool destroy)
+    /// <summary>The end of the untouchable spell: normal colour, pickable, on the pick-up layer.</summary>
+    internal void BecomePickable()
     {
-        if (waitTillCanBePicked)
-        {
-            CanBePicked = false;
-            TurnGravityOn(true);
-            var flashOn = false;
-            var nextFlash = 0f;
-            for (var t = 0f; t < Constants.NOT_INTERACTABLE_COOLDOWN - StepSlack; t += Time.FixedDeltaTime)
-            {
-                if (t >= nextFlash - StepSlack)
-                {
-                    ShowFlash(flashOn = !flashOn);
-                    nextFlash += BlinkPeriod;
-                }
-                yield return Wait.PhysicsStep;
-            }
-            ShowFlash(false);
-            if (sr != null) sr.color = Color.White;
-            CanBePicked = true;
-            SceneObject.Layer = GameLayers.PickableObject;
-            for (var t = 0f; t < Constants.WEAPON_PREDESTROY_COOLDOWN - StepSlack; t += Time.FixedDeltaTime)
-                yield return Wait.PhysicsStep;
-        }
-        if (!destroy) yield break;
-        var flash = true;
-        for (var t = 0f; t < Constants.WEAPON_DESTROY_COOLDOWN - StepSlack; t += VanishFlickerStep)
-        {
-            ShowFlash(flash);
-            flash = !flash;
-            for (var s = 0f; s < VanishFlickerStep - StepSlack; s += Time.FixedDeltaTime) yield return Wait.PhysicsStep;
-        }
-        ShowFlash(false);
-        SceneObject.Destroy(SceneObject);
+        if (sr != null) sr.color = Color.White;
+        CanBePicked = true;
+        SceneObject.Layer = GameLayers.PickableObject;
     }
 
-    private void ShowFlash(bool on)
+    internal void ShowFlash(bool on)
     {
         if (sr != null) sr.flash = on;
     }

@@ -12,6 +12,12 @@ public class Arena : ArenaBase
 
     public override Wave[] GetWaves() => waves ??= arenaWaves.ToArray();
 
+    protected override void PrepareCallbacks()
+    {
+        base.PrepareCallbacks();
+        waveDestroyed ??= OnWaveDestroyed;
+    }
+
     public override void StartWave()
     {
         var all = GetWaves();

@@ -56,7 +56,11 @@ public abstract class ArenaBase : Component, ISaveable
     {
         ArenaReport.Register();
         foreach (var wave in GetWaves()) wave.Prewarm();
+        PrepareCallbacks();
     }
+
+    /// <summary>The callbacks its start and its waves use, made with the level rather than as it starts.</summary>
+    protected virtual void PrepareCallbacks() => startWave ??= StartWave;
 
     protected override void OnStart()
     {

@@ -36,6 +36,12 @@ public class BossFightArena : ArenaBase
         bossUI?.PrepareStageTexts(GetWaves().Length);
     }
 
+    protected override void PrepareCallbacks()
+    {
+        base.PrepareCallbacks();
+        waveDestroyed ??= OnWaveDestroyed;
+    }
+
     public override void StartArena()
     {
         if (boss != null)

@@ -139,6 +139,9 @@ public class PoolWarmer : Component
         // Their physics bodies and shapes too (an arena's walls).
         Engine.Physics.Physics2D.World.PrepareSwitchedOff();
         PrepareArenaBorders();
+        // The shared waits routines yield (each thread's own, made at its first use).
+        _ = Engine.Routines.Wait.Seconds(0f);
+        _ = Engine.Routines.Wait.RealSeconds(0f);
         // Booster auras and hit effects attach to the duck as they play.
         EnemyTargets.Duck?.ReserveChildren(EffectsOnTheDuck);
         SceneObject.FindObjectsOfType(suspensions, includeInactive: true);

@@ -20,7 +20,7 @@ internal sealed class IndicatorSprites
     private readonly List<SpriteRenderer> found = new(8);
 
     /// <summary>Sprites a node may gain after it is prepared (a weapon picked up, a booster's aura).</summary>
-    private const int SpritesJoiningLater = 8;
+    private const int SpritesJoiningLater = 24;
 
     /// <summary>
     /// Room for every sprite under the node and for those that join later, made now (at level load), so that the
