@@ -185,7 +185,7 @@ public sealed class GameRun
         // Naming the level of the stored checkpoint continues from it, as "continue" in the menu does; a
         // recording starts the level from its start, where its playback will start.
         if (options.Record == null) ProgressController.ContinueIfCheckpointIn(scene);
-        if (scene != GameScenes.StartupScene) Preloader.PrepareShared();
+        if (scene != GameScenes.StartupScene) Preloader.PrepareShared(scene);
         startupMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         SceneManager.LoadScene(scene);
         return SceneManager.LoadError == null ? Success : UnknownScene;

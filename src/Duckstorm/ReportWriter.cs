@@ -2,6 +2,7 @@ using System.Text.Json;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
 using Duckstorm.Engine.Persistence;
+using Duckstorm.Engine.Rendering;
 using Duckstorm.Engine.Scenes;
 
 namespace Duckstorm;
@@ -33,6 +34,8 @@ public static class ReportWriter
             ["loadMs"] = Math.Round(SceneManager.LoadMs, 2),
             ["loadCpuMs"] = Math.Round(SceneManager.LoadCpuMs, 2),
             ["startupMs"] = Math.Round(startupMs, 1),
+            // In the window: the textures uploaded by the end of the run (4 bytes a pixel).
+            ["textureBytes"] = Screen.Graphics.TextureBytes,
             ["seed"] = Rand.Seed,
             ["gameSeconds"] = Math.Round(Time.TimeSinceStartup, 3),
         };

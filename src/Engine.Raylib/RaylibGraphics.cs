@@ -22,9 +22,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private const float RectangleTolerance = 1e-3f;
 
     private readonly List<Texture2D> textures = new();
+    private long madeBytes;
     // Per texture slot: the bands of a big picture, once it is uploaded; null for the others.
     private readonly List<RowCoverage?> rowCoverage = new();
     private readonly PendingTextures pendingTextures = new();
+    // Slots of textures loaded on demand and not asked for yet, with their files.
+    private readonly Dictionary<int, string> notRead = new();
     private readonly RaylibFonts fonts = new();
     private readonly Utf8Text utf8 = new();
     private readonly Shader flashShader;
@@ -57,6 +60,24 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         return Register(path, texture);
     }
 
+    public EngineTexture LoadTextureOnDemand(string path)
+    {
+        if (!PngHeader.TryReadSize(path, out var width, out var height)) return LoadTexture(path);
+        textures.Add(default);
+        rowCoverage.Add(null);
+        notRead[textures.Count - 1] = path;
+        return new EngineTexture(path, width, height, (uint)textures.Count);
+    }
+
+    public long TextureBytes => pendingTextures.UploadedBytes + madeBytes;
+
+    public void Prepare(EngineTexture texture) => Prepare((int)texture.Handle - 1);
+
+    private void Prepare(int slot)
+    {
+        if (notRead.Remove(slot, out var path)) pendingTextures.Add(slot, path, onDemand: true);
+    }
+
     public void FinishTextureLoads() => pendingTextures.UploadAll(textures, rowCoverage);
 
     internal static void SetSampling(Texture2D texture)
@@ -82,6 +103,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     private EngineTexture Register(string path, Texture2D texture)
     {
+        madeBytes += 4L * texture.Width * texture.Height;
         textures.Add(texture);
         rowCoverage.Add(null);
         return new EngineTexture(path, texture.Width, texture.Height, (uint)textures.Count);
@@ -119,8 +141,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         var slot = (int)texture.Handle - 1;
         var t = textures[slot];
-        if (t.Id == 0 && pendingTextures.Any)
+        if (t.Id == 0)
         {
+            // Drawn before anything asked for it: read it now (the frame waits).
+            Prepare(slot);
             pendingTextures.Upload(slot, textures, rowCoverage);
             t = textures[slot];
         }

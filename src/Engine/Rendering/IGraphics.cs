@@ -15,6 +15,18 @@ public interface IGraphics
     Texture LoadTexture(string path);
 
     /// <summary>
+    /// A texture read only once <see cref="Prepare"/> asks for it (or, at the latest, when it is first drawn), so that
+    /// pictures only some scenes show take neither memory nor start-up time before then. Most backends read it at once.
+    /// </summary>
+    Texture LoadTextureOnDemand(string path) => LoadTexture(path);
+
+    /// <summary>What the textures made so far take on the GPU, at four bytes a pixel; 0 for a backend that keeps none.</summary>
+    long TextureBytes => 0;
+
+    /// <summary>Starts reading a texture loaded on demand, in the background; nothing for one read already.</summary>
+    void Prepare(Texture texture) { }
+
+    /// <summary>
     /// Waits for the textures still loading in the background and makes them ready to draw, so that a later
     /// frame does not (start-up does it after reading the shared content). Nothing to do for most backends.
     /// </summary>

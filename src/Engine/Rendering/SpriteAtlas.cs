@@ -36,7 +36,7 @@ public sealed class SpriteAtlas
         sprites.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(spriteName, out sprite!);
 
     /// <summary>Loads an atlas; a broken file throws <see cref="InvalidDataException"/> naming the file and the place.</summary>
-    public static SpriteAtlas Load(string jsonPath, IGraphics graphics, string? name = null)
+    public static SpriteAtlas Load(string jsonPath, IGraphics graphics, string? name = null, bool onDemand = false)
     {
         name ??= System.IO.Path.GetFileNameWithoutExtension(jsonPath);
         string text;
@@ -48,7 +48,7 @@ public sealed class SpriteAtlas
         try
         {
             using var doc = JsonDocument.Parse(text);
-            return Build(name, jsonPath, doc.RootElement, graphics);
+            return Build(name, jsonPath, doc.RootElement, graphics, onDemand);
         }
         catch (JsonException e)
         {
@@ -56,7 +56,7 @@ public sealed class SpriteAtlas
         }
     }
 
-    private static SpriteAtlas Build(string name, string jsonPath, JsonElement root, IGraphics graphics)
+    private static SpriteAtlas Build(string name, string jsonPath, JsonElement root, IGraphics graphics, bool onDemand)
     {
         var where = $"Sprite atlas {jsonPath}";
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{where}: the top level must be an object");
@@ -67,7 +67,7 @@ public sealed class SpriteAtlas
             throw new InvalidDataException($"{where}: missing \"sprites\" object");
         var imagePath = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(jsonPath) ?? "", image);
         if (!File.Exists(imagePath)) throw new InvalidDataException($"{where}: image \"{image}\" not found at {imagePath}");
-        var texture = graphics.LoadTexture(imagePath);
+        var texture = onDemand ? graphics.LoadTextureOnDemand(imagePath) : graphics.LoadTexture(imagePath);
         var sprites = new Dictionary<string, Sprite>();
         foreach (var entry in list.EnumerateObject())
             sprites[entry.Name] = ReadSprite(name, entry, texture, ppu, $"{where}: sprite \"{entry.Name}\"");

@@ -21,6 +21,9 @@ public static class Sprites
         Atlases.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly Dictionary<string, Sprite> Placeholders = new();
     private static Texture? placeholderTexture;
+
+    /// <summary>Atlases whose names it accepts have their picture read on demand (<see cref="IGraphics.LoadTextureOnDemand"/>).</summary>
+    public static Func<string, bool>? LoadsOnDemand { get; set; }
     private static Sprite? white;
 
     /// <summary>A 1×1 white sprite of one world unit, for particles and flat shapes.</summary>
@@ -52,11 +55,18 @@ public static class Sprites
         if (!File.Exists(path)) Log.Error($"Sprite atlas \"{atlasName}\" not found: {path}");
         else
         {
-            try { atlas = SpriteAtlas.Load(path, Screen.Graphics, atlasName); }
+            try { atlas = SpriteAtlas.Load(path, Screen.Graphics, atlasName, LoadsOnDemand?.Invoke(atlasName) == true); }
             catch (InvalidDataException e) { Log.Error(e.Message); }
         }
         Atlases[atlasName] = atlas;
         return atlas;
+    }
+
+    /// <summary>Starts reading the pictures of the loaded atlases whose names begin with <paramref name="prefix"/>.</summary>
+    public static void Prepare(string prefix)
+    {
+        foreach (var (name, atlas) in Atlases)
+            if (atlas != null && name.StartsWith(prefix, StringComparison.Ordinal)) Screen.Graphics.Prepare(atlas.Texture);
     }
 
     public static bool IsPlaceholder(Sprite? sprite) => sprite != null && ReferenceEquals(sprite.Texture, placeholderTexture);

@@ -5,6 +5,7 @@ using Duckstorm.Engine.Routines;
 using Duckstorm.Engine.UI;
 using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Environment;
 using Duckstorm.Game.Player;
 using Duckstorm.Game.Story;
 
@@ -68,6 +69,7 @@ public sealed class MainMenuUIController : Component
     {
         _levelsAmount = Engine.Scenes.SceneManager.SceneCountInBuildSettings;
         var canContinue = ProgressController.IsContinueAvailable();
+        if (ProgressController.GetCheckpointLevel() is { } checkpointLevel) BiomePictures.TryPrepareFor(checkpointLevel);
         continueBtn!.GetComponent<Button>()!.Interactable = canContinue;
         continueBtn.label!.color = canContinue ? menuTextColor : MenuWidgets.Grey;
         ShowSaveNotice();
@@ -210,6 +212,7 @@ public sealed class MainMenuUIController : Component
                 levelIcons.Add(icon);
             }
         _prevSelectedBiom = biomNum;
+        BiomePictures.Prepare(biomNum);
         MainMenuLayout.SetLevelsTitle(levels!, biomNum, GameScenes.CanLoad(GameScenes.LevelPrefix + (offset + 1)));
         Show(levels!, BackToBiomSelection);
     }

@@ -5,6 +5,7 @@ using Duckstorm.Engine.Scenes;
 using Duckstorm.Engine.UI;
 using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Environment;
 using Duckstorm.Game.Menu;
 using Duckstorm.Game.Story;
 
@@ -56,6 +57,7 @@ public sealed class GameOverMenu : Component, IGameOverMenu
     // The won screen's next level, found when the level starts: its end then looks up no paths.
     private string? endPreparedFor;
     private bool nextLevelLoadable;
+    private string? nextLevel;
     // The level line of the scene and words it was made for, kept: pausing or ending makes it once.
     private static string? levelLine;
     private static string? levelLineScene;
@@ -98,8 +100,8 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         var scene = SceneManager.ActiveScene.Name;
         if (endPreparedFor == scene) return;
         endPreparedFor = scene;
-        var next = GameScenes.NextLevelScene(scene);
-        nextLevelLoadable = GameScenes.CanLoad(next) && next != GameScenes.MenuScene();
+        nextLevel = GameScenes.NextLevelScene(scene);
+        nextLevelLoadable = GameScenes.CanLoad(nextLevel) && nextLevel != GameScenes.MenuScene();
     }
 
     protected override void OnRemove()
@@ -211,6 +213,8 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         // The last level made so far (a biome whose next one is not built yet) offers the main menu instead.
         PrepareLevelEnd();
         var hasNext = won && nextLevelLoadable;
+        // The next level may be the next biome's first: its pictures are read while this screen shows.
+        if (hasNext) BiomePictures.TryPrepareFor(nextLevel!);
         nextLevelBtn!.Interactable = hasNext;
         nextLvelBtnTxt!.color = hasNext ? MenuWidgets.Light : MenuWidgets.Grey;
         yesOrNo!.text = MenuWidgets.Text(won ? MenuTextIds.Yes : MenuTextIds.No);

@@ -59,6 +59,7 @@ public static class LevelScene
         var level = LevelLoader.Build(map);
         var biome = Math.Clamp(level.GetComponent<LevelMap>()!.GetInt("biome", 1), 1, 5);
         var look = LevelLookFile.For(biome, Path.GetFileNameWithoutExtension(map.File));
+        BiomePictures.Prepare(biome);
         // Before the rig: its controller asks for the level's music as it is created.
         BiomeAmbience.Create(biome).music = look.music;
         var camera = BuildCamera(level);

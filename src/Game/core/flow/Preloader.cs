@@ -3,6 +3,7 @@ using Duckstorm.Engine.Content.Tiled;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Audio;
+using Duckstorm.Game.Environment;
 
 namespace Duckstorm.Game.Core;
 
@@ -20,12 +21,13 @@ public sealed class Preloader : Component
     /// on (the menu's music needs it before any level), and the template library and the tilesets, which the levels share (read
     /// once here, as a game reads its shared content at boot, instead of by whichever level comes first).
     /// A run that starts in another scene does it first, so a level named on the command line loads as it does
-    /// after the menu. Its time counts in the run's start-up, not in the load.
+    /// after the menu, with its biome's background pictures read (<see cref="BiomePictures"/>). Its time counts in
+    /// the run's start-up, not in the load.
     /// </summary>
     // Where the art generator writes the biomes' tilesets.
     private const string TilesetFolder = "art";
 
-    public static void PrepareShared()
+    public static void PrepareShared(string? scene = null)
     {
         GameLayers.Install();
         ContentSetup.Install();
@@ -34,9 +36,11 @@ public sealed class Preloader : Component
         // Both fonts: the bold one only world texts use, first drawn in play (a checkpoint's or an arena's pop-up).
         _ = Fonts.Default;
         _ = Fonts.Bold;
+        BiomePictures.Install();
         // What was just read stays for the whole run: it leaves the young generation now, so the first load
         // neither copies it in a collection of its own nor starts with its allocation budget spent.
         if (Templates.LoadAll() == 0) return;
+        if (scene != null) BiomePictures.PrepareFor(scene);
         // The atlases the templates named were decoded in the background meanwhile; no level's first frame
         // waits for them to be uploaded.
         Screen.Graphics.FinishTextureLoads();
