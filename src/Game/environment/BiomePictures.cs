@@ -49,7 +49,8 @@ public static class BiomePictures
         return biome > 0;
     }
 
-    private static int BiomeOf(string scene)
+    /// <summary>The biome whose pictures the scene shows; 0 for a scene that is neither a level nor a background view.</summary>
+    internal static int BiomeOf(string scene)
     {
         if (Number(scene, GameScenes.LevelPrefix) is { } level) return GameScenes.BiomeOf(level);
         return Number(scene, ParallaxScenePrefix) ?? 0;

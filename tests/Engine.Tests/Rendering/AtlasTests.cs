@@ -65,4 +65,26 @@ public class AtlasTests : RenderingFixture
         Assert.True(Sprites.IsPlaceholder(s));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("bad.json") && m.Contains("\"image\""));
     }
+
+    [Fact]
+    public void AnAtlasNamedForLaterIsReadOnlyWhenItsPrefixIsPrepared()
+    {
+        WritePng(Path.Combine(ContentDir, Sprites.ArtFolder, "later.png"), 64, 32);
+        WriteArt("later.json", """{ "image": "later.png", "pixelsPerUnit": 32, "sprites": { "a": { "x": 0, "y": 0, "w": 32, "h": 32 } } }""");
+        Sprites.LoadsOnDemand = name => name == "later";
+        try
+        {
+            Assert.NotNull(Sprites.GetAtlas("test"));
+            Assert.NotNull(Sprites.GetAtlas("later"));
+            Assert.Equal(new[] { "later.png" }, Graphics.OnDemand);
+            Sprites.Prepare("nothing");
+            Assert.Empty(Graphics.Prepared);
+            Sprites.Prepare("lat");
+            Assert.Equal(new[] { "later.png" }, Graphics.Prepared);
+        }
+        finally
+        {
+            Sprites.LoadsOnDemand = null;
+        }
+    }
 }

@@ -3,16 +3,28 @@ using Duckstorm.Engine.Rendering;
 
 namespace Duckstorm.Engine.Tests.Rendering;
 
-/// <summary>A headless backend that remembers the quads of the last frame, in drawing order.</summary>
+/// <summary>A headless backend that remembers the quads of the last frame, in drawing order, and the files of the
+/// textures loaded on demand and asked for.</summary>
 public sealed class RecordingGraphics : IGraphics
 {
     private readonly NullGraphics inner = new();
 
     public List<(uint Texture, Color Tint, Vector2 TopLeft, bool Flash)> Quads { get; } = new();
 
+    public List<string> OnDemand { get; } = new();
+    public List<string> Prepared { get; } = new();
+
     public int Width => inner.Width;
     public int Height => inner.Height;
     public Texture LoadTexture(string path) => inner.LoadTexture(path);
+
+    public Texture LoadTextureOnDemand(string path)
+    {
+        OnDemand.Add(Path.GetFileName(path));
+        return inner.LoadTexture(path);
+    }
+
+    public void Prepare(Texture texture) => Prepared.Add(Path.GetFileName(texture.Path));
     public Texture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels) => inner.CreateTexture(width, height, pixels);
     public Font LoadFont(string path, int baseSize) => inner.LoadFont(path, baseSize);
     public void BeginFrame(Color clear) => Quads.Clear();

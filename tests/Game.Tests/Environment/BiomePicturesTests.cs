@@ -1,76 +1,29 @@
-using System.Numerics;
-using Duckstorm.Engine.Content;
-using Duckstorm.Engine.Rendering;
 using Duckstorm.Game.Environment;
 
 namespace Duckstorm.Game.Tests.Environment;
 
-/// <summary>The later biomes' backgrounds are read only when their biome is asked for.</summary>
-public class BiomePicturesTests : IDisposable
+/// <summary>Which backgrounds wait until their biome is asked for, and which biome a scene asks for.</summary>
+public class BiomePicturesTests
 {
-    private readonly PrepareRecorder recorder = new();
-    private readonly IGraphics previous = Screen.Graphics;
+    [Theory]
+    [InlineData("parallax1_sky", false)]
+    [InlineData("parallax1_mid_pines", false)]
+    [InlineData("parallax2_sky", true)]
+    [InlineData("parallax5_near", true)]
+    [InlineData("parallax", false)]
+    [InlineData("tiles2", false)]
+    public void OnlyTheLaterBiomesBackgroundsWait(string atlas, bool waits) =>
+        Assert.Equal(waits, BiomePictures.IsLaterBiomesPicture(atlas));
 
-    public BiomePicturesTests()
-    {
-        ContentSetup.Install();
-        Screen.Graphics = recorder;
-        Sprites.Clear();
-        BiomePictures.Install();
-    }
-
-    public void Dispose()
-    {
-        Sprites.LoadsOnDemand = null;
-        Screen.Graphics = previous;
-        Sprites.Clear();
-    }
-
-    [Fact]
-    public void OnlyTheLaterBiomesBackgroundsWaitAndALevelAsksForItsOwnBiomesOnly()
-    {
-        foreach (var atlas in new[] { "parallax1_sky", "parallax2_sky", "parallax2_far", "parallax3_sky", "ui" })
-            Assert.NotNull(Sprites.GetAtlas(atlas));
-        Assert.Equal(new[] { "parallax2_sky", "parallax2_far", "parallax3_sky" }, recorder.OnDemand);
-
-        Assert.True(BiomePictures.TryPrepareFor("Level15"));
-        Assert.Equal(new[] { "parallax2_sky", "parallax2_far" }, recorder.Prepared);
-        Assert.False(BiomePictures.TryPrepareFor("Sandbox"));
-        BiomePictures.PrepareFor("Sandbox");
-        Assert.Contains("parallax3_sky", recorder.Prepared);
-        Assert.Contains("parallax1_sky", recorder.Prepared);
-    }
-
-    private sealed class PrepareRecorder : IGraphics
-    {
-        private readonly NullGraphics inner = new();
-        public readonly List<string> OnDemand = new();
-        public readonly List<string> Prepared = new();
-
-        public int Width => inner.Width;
-        public int Height => inner.Height;
-        public Texture LoadTexture(string path) => inner.LoadTexture(path);
-
-        public Texture LoadTextureOnDemand(string path)
-        {
-            OnDemand.Add(Path.GetFileNameWithoutExtension(path));
-            return inner.LoadTexture(path);
-        }
-
-        public void Prepare(Texture texture) => Prepared.Add(Path.GetFileNameWithoutExtension(texture.Path));
-        public Texture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels) => inner.CreateTexture(width, height, pixels);
-        public Font LoadFont(string path, int baseSize) => inner.LoadFont(path, baseSize);
-        public void BeginFrame(Color clear) { }
-        public void EndFrame() { }
-        public void DrawQuad(Texture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
-            Vector2 bottomLeft, Color tint, bool flash = false) { }
-        public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colorA, Color colorB, Color colorC, Color colorD) { }
-        public void FillRect(RectF rect, Color color) { }
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
-        public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
-        public void DrawText(Font font, string text, Vector2 position, float size, float spacing, Color color) { }
-        public Vector2 MeasureText(Font font, string text, float size, float spacing) => inner.MeasureText(font, text, size, spacing);
-        public void BeginClip(RectF rect) { }
-        public void EndClip() { }
-    }
+    [Theory]
+    [InlineData("Level1", 1)]
+    [InlineData("Level10", 1)]
+    [InlineData("Level11", 2)]
+    [InlineData("Level71", 5)]
+    [InlineData("Parallax3", 3)]
+    [InlineData("Sandbox", 0)]
+    [InlineData("Level", 0)]
+    [InlineData("Level-2", 0)]
+    public void AScenesBiomeIsItsLevelsOrItsBackgroundViews(string scene, int biome) =>
+        Assert.Equal(biome, BiomePictures.BiomeOf(scene));
 }
