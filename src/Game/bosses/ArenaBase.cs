@@ -1,9 +1,8 @@
-using System.Collections;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Diagnostics;
-using Duckstorm.Engine.Routines;
 using Duckstorm.Game.Audio;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Enemies;
 
 namespace Duckstorm.Game.Bosses;
 
@@ -32,6 +31,9 @@ public abstract class ArenaBase : Component, ISaveable
     [NonSerialized] public int currentWaveId;
 
     private Action? startWave;
+    private readonly FreeRoutines<WaveBreakRoutine> waveBreaks;
+
+    protected ArenaBase() => waveBreaks = new FreeRoutines<WaveBreakRoutine>(() => new WaveBreakRoutine(this, PauseBetweenWaves), 1);
 
     /// <summary>Arenas started and finished in this run, for the run report.</summary>
     public static int Started { get; set; }
@@ -117,14 +119,12 @@ public abstract class ArenaBase : Component, ISaveable
         var count = GetWaves().Length;
         Log.Info($"on wave destroyed: current={currentWaveId}; all={count}");
         Log.Info(WaveLogSeparator);
-        if (currentWaveId < count && PrepareNextStartableWave()) StartRoutine(NextWaveAfterPause());
+        if (currentWaveId < count && PrepareNextStartableWave())
+        {
+            var pause = waveBreaks.Take();
+            pause.Handle = StartRoutine(pause.Start());
+        }
         else FinishArena();
-    }
-
-    private IEnumerator NextWaveAfterPause()
-    {
-        yield return Wait.Seconds(PauseBetweenWaves);
-        StartWave();
     }
 
     private void FinishArena()

@@ -28,6 +28,9 @@ public class ArenaContainer : Component
 
     [NonSerialized] public PolygonCollider2D? border;
     private RoutineHandle moving;
+    private readonly ArenaWallsRoutine walls;
+
+    public ArenaContainer() => walls = new ArenaWallsRoutine(this);
 
     protected override void OnCreate()
     {
@@ -42,7 +45,7 @@ public class ArenaContainer : Component
         SceneObject.SetActive(true);
         if (border != null) GameController.Instance?.SetVirtualCameraBorder(border);
         ArenaSounds.Play(riseSound);
-        Move(RiseWalls());
+        Move(walls.Start(rise: true, RiseSeconds));
     }
 
     /// <summary>Drops the walls: they stop blocking at once, sink into the floor, and the container hides.</summary>
@@ -55,7 +58,7 @@ public class ArenaContainer : Component
         }
         SetWallsSolid(false);
         ArenaSounds.Play(dropSound);
-        Move(DropWalls());
+        Move(walls.Start(rise: false, DropSeconds));
     }
 
     private void Move(IEnumerator routine)
@@ -81,29 +84,7 @@ public class ArenaContainer : Component
         if (rightWall != null) rightWall.LocalPosition = new Vector3(right + border.Offset.X, floor, 0f);
     }
 
-    private IEnumerator RiseWalls()
-    {
-        SetWallsSolid(true);
-        for (var t = 0f; t < RiseSeconds; t += Time.DeltaTime)
-        {
-            SetWallsHeight(t / RiseSeconds);
-            yield return null;
-        }
-        SetWallsHeight(1f);
-    }
-
-    private IEnumerator DropWalls()
-    {
-        for (var t = 0f; t < DropSeconds; t += Time.DeltaTime)
-        {
-            SetWallsHeight(1f - t / DropSeconds);
-            yield return null;
-        }
-        SetWallsHeight(0f);
-        SceneObject.SetActive(false);
-    }
-
-    private void SetWallsSolid(bool solid)
+    internal void SetWallsSolid(bool solid)
     {
         SetSolid(leftWall, solid);
         SetSolid(rightWall, solid);
@@ -116,7 +97,7 @@ public class ArenaContainer : Component
     }
 
     /// <summary>The walls' art grows from the floor: 0 is flat, 1 full height.</summary>
-    private void SetWallsHeight(float fraction)
+    internal void SetWallsHeight(float fraction)
     {
         SetHeight(leftWall, fraction);
         SetHeight(rightWall, fraction);

@@ -18,7 +18,11 @@ public class BoosterAnimatedSpawner : AnimatedSpawner
     public int BoostersWanted { get; private set; }
 
     // It clones no template: the booster catalogue's ready boosters are what come out.
-    protected override void MakeReady(Template? template, int count) => BoostersWanted += count;
+    protected override void MakeReady(Template? template, int count)
+    {
+        BoostersWanted += count;
+        KeepRecords(count);
+    }
 
     public override SceneObject? SpawnObject()
     {

@@ -45,6 +45,7 @@ public abstract class ObjectSpawner : Component
     private SceneObject? holder;
     private Action? objectDestroyed;
     private SpawnedClone? lastTaken;
+    private readonly Stack<SpawnedClone> spareRecords = new();
     private readonly FreeRoutines<SpawnChunkRoutine> chunkRoutines;
     private readonly FreeRoutines<SpawnCloneRoutine> cloneRoutines;
 
@@ -171,8 +172,18 @@ public abstract class ObjectSpawner : Component
         return clone.ActiveInHierarchy ? found > 1 : found > 0;
     }
 
-    private Action CallSpawnNextFor(SceneObject clone) =>
-        lastTaken?.Clone == clone ? lastTaken.CallSpawnNext : new SpawnedClone(this, clone).CallSpawnNext;
+    private Action CallSpawnNextFor(SceneObject clone)
+    {
+        if (lastTaken?.Clone == clone) return lastTaken.CallSpawnNext;
+        var record = spareRecords.Count > 0 ? spareRecords.Pop().For(clone) : new SpawnedClone(this, clone);
+        return record.CallSpawnNext;
+    }
+
+    /// <summary>Records made now for <paramref name="count"/> objects handed to it in play that are not its own clones.</summary>
+    protected void KeepRecords(int count)
+    {
+        for (var i = 0; i < count; i++) spareRecords.Push(new SpawnedClone(this));
+    }
 
     internal void OnCloneDestroyed(SceneObject clone)
     {

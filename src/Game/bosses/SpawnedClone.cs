@@ -10,7 +10,7 @@ namespace Duckstorm.Game.Bosses;
 internal sealed class SpawnedClone
 {
     public readonly Template? Template;
-    public readonly SceneObject Clone;
+    public SceneObject Clone { get; private set; }
     public readonly Action CallSpawnNext;
     private readonly ObjectSpawner owner;
 
@@ -31,6 +31,21 @@ internal sealed class SpawnedClone
         Clone = clone;
         Template = template;
         CallSpawnNext = Destroyed;
+    }
+
+    /// <summary>A record made at load for an object the spawner will be handed in play (a booster from the catalogue).</summary>
+    public SpawnedClone(ObjectSpawner owner)
+    {
+        this.owner = owner;
+        Clone = null!;
+        CallSpawnNext = Destroyed;
+    }
+
+    /// <summary>The spare record now stands for <paramref name="clone"/>.</summary>
+    public SpawnedClone For(SceneObject clone)
+    {
+        Clone = clone;
+        return this;
     }
 
     private void Destroyed() => owner.OnCloneDestroyed(Clone);

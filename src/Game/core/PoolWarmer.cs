@@ -139,6 +139,8 @@ public class PoolWarmer : Component
         // Their physics bodies and shapes too (an arena's walls).
         Engine.Physics.Physics2D.World.PrepareSwitchedOff();
         PrepareArenaBorders();
+        // The blast's shared overlap buffer (its static constructor), before the first rocket strikes.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Explosion).TypeHandle);
         // The shared waits routines yield (each thread's own, made at its first use).
         _ = Engine.Routines.Wait.Seconds(0f);
         _ = Engine.Routines.Wait.RealSeconds(0f);
