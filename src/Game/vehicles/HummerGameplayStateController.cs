@@ -210,6 +210,22 @@ public class HummerGameplayStateController : Component, ISegmentSpawning
         objectsInUsePool.Remove(obj);
         if (!obj.IsDestroyed && !currentObjectsPool.Contains(obj)) currentObjectsPool.Add(obj);
         if (!segmentObjectsSpawnFinished || objectsInUsePool.Count > 0) return;
+        NextSegmentOrWin();
+    }
+
+    /// <summary>
+    /// Everything the segment could still place is gone for good (crates broken, enemies killed) and nothing of
+    /// it is on the road: it ends here instead of waiting for its pool, which would leave the hummer at the
+    /// road's end with the level never won.
+    /// </summary>
+    public void PoolSpent()
+    {
+        segmentObjectsSpawnFinished = true;
+        if (objectsInUsePool.Count == 0) NextSegmentOrWin();
+    }
+
+    private void NextSegmentOrWin()
+    {
         if (currentSegmentNum + 1 >= gameplaySegments.Count) WinLevel();
         else StartSegment(currentSegmentNum + 1);
     }

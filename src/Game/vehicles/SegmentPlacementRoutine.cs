@@ -71,6 +71,13 @@ internal sealed class SegmentPlacementRoutine : ReusableRoutine
         var obj = segments.TakeFromPool();
         if (obj == null)
         {
+            if (segments.objectsInUsePool.Count == 0)
+            {
+                wait = null;
+                End();
+                segments.PoolSpent();
+                return false;
+            }
             wait = Wait.PhysicsStep;
             return true;
         }

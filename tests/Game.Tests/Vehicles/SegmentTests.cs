@@ -159,4 +159,20 @@ public class SegmentTests : VehicleFixture
         Steps(2);
         Assert.Equal(1, c.currentSegmentNum);
     }
+
+    [Fact]
+    public void A_segment_whose_pool_is_gone_for_good_before_it_placed_all_ends_and_the_last_one_wins_the_level()
+    {
+        var c = Segments((HummerScreenPosition.LeftSide, 2, new IntRange(1, 2), new IntRange(3, 4)),
+            (HummerScreenPosition.LeftSide, 1, new IntRange(1, 2), new IntRange(2, 3)));
+        Seconds(1.2f);
+        Assert.Equal(2, c.spawnedObjectsAmount);
+        foreach (var o in c.objectsInUsePool.ToArray()) SceneObject.Destroy(o);
+        Steps(3);
+        Assert.Equal(1, c.currentSegmentNum);
+        Seconds(0.5f);
+        SceneObject.Destroy(c.objectsInUsePool[0]);
+        Steps(3);
+        Assert.True(c.LevelWon);
+    }
 }
