@@ -21,6 +21,7 @@ public static class PrecompiledCode
     };
 
     private static int playTypesReady;
+    private static Thread? playCode;
 
     /// <summary>
     /// The engine's code first called in play, and the game's <paramref name="types"/>, readied once a process on a
@@ -29,13 +30,16 @@ public static class PrecompiledCode
     public static void ReadyPlayCodeInBackground(IReadOnlyList<Type> types)
     {
         if (Interlocked.Exchange(ref playTypesReady, 1) != 0) return;
-        var thread = new Thread(() =>
+        playCode = new Thread(() =>
         {
             foreach (var type in PlayTypes) Ready(type);
             foreach (var type in types) Ready(type);
         }) { IsBackground = true, Name = "Play code", Priority = ThreadPriority.BelowNormal };
-        thread.Start();
+        playCode.Start();
     }
+
+    /// <summary>Waits until the play code is readied (a measurement of play's allocation that must not race it).</summary>
+    public static void WaitForPlayCode() => playCode?.Join();
 
     public static void Ready(Type type)
     {

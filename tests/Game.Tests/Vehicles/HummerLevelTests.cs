@@ -24,6 +24,8 @@ public class HummerLevelTests : GameFixture
             var args = LevelReplay.HeadlessArgs("Level9", LevelReplay.ReplayPath("level9_finish_seed1.txt"), 70f, 1, dataDir.FullName);
             var host = new Duckstorm.GameRun(Duckstorm.Options.Parse(args));
             Assert.Equal(Duckstorm.GameRun.Success, host.StartHeadless());
+            // What the load readies on a thread of its own is ready before the measuring starts.
+            Engine.Core.PrecompiledCode.WaitForPlayCode();
             HummerGameplayStateController? segments = null;
             var reached = new HashSet<int>();
             long busyFrames = 0, busyBytes = 0, nonzero = 0, placements = 0, placingBytes = 0;
