@@ -3,6 +3,7 @@ using Duckstorm.Engine.Input;
 using Duckstorm.Engine.Scenes;
 using Duckstorm.Engine.UI;
 using Duckstorm.Game.Core;
+using Duckstorm.Game.Player;
 using Duckstorm.Game.Tests.Core;
 using Duckstorm.Game.UI;
 
@@ -50,6 +51,25 @@ public class GameOverMenuTests : GameFixture
         Assert.Equal(next, menu.nextLevelBtn!.Interactable);
         Assert.Equal("YES!", menu.yesOrNo!.text);
         Assert.Contains("120", menu.gameOverScore!.text);
+    }
+
+    // A shot that kills in the step of the finish (or a ram after it) came too late: the screen, the
+    // report and the game's own score keep what the level ended with.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Points_after_the_end_change_neither_the_end_screen_nor_the_report(bool won)
+    {
+        var (controller, menu) = LoadLevel("Level1");
+        GameController.AddMoney(120f);
+        if (won) controller.FinishLevel();
+        else controller.GameOver();
+        GameController.AddMoney(35f);
+        var report = new Dictionary<string, object?>();
+        DuckReport.Collect(report);
+        Assert.Equal(120f, controller.Money);
+        Assert.Equal(120f, report["score"]);
+        Assert.EndsWith(" 120", menu.gameOverScore!.text);
     }
 
     [Fact]

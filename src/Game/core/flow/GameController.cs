@@ -89,11 +89,15 @@ public class GameController : Component
 
     public static Camera? GetMainCamera() => Instance?.MainCamera;
 
-    /// <summary>Adds score points to the level (destroyed objects pay here).</summary>
+    /// <summary>
+    /// Adds score points to the level (destroyed objects pay here) while it is played. Once it is won or lost
+    /// its score is the one the end screen shows and the progress records: a shot or a ram that lands in the
+    /// same step as the finish, or later, pays nothing.
+    /// </summary>
     public static void AddMoney(float money)
     {
         var controller = Instance;
-        if (controller != null) controller.Money += money;
+        if (controller != null && controller.gameGoesOn) controller.Money += money;
     }
 
     protected override void OnCreate()
