@@ -22,6 +22,7 @@ public static class MainMenuLayout
     private const float ItemHeight = 88f;
     private const float LevelCell = 150f;
     private const float LevelGap = 34f;
+    private const float DoneStar = 88f;
     private const float SkinCellW = 230f;
     private const float SkinCellH = 350f;
     private const float SkinGap = 20f;
@@ -174,6 +175,10 @@ public static class MainMenuLayout
         icon.buttonComponent = item.GetComponent<Button>();
         icon.levelLabel = item.label;
         icon.levelImage = item.SceneObject.Transform.Find("Face")!.SceneObject.GetComponent<Image>();
+        // The star of a finished level sits on the button's upper right rim.
+        icon.doneMark = MenuWidgets.Centered("Done", item.SceneObject, LevelCell - DoneStar / 3f, DoneStar / 3f, DoneStar, DoneStar, "ui/icon_star");
+        icon.doneMark.GetComponent<Image>()!.raycastTarget = false;
+        icon.doneMark.SetActive(false);
         return icon;
     }
 

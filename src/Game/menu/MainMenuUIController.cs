@@ -214,10 +214,18 @@ public sealed class MainMenuUIController : Component
         _prevSelectedBiom = biomNum;
         BiomePictures.Prepare(biomNum);
         MainMenuLayout.SetLevelsTitle(levels!, biomNum, GameScenes.CanLoad(GameScenes.LevelPrefix + (offset + 1)));
-        Show(levels!, BackToBiomSelection);
+        Show(levels!, BackToBiomSelection, NextToPlay());
     }
 
     public IReadOnlyList<LevelIcon> LevelIcons => levelIcons;
+
+    // The grid opens on the first level that is open and not finished yet; a finished biome on its level 1.
+    private MenuItem? NextToPlay()
+    {
+        foreach (var icon in levelIcons)
+            if (icon.IsOpen && icon.IsMade && !icon.IsFinished) return icon.GetComponent<MenuItem>();
+        return null;
+    }
 
     public void BackToBiomSelection()
     {

@@ -68,6 +68,20 @@ public class MainMenuTests : GameFixture
         Assert.Equal("Forest", menu.levels!.GetComponentInChildren<Text>()!.text);
     }
 
+    // Finished levels wear a star, and the grid opens on the level to play next (on level 1 once all are done).
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(10, 0)]
+    public void Finished_levels_wear_a_star_and_the_grid_opens_on_the_next_level_to_play(int finished, int highlighted)
+    {
+        Finish(Enumerable.Range(1, finished).Select(n => "Level" + n).ToArray());
+        var menu = OpenMenu();
+        menu.ToggleLevelsWindow(1);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i < finished), menu.LevelIcons.Select(l => l.doneMark!.ActiveSelf));
+        Assert.Same(menu.LevelIcons[highlighted].GetComponent<MenuItem>(), menu.Navigator.Current);
+    }
+
     [Fact]
     public void Biome_3_numbers_its_levels_21_to_36_and_labels_them_1_to_16()
     {
