@@ -14,7 +14,8 @@ namespace Duckstorm.Engine.Raylib;
 /// Drawing through Raylib. Quads that are rectangles (every sprite that is not skewed) go through
 /// DrawTexturePro, which Raylib batches while the texture stays the same; others go through rlgl.
 /// A big picture is drawn in bands of rows (<see cref="RowCoverage"/>): its clear rows not at all, its opaque
-/// rows without blending. A screenshot asked for is read from the back buffer just before the frame is shown.
+/// rows without blending, and what lies under the opaque bottom of a layer in front is left out (it is told so by
+/// <see cref="HideBelow"/>). A screenshot asked for is read from the back buffer just before the frame is shown.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
@@ -23,6 +24,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     private readonly List<Texture2D> textures = new();
     private long madeBytes;
+    // The screen row from which down what is drawn now will be hidden; big pictures are cut there.
+    private float hiddenBelow = float.PositiveInfinity;
     // Per texture slot: the bands of a big picture, once it is uploaded; null for the others.
     private readonly List<RowCoverage?> rowCoverage = new();
     private readonly PendingTextures pendingTextures = new();
@@ -150,7 +153,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
         if (!flash && rowCoverage[slot] is { } rows && source.X == 0 && source.Width == t.Width)
         {
-            DrawInBands(t, rows.Bands, source, topLeft, topRight, bottomRight, bottomLeft, tint);
+            DrawInBands(t, rows.Bands, source, topLeft, topRight, bottomRight, bottomLeft, tint, HiddenRow(source, topLeft, topRight, bottomRight, bottomLeft));
             return;
         }
         if (flash) RL.BeginShaderMode(flashShader);
@@ -183,15 +186,42 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             rotation * (180f / MathF.PI), Rl(tint));
     }
 
+    public float HidesFrom(EngineTexture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
+        Vector2 bottomLeft, EngineColor tint)
+    {
+        var slot = (int)texture.Handle - 1;
+        if (tint.A != 255 || rowCoverage[slot] is not { } rows || source.X != 0 || source.Width != texture.Width) return float.PositiveInfinity;
+        if (!IsUpright(topLeft, topRight, bottomRight, bottomLeft) || bottomLeft.Y < Height) return float.PositiveInfinity;
+        if (MathF.Min(topLeft.X, topRight.X) > 0f || MathF.Max(topLeft.X, topRight.X) < Width) return float.PositiveInfinity;
+        var last = rows.Bands[^1];
+        if (last.Kind != RowCoverage.Kind.Opaque || last.End < source.YMax) return float.PositiveInfinity;
+        var share = (MathF.Max(last.Start, source.Y) - source.Y) / source.Height;
+        return topLeft.Y + (bottomLeft.Y - topLeft.Y) * share;
+    }
+
+    public void HideBelow(float row) => hiddenBelow = row;
+
+    // An upright quad, drawn the right way up, with its left and right edges straight down the screen.
+    private static bool IsUpright(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl) =>
+        tl.Y == tr.Y && bl.Y == br.Y && tl.X == bl.X && tr.X == br.X && bl.Y > tl.Y;
+
+    // The source row below which an upright quad is hidden (a pixel lower, so the cut never shows); past its end when not.
+    private float HiddenRow(RectF s, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl)
+    {
+        if (float.IsPositiveInfinity(hiddenBelow) || !IsUpright(tl, tr, br, bl)) return float.PositiveInfinity;
+        return s.Y + (hiddenBelow + 1f - tl.Y) / (bl.Y - tl.Y) * s.Height;
+    }
+
     // Each band is the quad's slice between its rows, cut along the quad's left and right edges, so neighbouring
-    // bands share their corners exactly. An opaque band is drawn on its own with blending off.
+    // bands share their corners exactly. An opaque band is drawn on its own with blending off. Nothing is drawn
+    // below the hidden row.
     private static void DrawInBands(Texture2D t, RowCoverage.Band[] bands, RectF s, Vector2 tl, Vector2 tr, Vector2 br,
-        Vector2 bl, EngineColor tint)
+        Vector2 bl, EngineColor tint, float hiddenRow)
     {
         foreach (var band in bands)
         {
             var top = MathF.Max(band.Start, s.Y);
-            var bottom = MathF.Min(band.End, s.YMax);
+            var bottom = MathF.Min(MathF.Min(band.End, s.YMax), hiddenRow);
             if (bottom <= top || band.Kind == RowCoverage.Kind.Clear) continue;
             float from = (top - s.Y) / s.Height, to = (bottom - s.Y) / s.Height;
             var opaque = band.Kind == RowCoverage.Kind.Opaque && tint.A == 255;

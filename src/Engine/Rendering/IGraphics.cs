@@ -48,6 +48,19 @@ public interface IGraphics
     void DrawQuad(Texture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
         Vector2 bottomLeft, Color tint, bool flash = false);
 
+    /// <summary>
+    /// The screen row from which down to the window's bottom this quad, drawn as <see cref="DrawQuad"/> would draw it,
+    /// hides everything behind it across the whole width; infinity when it hides nothing so plainly (most quads).
+    /// </summary>
+    float HidesFrom(Texture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
+        Vector2 bottomLeft, Color tint) => float.PositiveInfinity;
+
+    /// <summary>
+    /// What is drawn from now on lies behind something that will hide the screen from this row down (a draw may leave
+    /// out what falls there); infinity when nothing will.
+    /// </summary>
+    void HideBelow(float row) { }
+
     /// <summary>An untextured quad with one colour per corner (line renderers with a gradient).</summary>
     void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colorA, Color colorB, Color colorC, Color colorD);
 

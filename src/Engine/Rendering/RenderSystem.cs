@@ -5,7 +5,9 @@ namespace Duckstorm.Engine.Rendering;
 
 /// <summary>
 /// Draws the frame in one pass: the main camera's visible renderers sorted by sorting layer, then order,
-/// then texture (so one atlas draws as one batch), then the overlays (UI canvases) by their order.
+/// then texture (so one atlas draws as one batch), then the overlays (UI canvases) by their order. Each renderer is
+/// told how far down the screen the renderers drawn after it will hide it (a background layer behind the ground
+/// then leaves out what nobody would see).
 /// It updates every renderer's visibility and calls the visibility callbacks after drawing (also when it does not draw).
 /// Nothing is allocated per frame: the lists and sort keys are reused.
 /// </summary>
@@ -23,6 +25,8 @@ public sealed class RenderSystem : IRenderSystem
     private readonly List<IOverlayDrawer> overlaysByOrder = new(8);
     private Renderer[] drawList = new Renderer[1024];
     private ulong[] keys = new ulong[1024];
+    // Per drawn renderer: the screen row from which down the renderers after it hide it.
+    private float[] hiddenBelow = new float[1024];
     private int drawCount;
 
     public RenderSystem(IGraphics graphics)
@@ -78,9 +82,24 @@ public sealed class RenderSystem : IRenderSystem
     {
         context.Begin(graphics, camera, PoseSource);
         Array.Sort(keys, drawList, 0, drawCount);
+        FindHiddenRows();
         for (var i = 0; i < drawCount; i++)
         {
+            graphics.HideBelow(hiddenBelow[i]);
             try { drawList[i].Draw(context); }
+            catch (Exception e) { GameHost.ReportException(e, drawList[i]); }
+        }
+        graphics.HideBelow(float.PositiveInfinity);
+    }
+
+    // Front to back: each renderer is hidden from the highest row that any renderer after it hides from.
+    private void FindHiddenRows()
+    {
+        var hidden = float.PositiveInfinity;
+        for (var i = drawCount - 1; i >= 0; i--)
+        {
+            hiddenBelow[i] = hidden;
+            try { hidden = MathF.Min(hidden, drawList[i].HidesFrom(context)); }
             catch (Exception e) { GameHost.ReportException(e, drawList[i]); }
         }
     }
@@ -120,6 +139,7 @@ public sealed class RenderSystem : IRenderSystem
         var size = Math.Max(count, drawList.Length * 2);
         drawList = new Renderer[size];
         keys = new ulong[size];
+        hiddenBelow = new float[size];
     }
 
     private void DrawOverlays(IGraphics graphics)

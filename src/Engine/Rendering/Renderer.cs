@@ -50,6 +50,9 @@ public abstract class Renderer : Component
 
     internal abstract void Draw(DrawContext context);
 
+    /// <summary>The screen row from which down this renderer, drawn now, hides all behind it (see <see cref="IGraphics.HidesFrom"/>).</summary>
+    internal virtual float HidesFrom(DrawContext context) => float.PositiveInfinity;
+
     protected internal override void OnEnable() => RenderRegistry.Add(this);
 
     protected internal override void OnDisable()

@@ -58,6 +58,18 @@ public class SpriteRenderer : Renderer
             activeMask.DrawMasked(context, maskInteraction, s, a, b, c, d, tint, flash);
     }
 
+    [MethodImpl(HotPath.Options)]
+    internal override float HidesFrom(DrawContext context)
+    {
+        var s = sprite!;
+        if (flash || maskInteraction != SpriteMaskInteraction.None || color.A != 255) return float.PositiveInfinity;
+        Corners(s, out var tl, out var tr, out var br, out var bl);
+        var m = Transform.LocalToWorld;
+        var offset = context.DrawOffset(this);
+        return context.Graphics.HidesFrom(s.Texture, s.Source, context.ToScreen(m, tl, offset), context.ToScreen(m, tr, offset),
+            context.ToScreen(m, br, offset), context.ToScreen(m, bl, offset), color);
+    }
+
     /// <summary>The sprite's corners in local units (top-left, top-right, bottom-right, bottom-left of the image).</summary>
     [MethodImpl(HotPath.Options)]
     internal void Corners(Sprite s, out Vector2 tl, out Vector2 tr, out Vector2 br, out Vector2 bl)

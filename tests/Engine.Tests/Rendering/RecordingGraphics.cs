@@ -4,7 +4,8 @@ using Duckstorm.Engine.Rendering;
 namespace Duckstorm.Engine.Tests.Rendering;
 
 /// <summary>A headless backend that remembers the quads of the last frame, in drawing order, and the files of the
-/// textures loaded on demand and asked for.</summary>
+/// textures loaded on demand and asked for; quads whose tint is in <see cref="HidingTints"/> hide the screen from
+/// that row down, and each quad notes the row it was told it is hidden from.</summary>
 public sealed class RecordingGraphics : IGraphics
 {
     private readonly NullGraphics inner = new();
@@ -12,6 +13,9 @@ public sealed class RecordingGraphics : IGraphics
     public List<(uint Texture, Color Tint, Vector2 TopLeft, bool Flash)> Quads { get; } = new();
 
     public List<string> OnDemand { get; } = new();
+    public Dictionary<Color, float> HidingTints { get; } = new();
+    public List<float> HiddenBelow { get; } = new();
+    private float hiddenBelow = float.PositiveInfinity;
     public List<string> Prepared { get; } = new();
 
     public int Width => inner.Width;
@@ -27,11 +31,24 @@ public sealed class RecordingGraphics : IGraphics
     public void Prepare(Texture texture) => Prepared.Add(Path.GetFileName(texture.Path));
     public Texture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels) => inner.CreateTexture(width, height, pixels);
     public Font LoadFont(string path, int baseSize) => inner.LoadFont(path, baseSize);
-    public void BeginFrame(Color clear) => Quads.Clear();
+    public void BeginFrame(Color clear)
+    {
+        Quads.Clear();
+        HiddenBelow.Clear();
+    }
     public void EndFrame() { }
 
     public void DrawQuad(Texture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
-        Vector2 bottomLeft, Color tint, bool flash = false) => Quads.Add((texture.Handle, tint, topLeft, flash));
+        Vector2 bottomLeft, Color tint, bool flash = false)
+    {
+        Quads.Add((texture.Handle, tint, topLeft, flash));
+        HiddenBelow.Add(hiddenBelow);
+    }
+
+    public float HidesFrom(Texture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
+        Vector2 bottomLeft, Color tint) => HidingTints.GetValueOrDefault(tint, float.PositiveInfinity);
+
+    public void HideBelow(float row) => hiddenBelow = row;
 
     public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colorA, Color colorB, Color colorC, Color colorD) { }
     public void FillRect(RectF rect, Color color) { }

@@ -42,6 +42,19 @@ public class SortingTests : RenderingFixture
     }
 
     [Fact]
+    public void EachSpriteIsToldTheHighestRowThatTheSpritesDrawnAfterItHideFrom()
+    {
+        MakeCamera(Vector2.Zero);
+        // Back to front: a sky, a far layer hiding from row 500, a mid layer hiding from 300, a duck.
+        var tints = new[] { new Color(1, 0, 0), new Color(2, 0, 0), new Color(3, 0, 0), new Color(4, 0, 0) };
+        for (var i = 0; i < tints.Length; i++) MakeSprite("s" + i, SortingLayers.Background, i, tints[i]);
+        Graphics.HidingTints[tints[1]] = 500f;
+        Graphics.HidingTints[tints[2]] = 300f;
+        Frames(1);
+        Assert.Equal(new[] { 300f, 300f, float.PositiveInfinity, float.PositiveInfinity }, Graphics.HiddenBelow);
+    }
+
+    [Fact]
     public void CulledLayersAndOffScreenSpritesAreNotDrawnAndGetVisibilityCallbacks()
     {
         var camera = MakeCamera(Vector2.Zero);
