@@ -61,6 +61,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
     private bool stagesPrepared;
     private RoutineHandle boosterCor;
     private RoutineHandle invisRoutine;
+    private BossInvisibilityRoutine? invisibility;
     private Action<LayerMask>? boosterStep;
     private readonly List<Collider2D> colliders = new();
 
@@ -137,6 +138,7 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
         stagesPrepared = true;
         base.PrepareForPool();
         PrepareConfs(behaviorStages.Count);
+        _ = Unseen;
         _ = ShoutedName;
         var holder = NewStrategyHolder();
         foreach (var stage in behaviorStages)
@@ -380,47 +382,22 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
             SetColor(Color.White);
         }
         if (SceneObject.ActiveInHierarchy)
-            invisRoutine = StartRoutine(Invisibility(invisibilityDuration, fadeDuration, minAlpha, callback,
+            invisRoutine = StartRoutine(Unseen.Start(invisibilityDuration, fadeDuration, minAlpha, callback,
                 actionAfterBecomeInvisible));
     }
 
     /// <summary>Enters the current stage's invisible state, if it has one.</summary>
     public void SwitchToInvisible() => CurrentAIBehavior?.SwitchToInvisible();
 
-    private IEnumerator Invisibility(float duration, float fadeDuration, float minAlpha, Action? callback,
-        Action? whileInvisible)
-    {
-        isInvisible = true;
-        yield return Fade(false, fadeDuration, minAlpha);
-        whileInvisible?.Invoke();
-        yield return Wait.Seconds(duration);
-        yield return Fade(true, fadeDuration, minAlpha);
-        isInvisible = false;
-        invisRoutine = default;
-        callback?.Invoke();
-    }
+    private BossInvisibilityRoutine Unseen => invisibility ??= new BossInvisibilityRoutine(this);
 
-    // Runs inside the invisibility routine, so stopping that stops a fade under way too.
-    private IEnumerator Fade(bool fadeIn, float fadeDuration, float minAlpha)
-    {
-        var alpha = fadeIn ? minAlpha : 1f;
-        var target = fadeIn ? 1f : minAlpha;
-        var sign = fadeIn ? 1f : -1f;
-        // The whole fade, from opaque to the least alpha, takes fadeDuration.
-        var rate = fadeDuration > 0f ? (1f - minAlpha) / fadeDuration : float.PositiveInfinity;
-        while (alpha != target)
-        {
-            alpha = Math.Clamp(alpha + rate * Time.DeltaTime * sign, minAlpha, 1f);
-            SetColor(Color.White.WithAlpha(alpha));
-            yield return Wait.EndOfFrame;
-        }
-        SetColor(Color.White.WithAlpha(target));
-    }
+    /// <summary>The invisibility routine has run to its end (before its callback).</summary>
+    internal void InvisibilityEnded() => invisRoutine = default;
 
     /// <summary>The alpha the boss's sprites show now (1 when it has none).</summary>
     public float CurrentAlpha => renderers.Count == 0 ? 1f : renderers[0].color.Af;
 
-    private void SetColor(Color color)
+    internal void SetColor(Color color)
     {
         foreach (var r in renderers) r.color = color;
     }
