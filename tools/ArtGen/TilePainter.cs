@@ -13,6 +13,9 @@ public static class TilePainter
     private const int T = TileSheetWriter.TileSize;
     private const int Headroom = TileSheetWriter.Headroom;
     private const float GrassDepth = 14f;
+    private const int TuftBlades = 7;
+    private const float TuftRim = 1.5f;
+    private const float TuftRimDarken = 0.45f;
     // Open sides are drawn this far inside the cell, just enough for the outline to stay whole, so walls and
     // ceilings are drawn where their colliders are.
     private const float EdgeInset = 2f;
@@ -271,14 +274,30 @@ public static class TilePainter
         Ink.Line(c, 0, 1.5f, T, 1.5f, Palette.Outline, 3f);
     }
 
+    // A tuft is one clump of leaning, round-tipped blades under a thin dark-green rim; the blades part by their
+    // two greens, not by ink. Each blade inked on its own read as a row of spikes at a glance.
     private static void Grass(SKCanvas c, BiomePalette p)
     {
-        for (int i = 0; i < 7; i++)
+        var clump = new SKPath();
+        for (int i = 0; i < TuftBlades; i++)
         {
-            float x = 10 + i * 7, h = 16 + (i * 37 % 5) * 4;
-            using var blade = Shapes.SoftPoly(1f, x - 4, 64, x + (i % 2 == 0 ? -3 : 3), 64 - h, x + 4, 64);
-            Ink.Shape(c, blade, i % 2 == 0 ? p.Grass : p.GrassShade, 2f);
+            using var blade = TuftBlade(i);
+            clump = Shapes.Union(clump, blade);
         }
+        Ink.Fill(c, clump, p.Grass);
+        for (int i = 1; i < TuftBlades; i += 2)
+        {
+            using var blade = TuftBlade(i);
+            Ink.Fill(c, blade, p.GrassShade);
+        }
+        Ink.Stroke(c, clump, p.GrassShade.Darken(TuftRimDarken), TuftRim);
+        clump.Dispose();
+    }
+
+    private static SKPath TuftBlade(int i)
+    {
+        float x = 10 + i * 7, h = 14 + (i * 37 % 5) * 3, lean = i % 2 == 0 ? -4 : 4;
+        return Shapes.SoftPoly(3f, x - 5, 64, x + lean * 0.4f, 64 - h * 0.6f, x + lean, 64 - h, x + 5, 64);
     }
 
     private static void Flowers(SKCanvas c, BiomePalette p)
