@@ -230,13 +230,29 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableColorBlend();
             }
-            DrawGeneralQuad(t, new RectF(s.X, top, s.Width, bottom - top), Along(tl, bl, from), Along(tr, br, from),
-                Along(tr, br, to), Along(tl, bl, to), tint);
+            if (band.Spans is { } spans) DrawSpans(t, spans, s, tl, tr, br, bl, top, bottom, from, to, tint);
+            else
+                DrawGeneralQuad(t, new RectF(s.X, top, s.Width, bottom - top), Along(tl, bl, from), Along(tr, br, from),
+                    Along(tr, br, to), Along(tl, bl, to), tint);
             if (opaque)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
             }
+        }
+    }
+
+    // The band's column spans: each cut from the quad where its columns fall along the top and bottom edges.
+    private static void DrawSpans(Texture2D t, int[] spans, RectF s, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl,
+        float top, float bottom, float from, float to, EngineColor tint)
+    {
+        for (var i = 0; i < spans.Length; i += 2)
+        {
+            float left = spans[i] / s.Width, right = spans[i + 1] / s.Width;
+            Vector2 topLeft = Along(tl, tr, left), topRight = Along(tl, tr, right);
+            Vector2 bottomLeft = Along(bl, br, left), bottomRight = Along(bl, br, right);
+            DrawGeneralQuad(t, new RectF(spans[i], top, spans[i + 1] - spans[i], bottom - top), Along(topLeft, bottomLeft, from),
+                Along(topRight, bottomRight, from), Along(topRight, bottomRight, to), Along(topLeft, bottomLeft, to), tint);
         }
     }
 

@@ -29,6 +29,25 @@ public class RowCoverageTests
     }
 
     [Fact]
+    public void ACloudInAnEmptySkyIsDrawnAsTheColumnCellsAroundIt()
+    {
+        var image = RL.GenImageColor(512, 256, new Color(0, 0, 0, 0));
+        RL.ImageDrawRectangle(ref image, 100, 50, 50, 50, new Color(250, 250, 250, 255));
+        try
+        {
+            var bands = RowCoverage.Of(image)!.Bands;
+            Assert.Equal(new[] { (0, 49, Kind.Clear), (49, 101, Kind.Mixed), (101, 256, Kind.Clear) },
+                bands.Select(b => (b.Start, b.End, b.Kind)));
+            // Columns 99-150 with the one either side that filtering reads, in cells of 32.
+            Assert.Equal(new[] { 96, 160 }, bands[1].Spans);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void SmallPicturesAreDrawnWholeAndPicturesWithoutAlphaAreOneOpaqueBand()
     {
         var small = RL.GenImageColor(256, 256, new Color(0, 0, 0, 0));
