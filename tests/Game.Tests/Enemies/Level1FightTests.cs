@@ -13,13 +13,23 @@ public class Level1FightTests : GameFixture
     private const float FinishSeconds = 75f;
     private const int FinishSeed = 7;
 
+    // The first screen holds one walker, out of sight of the start: the duck stops where it can be seen.
+    private const float StandsFrom = 2.6f;
+
     [Fact]
-    public void A_duck_standing_still_at_the_start_is_hurt_within_a_minute()
+    public void A_duck_standing_still_in_sight_of_the_first_walker_is_hurt_within_a_minute()
     {
-        var run = LevelReplay.Play("Level1", "level1_standstill.txt", 60f);
+        var run = LevelReplay.Play("Level1", "level1_stand_in_sight.txt", 60f);
         var hurt = run.Samples.FirstOrDefault(s => s.Health < run.Samples[0].Health);
         Assert.True(hurt.Time > 0f, "the duck was never hurt");
-        Assert.InRange(hurt.Time, 0f, 60f);
+        Assert.InRange(hurt.Time, StandsFrom, 60f);
+    }
+
+    [Fact]
+    public void A_duck_standing_still_at_the_start_is_left_alone_to_learn_the_controls()
+    {
+        var run = LevelReplay.Play("Level1", "level1_standstill.txt", 20f);
+        Assert.Equal(run.Samples[0].Health, run.Samples[^1].Health);
     }
 
     [Fact]
