@@ -105,7 +105,7 @@ public class PoolWarmer : Component
         typeof(UI.DesktopControls), typeof(IndicatorSprites), typeof(Boosters.BoxWithObject), typeof(Boosters.BoosterBox),
         typeof(Boosters.WeaponBox), typeof(Boosters.RandomObjectBox), typeof(Boosters.BoostersController),
         typeof(Combat.DamageableObject), typeof(Combat.DestructableObject), typeof(Environment.DamagingObstacle),
-        typeof(Vehicles.HummerCrash), typeof(Audio.MainAudioManager),
+        typeof(Vehicles.HummerCrash), typeof(GameOptions), typeof(Audio.MainAudioManager),
         typeof(Behaviour.CallOnTriggerState), typeof(Vehicles.HummerGameplayStateController),
     };
 
