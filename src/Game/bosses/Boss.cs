@@ -139,6 +139,10 @@ public class Boss : EnemyBase, IBehaviourBoss, IBoostable, Vehicles.IPuttableToH
         base.PrepareForPool();
         PrepareConfs(behaviorStages.Count);
         _ = Unseen;
+        // Its lists of sprites and colliders get their room now; they are filled as it is created.
+        CollectRenderers();
+        renderers.Clear();
+        colliders.Clear();
         _ = ShoutedName;
         var holder = NewStrategyHolder();
         foreach (var stage in behaviorStages)

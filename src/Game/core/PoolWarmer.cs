@@ -63,6 +63,7 @@ public class PoolWarmer : Component
     private readonly List<Behaviour.AIBehaviors> machines = new();
     private readonly List<Bosses.BoosterAnimatedSpawner> boosterDoors = new();
     private readonly List<Bosses.ArenaContainer> arenaContainers = new();
+    private readonly List<CameraBorderZone> borderZones = new();
     private readonly List<Component> allComponents = new();
     private readonly List<DamageIndicator> indicators = new();
     private readonly List<Vehicles.VehicleSuspension> suspensions = new();
@@ -163,6 +164,11 @@ public class PoolWarmer : Component
         foreach (var container in arenaContainers)
             if (container.GetComponent<Engine.Physics.PolygonCollider2D>() is { } outline) cameraBorders.PrepareBorder(outline);
         arenaContainers.Clear();
+        // And those of the stretches that frame themselves while the duck is inside.
+        SceneObject.FindObjectsOfType(borderZones, includeInactive: true);
+        foreach (var zone in borderZones)
+            if (zone.GetComponent<Engine.Physics.Collider2D>() is { } shape) cameraBorders.PrepareBorder(shape);
+        borderZones.Clear();
     }
 
     // What waits switched off (a door's enemies, ready drops, idle effects) joins the per-frame lists as it comes
