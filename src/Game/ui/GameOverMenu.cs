@@ -31,6 +31,8 @@ public sealed class GameOverMenu : Component, IGameOverMenu
     private const float PauseLastRowY = 610f;
     private const float ButtonWidth = 380f;
     private const float ButtonHeight = 96f;
+    /// <summary>Room for the score line ("Score: " and the number) written at the level's end.</summary>
+    private const int ScoreRoom = 64;
 
     public static GameOverMenu? Instance { get; private set; }
 
@@ -131,6 +133,7 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         gameoverDuck.raycastTarget = false;
         gameOverHeader = MenuWidgets.Label(card, "", 0, 290, PanelWidth, 60, 42f);
         gameOverScore = MenuWidgets.Label(card, "", 0, 350, PanelWidth, 60, 40f);
+        gameOverScore.Reserve(ScoreRoom);
         var left = PanelWidth / 2f - ButtonWidth - 20f;
         var right = PanelWidth / 2f + 20f;
         restartOnGameOver = MenuWidgets.Button(card, MenuWidgets.Text(MenuTextIds.Restart), left, 450, ButtonWidth, ButtonHeight, Restart);
@@ -222,7 +225,7 @@ public sealed class GameOverMenu : Component, IGameOverMenu
         gameoverDuck!.sprite = won ? duckWin : duckLose;
         gameOverHeader!.text = InsertBiomLevelText();
         var money = GameController.Instance?.Money ?? 0f;
-        gameOverScore!.text = $"{MenuWidgets.Text(MenuTextIds.Score)}: {money}";
+        gameOverScore!.Write($"{MenuWidgets.Text(MenuTextIds.Score)}: {money}");
         pausePanel!.SetActive(false);
         gameOverPanel!.SetActive(true);
         navigator!.Open(gameOverPanel, null, hasNext ? nextLevelBtn.GetComponent<MenuItem>() : won ? mainMenuOnGameOver : restartOnGameOver);

@@ -9,6 +9,8 @@ public sealed class RecordingGraphics : IGraphics
     public int Width { get; set; } = 1920;
     public int Height { get; set; } = 1080;
     public int Quads, Rects, Triangles, Texts;
+    /// <summary>Texts measured (laying a text out measures it).</summary>
+    public int Measures;
     public float TriangleArea, RectArea, QuadArea;
     public readonly List<string> DrawnTexts = new();
     /// <summary>Where and in what colour each kept text was drawn.</summary>
@@ -58,7 +60,11 @@ public sealed class RecordingGraphics : IGraphics
 
     public Vector2 MeasureText(Font font, string text, float size, float spacing) => MeasureText(font, text.AsSpan(), size, spacing);
 
-    public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size, float spacing)
+    {
+        Measures++;
+        return new(text.Length * size * 0.5f, size);
+    }
 
     public void BeginClip(RectF rect) { }
     public void EndClip() { }

@@ -113,4 +113,47 @@ public class UiAllocationTests : UiFixture
         UiOverlay.Instance.DrawOverlay(g);
         Assert.Equal(expected, g.DrawnTexts);
     }
+
+    // A score is written into the label's own buffer as it is reached: writing makes no string, the same characters
+    // written again are not laid out again, written lines wrap as a text's do, and a text set afterwards shows.
+    [Fact]
+    public void WrittenCharactersShowWithoutAStringAndAreLaidOutOnlyWhenTheyChange()
+    {
+        var canvas = NewCanvas();
+        var label = Widget("score", canvas, 0, 0, 100, 200, log: false).AddComponent<Text>();
+        (label.font, label.fontSize) = (new Font("f", 48, 1), 20f); // 10 px per character
+        label.Reserve(32);
+        var g = new RecordingGraphics();
+        void Run(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                label.Write($"Score: {f % 7 * 10.5f}");
+                Frames();
+                UiOverlay.Instance.DrawOverlay(g);
+            }
+        }
+        Run(20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var score = 485.5f;
+        label.Write($"Total score: {score}");
+        UiOverlay.Instance.DrawOverlay(g);
+        var measures = g.Measures;
+        label.Write($"Total score: {score}");
+        UiOverlay.Instance.DrawOverlay(g);
+        Assert.Equal(measures, g.Measures);
+        Assert.Equal($"Total score: {score}", label.ShownText);
+        g.KeepTexts = true;
+        UiOverlay.Instance.DrawOverlay(g);
+        Assert.Equal(new[] { "Total", "score:", "485.5" }, g.DrawnTexts);
+
+        g.DrawnTexts.Clear();
+        label.text = "plain";
+        UiOverlay.Instance.DrawOverlay(g);
+        Assert.Equal(new[] { "plain" }, g.DrawnTexts);
+        Assert.Equal("plain", label.ShownText);
+    }
 }

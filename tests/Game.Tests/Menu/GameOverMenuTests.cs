@@ -50,7 +50,7 @@ public class GameOverMenuTests : GameFixture
         Assert.True(menu.gameOverPanel!.ActiveSelf);
         Assert.Equal(next, menu.nextLevelBtn!.Interactable);
         Assert.Equal("YES!", menu.yesOrNo!.text);
-        Assert.Contains("120", menu.gameOverScore!.text);
+        Assert.Contains("120", menu.gameOverScore!.ShownText);
     }
 
     // A shot that kills in the step of the finish (or a ram after it) came too late: the screen, the

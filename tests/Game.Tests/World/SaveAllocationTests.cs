@@ -7,14 +7,14 @@ namespace Duckstorm.Game.Tests.World;
 /// Saving and ending in play allocate nothing: Level1's committed finishing run is played through the executable's
 /// own headless run and the thread's allocation counter is read around every frame. The frame in which the duck
 /// reaches the level's first checkpoint (a fresh record and the level's first save) and the frame in which it
-/// finishes the level (the result, the save, the won screen) are measured: nothing, bar the won screen's score text.
+/// finishes the level (the result, the save, the won screen and its score, written into the label's own buffer) are
+/// measured: nothing.
 /// </summary>
 public class SaveAllocationTests : GameFixture
 {
     private const int RunSeconds = 70;
-    // The won screen's score is a new text (the number reached), ~50 B; the checkpoint's frame makes nothing.
     private const long CheckpointCeilingBytes = 0;
-    private const long FinishCeilingBytes = 64;
+    private const long FinishCeilingBytes = 0;
 
     [Fact]
     public void A_levels_first_checkpoint_and_its_finish_allocate_nothing()
