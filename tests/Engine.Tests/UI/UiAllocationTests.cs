@@ -62,19 +62,7 @@ public class UiAllocationTests : UiFixture
         count.font = new Font("f", 32, 1);
         var numbers = Enumerable.Range(0, 100).Select(i => i.ToString()).ToArray();
         var g = new RecordingGraphics();
-        void Run(int frames)
-        {
-            for (var f = 0; f < frames; f++)
-            {
-                count.text = numbers[f % numbers.Length];
-                Frames();
-                UiOverlay.Instance.DrawOverlay(g);
-            }
-        }
-        Run(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedWhileChanging(g, f => count.text = numbers[f % numbers.Length], 120, 300));
 
         count.text = "one\ntwo";
         var texts = g.Texts;
@@ -95,19 +83,7 @@ public class UiAllocationTests : UiFixture
         (text.font, text.fontSize) = (new Font("f", 48, 1), 20f); // 10 px per character
         var g = new RecordingGraphics();
         var other = caption + " more";
-        void Run(int frames)
-        {
-            for (var f = 0; f < frames; f++)
-            {
-                text.text = f % 2 == 0 ? caption : other;
-                Frames();
-                UiOverlay.Instance.DrawOverlay(g);
-            }
-        }
-        Run(20);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedWhileChanging(g, f => text.text = f % 2 == 0 ? caption : other, 20, 60));
         g.KeepTexts = true;
         text.text = caption;
         UiOverlay.Instance.DrawOverlay(g);
@@ -124,19 +100,7 @@ public class UiAllocationTests : UiFixture
         (label.font, label.fontSize) = (new Font("f", 48, 1), 20f); // 10 px per character
         label.Reserve(32);
         var g = new RecordingGraphics();
-        void Run(int frames)
-        {
-            for (var f = 0; f < frames; f++)
-            {
-                label.Write($"Score: {f % 7 * 10.5f}");
-                Frames();
-                UiOverlay.Instance.DrawOverlay(g);
-            }
-        }
-        Run(20);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedWhileChanging(g, f => label.Write($"Score: {f % 7 * 10.5f}"), 20, 60));
 
         var score = 485.5f;
         label.Write($"Total score: {score}");
@@ -155,5 +119,23 @@ public class UiAllocationTests : UiFixture
         UiOverlay.Instance.DrawOverlay(g);
         Assert.Equal(new[] { "plain" }, g.DrawnTexts);
         Assert.Equal("plain", label.ShownText);
+    }
+
+    // Changes a label every frame (the screen drawn each time): the bytes the measured frames allocate after a warm-up.
+    private long AllocatedWhileChanging(RecordingGraphics g, Action<int> change, int warmUp, int measured)
+    {
+        void Run(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                change(f);
+                Frames();
+                UiOverlay.Instance.DrawOverlay(g);
+            }
+        }
+        Run(warmUp);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(measured);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
