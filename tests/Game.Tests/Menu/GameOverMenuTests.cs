@@ -69,7 +69,7 @@ public class GameOverMenuTests : GameFixture
         DuckReport.Collect(report);
         Assert.Equal(120f, controller.Money);
         Assert.Equal(120f, report["score"]);
-        Assert.EndsWith(" 120", menu.gameOverScore!.text);
+        Assert.EndsWith(" 120", menu.gameOverScore!.ShownText);
     }
 
     [Fact]

@@ -26,6 +26,8 @@ public class SaveAllocationTests : GameFixture
                 dataDir.FullName);
             var host = new GameRun(Options.Parse(args));
             Assert.Equal(GameRun.Success, host.StartHeadless());
+            // What the load readies on a thread of its own is ready before the measuring starts.
+            Engine.Core.PrecompiledCode.WaitForPlayCode();
             long? checkpointBytes = null, finishBytes = null;
             var frames = (int)(RunSeconds / LevelReplay.FrameTime);
             for (var i = 0; i < frames && finishBytes == null; i++)
