@@ -30,6 +30,14 @@ public class PoolWarmer : Component
     /// <summary>Idle instances made of each effect a boss shows as it appears and teleports.</summary>
     public int appearEffectsPerKey = 2;
 
+    /// <summary>A quick hand starts, aims and lets go alternative fire this often (seconds), which no cooldown limits.</summary>
+    public float altFireInterval = 0.25f;
+    /// <summary>The most idle instances a weapon's fire makes of one effect key, however fast it fires.</summary>
+    public int mostPerFiredKey = 80;
+
+    /// <summary>The most segments an aim line is readied with at load.</summary>
+    private const int MostAimSegments = 64;
+
     /// <summary>Effects that may sit on the duck at once (an aura, a shield, hits): room in its children list.</summary>
     private const int EffectsOnTheDuck = 8;
 
@@ -57,6 +65,9 @@ public class PoolWarmer : Component
     private readonly HashSet<uint> surfaceHits = new();
     private readonly HashSet<uint> volleyHits = new();
     private readonly Dictionary<uint, int> missileBlasts = new();
+    // Hits one weapon fired into the ground as fast as it goes shows there at once, by their effect key.
+    private readonly Dictionary<uint, int> groundHits = new();
+    private readonly Dictionary<uint, int> weaponHits = new();
     private readonly List<Boosters.WeaponBox> weaponBoxes = new();
     private readonly List<Engine.Animation.Animator> animators = new();
     private readonly List<Engine.Rendering.ParticleEmitter> emitters = new();
@@ -67,6 +78,8 @@ public class PoolWarmer : Component
     private readonly List<Component> allComponents = new();
     private readonly List<DamageIndicator> indicators = new();
     private readonly List<Vehicles.VehicleSuspension> suspensions = new();
+    private readonly List<UI.LineDrawer> aimLines = new();
+    private readonly List<Revolver> revolvers = new();
 
     private Action<Scene>? warmAtLoad;
     private bool warmed;
@@ -150,10 +163,23 @@ public class PoolWarmer : Component
         SceneObject.FindObjectsOfType(suspensions, includeInactive: true);
         foreach (var suspension in suspensions) suspension.Prepare();
         suspensions.Clear();
+        PrepareAltFire();
         SceneObject.FindObjectsOfType(indicators, includeInactive: true);
         foreach (var indicator in indicators) indicator.Prepare();
         indicators.Clear();
         ReserveDispatchForSwitchedOff();
+    }
+
+    // Alternative fire of every weapon in the level, ready drops included: its aim line's segments, and the revolver's
+    // fans that a quick hand with unlimited rounds keeps going at once.
+    private void PrepareAltFire()
+    {
+        SceneObject.FindObjectsOfType(aimLines, includeInactive: true);
+        foreach (var line in aimLines) line.Reserve(MostAimSegments);
+        aimLines.Clear();
+        SceneObject.FindObjectsOfType(revolvers, includeInactive: true);
+        foreach (var revolver in revolvers) revolver.ReserveFans(AtOnce(revolver.FanLength, altFireInterval));
+        revolvers.Clear();
     }
 
     // The camera borders arenas confine the view to as they start.
@@ -237,22 +263,53 @@ public class PoolWarmer : Component
             template.Prototype.GetComponentsInChildren(droppedShooters, includeInactive: true);
             foreach (var shooter in droppedShooters)
                 if (shooter.bullet != null)
-                    perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + ShotsInFlight(weapon, shooter) * Math.Max(1, shooter.bulletsToShoot);
+                {
+                    perTemplate[shooter.bullet] = perTemplate.GetValueOrDefault(shooter.bullet) + ShotsInFlight(weapon, shooter) * PelletsPerPull(weapon, shooter);
+                    CountGroundHits(weapon, shooter);
+                }
             droppedShooters.Clear();
+            KeepFastestGroundHits();
             if (weapon != null) weapons.Add(weapon);
             catalogue.PrepareDrops(template, readyDropsPerWeapon);
         }
         droppable.Clear();
     }
 
-    // The duck fires a picked-up weapon as fast as it cools down: as many of its shots fly at once as fit in one
-    // shot's flight, and one more; never fewer than any shooter gets.
+    // The duck fires a picked-up weapon as fast as it cools down (alternative fire as fast as a quick hand lets it
+    // go): as many of its shots fly at once as fit in one shot's flight, and one more; never fewer than any shooter gets.
     private int ShotsInFlight(Weapon? weapon, ShootingObject shooter)
     {
         var shot = shooter.bullet?.Prototype.GetComponent<Bullet>();
-        if (weapon == null || shot == null || weapon.cooldownTime <= 0f || shot.speed <= 0f) return bulletsPerShooter;
+        if (weapon == null || shot == null || ShotInterval(weapon, shooter) <= 0f || shot.speed <= 0f) return bulletsPerShooter;
         var flight = shot.bulletLifeTime / shot.speed;
-        return Math.Max(bulletsPerShooter, (int)MathF.Ceiling(flight / weapon.cooldownTime) + 1);
+        return Math.Max(bulletsPerShooter, AtOnce(flight, ShotInterval(weapon, shooter)));
+    }
+
+    // Alternative fire waits for no cooldown, only for the hand.
+    private float ShotInterval(Weapon weapon, ShootingObject shooter) =>
+        shooter is AltModeShootingObject ? altFireInterval : weapon.cooldownTime;
+
+    private static int PelletsPerPull(Weapon? weapon, ShootingObject shooter) =>
+        Math.Max(1, shooter.bulletsToShoot) * (shooter is AltModeShootingObject && weapon is ShootingWeapon gun ? gun.AltShotsPerPull : 1);
+
+    // How many of something lasting that long are alive at once when one starts every interval: those that fit, and one more.
+    private static int AtOnce(float lasting, float interval) => (int)MathF.Ceiling(lasting / interval) + 1;
+
+    // Every projectile of a weapon fired into the ground shows its hit there: the pulls whose hits still play, all pellets.
+    private void CountGroundHits(Weapon? weapon, ShootingObject shooter)
+    {
+        if (weapon == null || ShotInterval(weapon, shooter) <= 0f || shooter.bullet!.Prototype.GetComponent<Bullet>() is not { } shot
+            || GameController.Instance?.effectController is not EffectController effects) return;
+        var key = (uint)shot.SurfaceHitEffectType;
+        var atOnce = AtOnce(effects.LifetimeOf(key), ShotInterval(weapon, shooter)) * PelletsPerPull(weapon, shooter);
+        weaponHits[key] = weaponHits.GetValueOrDefault(key) + atOnce;
+    }
+
+    // The duck holds one weapon at a time: the fastest of them sets how many hits of a kind show at once.
+    private void KeepFastestGroundHits()
+    {
+        foreach (var (key, count) in weaponHits) groundHits[key] = Math.Max(groundHits.GetValueOrDefault(key), count);
+        weaponHits.Clear();
     }
 
     // A boss's attacks take turns, so its attacks that share a template need as many as the largest of them.
@@ -280,6 +337,8 @@ public class PoolWarmer : Component
         // What each parked shot shows where it strikes the ground.
         foreach (var key in surfaceHits) WarmVariants(effects, key, effectsPerKey);
         surfaceHits.Clear();
+        foreach (var (key, count) in groundHits) WarmFired(effects, key, count);
+        groundHits.Clear();
         foreach (var key in volleyHits) WarmBurst(effects, key, volleyHitsPerKey);
         volleyHits.Clear();
         SceneObject.FindObjectsOfType(enemies, includeInactive: true);
@@ -327,11 +386,27 @@ public class PoolWarmer : Component
         sceneWeapons.Clear();
         foreach (var weapon in weapons)
         {
-            WarmVariants(effects, (uint)weapon.defWeaponShotEffect, shotEffectsPerKey);
-            WarmVariants(effects, (uint)weapon.altWeaponShotEffect, shotEffectsPerKey);
-            (weapon as ShootingWeapon)?.ReserveMuzzleRoom(shotEffectsPerKey);
+            var flashes = WarmMuzzle(effects, (uint)weapon.defWeaponShotEffect, weapon.cooldownTime);
+            flashes = Math.Max(flashes, WarmMuzzle(effects, (uint)weapon.altWeaponShotEffect, altFireInterval));
+            (weapon as ShootingWeapon)?.ReserveMuzzleRoom(flashes);
         }
         weapons.Clear();
+    }
+
+    // A muzzle effect plays at every shot: as many at once as fit in its play at the weapon's pace. Answers that count.
+    private int WarmMuzzle(EffectController effects, uint key, float interval)
+    {
+        var count = interval > 0f ? Math.Max(shotEffectsPerKey, AtOnce(effects.LifetimeOf(key), interval)) : shotEffectsPerKey;
+        return WarmFired(effects, key, count);
+    }
+
+    // Instances of what a weapon's fire shows, beyond the catalogue's usual idle count when it fires fast; answers the count.
+    private int WarmFired(EffectController effects, uint key, int count)
+    {
+        count = Math.Min(count, mostPerFiredKey);
+        if (count > EffectController.MaxIdlePerKey) WarmBurst(effects, key, count);
+        else WarmVariants(effects, key, count);
+        return count;
     }
 
     // A boss's death plays its death effect many times over in a burst; it appears and teleports with effects of its own.

@@ -42,6 +42,8 @@ public abstract class Effect : Component
     public bool IsPlaying => playing;
     /// <summary>Some part of the look repeats until it is stopped or its duration is over.</summary>
     public bool IsLooping { get; private set; }
+    /// <summary>Seconds one play lasts: its own duration, or its frames' and particles' longest run out.</summary>
+    public float Lifetime { get; private set; }
     /// <summary>The sound this play started through the audio manager (none when it played silent).</summary>
     public VoiceRef Sound => sound;
 
@@ -71,6 +73,15 @@ public abstract class Effect : Component
             IsLooping |= f.Loops;
         }
         ownDuration = GetComponent<EffectLook>()?.duration ?? 0f;
+        Lifetime = ownDuration > 0f ? ownDuration : LongestPart();
+    }
+
+    private float LongestPart()
+    {
+        var longest = 0f;
+        foreach (var f in frames) longest = MathF.Max(longest, f.Length);
+        foreach (var e in particleSystems) longest = MathF.Max(longest, e.duration + e.lifetimeMax);
+        return longest;
     }
 
     public virtual void PlayUnspecifiedEffect(Vector2 worldPosition, Vector2 localScale, Transform? attachTarget,

@@ -122,6 +122,18 @@ public sealed class EffectController : Component, IEffectCatalogue
         }
     }
 
+    /// <summary>Seconds one play of the key lasts (0 for an unknown key); an idle instance is made to measure it.</summary>
+    public float LifetimeOf(uint effectKey)
+    {
+        lock (poolGate)
+        {
+            FillIdle(effectKey, 1);
+            var group = EffectKeys.GroupOf(effectKey);
+            return effectObjectPool.TryGetValue(group, out var queues) && queues.TryGetValue(effectKey, out var queue)
+                && queue.TryPeek(out var effect) ? effect.Lifetime : 0f;
+        }
+    }
+
     private int IdleLimit(uint effectKey) => Math.Max(maxIdlePerKey, burstSizes.GetValueOrDefault(effectKey));
 
     private void FillIdle(uint effectKey, int count)

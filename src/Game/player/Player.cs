@@ -58,6 +58,7 @@ public abstract class Player : DamageableObject, IPlayerHealth
     [NonSerialized] public AltModeStartController? AltModeStartController;
 
     private WaitForSeconds? gameOverWait;
+    private Action? dropEmptyWeapon;
 
     public bool InfiniteBullets { get; protected set; }
 
@@ -89,6 +90,7 @@ public abstract class Player : DamageableObject, IPlayerHealth
     public override void Init()
     {
         RegisterAsPlayer();
+        dropEmptyWeapon = DropEmptyWeapon;
         InitHP(hp, InitialMaxHP);
         moveController = GetComponent<PhysicsMoveController>();
         InitWeapon();
@@ -186,7 +188,7 @@ public abstract class Player : DamageableObject, IPlayerHealth
     {
         if (shootMode != ShootMode.Alternative) return;
         var firing = currentWeapon;
-        var fired = firing != null && firing.ShootAltMode(DropEmptyWeapon, dmgScale);
+        var fired = firing != null && firing.ShootAltMode(dropEmptyWeapon ??= DropEmptyWeapon, dmgScale);
         if (fired && this is Duck) ShotCount.Add(firing!.WeaponType, altMode: true);
         // The empty-weapon callback may have swapped the weapon: ask the one held now.
         if (fired && currentWeapon != null && currentWeapon.ResetAimingAfterAltMode) ResetWeaponAiming();

@@ -70,6 +70,22 @@ public abstract class LineDrawer : Component
         if (segment != null) segment.Transform.LocalScale = new Vector3(lineLength, 1f, 1f);
     }
 
+    /// <summary>Clones, hidden, the segments of the longest line it can draw (at load, so that aiming clones none);
+    /// never more than <paramref name="most"/>.</summary>
+    public void Reserve(int most)
+    {
+        EnsureMeasured();
+        if (segmentTemplate == null || segmentWidth <= 0f) return;
+        var wanted = Math.Min(most, (int)MathF.Ceiling(maxLength / segmentWidth) + 1);
+        while (lineParts.Count < wanted)
+        {
+            var segment = segmentTemplate.Instantiate(Transform.Position, Quaternion.Identity, Transform);
+            segment.Name = IndicatorSprites.FxName;
+            segment.SetActive(false);
+            lineParts.Add(segment);
+        }
+    }
+
     /// <summary>Hides every segment; the next line starts from the first.</summary>
     public virtual void Clear()
     {

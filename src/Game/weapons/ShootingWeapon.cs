@@ -37,6 +37,8 @@ public class ShootingWeapon : Weapon
     public float effectScale = 1f;
     public bool attachDefEffectToSpawnPlace = true;
     public WeaponType WeaponType => weaponType;
+    /// <summary>Shots one pull of alternative fire sends out one after another (the revolver's fan fires many).</summary>
+    public virtual int AltShotsPerPull => 1;
     public bool ResetAimingAfterAltMode => resetAimingAfterAltMode;
 
     /// <summary>Writing −1 switches unlimited ammunition on; while unlimited the count does not change.</summary>
