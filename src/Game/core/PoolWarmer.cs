@@ -35,9 +35,6 @@ public class PoolWarmer : Component
     /// <summary>The most idle instances a weapon's fire makes of one effect key, however fast it fires.</summary>
     public int mostPerFiredKey = 80;
 
-    /// <summary>The most segments an aim line is readied with at load.</summary>
-    private const int MostAimSegments = 64;
-
     /// <summary>Effects that may sit on the duck at once (an aura, a shield, hits): room in its children list.</summary>
     private const int EffectsOnTheDuck = 8;
 
@@ -170,12 +167,18 @@ public class PoolWarmer : Component
         ReserveDispatchForSwitchedOff();
     }
 
-    // Alternative fire of every weapon in the level, ready drops included: its aim line's segments, and the revolver's
-    // fans that a quick hand with unlimited rounds keeps going at once.
+    // Alternative fire of every weapon the duck can hold here (hers, those lying in the level, ready drops; enemies
+    // never aim one): its aim line's segments, and the revolver's fans that a quick hand with unlimited rounds keeps
+    // going at once.
     private void PrepareAltFire()
     {
         SceneObject.FindObjectsOfType(aimLines, includeInactive: true);
-        foreach (var line in aimLines) line.Reserve(MostAimSegments);
+        foreach (var line in aimLines)
+            if (line.GetComponentInParent<EnemyBase>(true) == null)
+            {
+                line.Reserve();
+                line.GetComponentInParent<Weapon>(true)?.ReserveSpriteRoom();
+            }
         aimLines.Clear();
         SceneObject.FindObjectsOfType(revolvers, includeInactive: true);
         foreach (var revolver in revolvers) revolver.ReserveFans(AtOnce(revolver.FanLength, altFireInterval));

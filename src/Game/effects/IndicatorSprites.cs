@@ -19,8 +19,8 @@ internal sealed class IndicatorSprites
     private readonly List<Color> rest = new(8);
     private readonly List<SpriteRenderer> found = new(8);
 
-    /// <summary>Sprites a node may gain after it is prepared (a weapon picked up, a booster's aura).</summary>
-    private const int SpritesJoiningLater = 24;
+    /// <summary>Sprites a node may gain after it is prepared (a weapon picked up with its aim line's dots, a booster's aura).</summary>
+    private const int SpritesJoiningLater = 24 + UI.LineDrawer.MostReserved;
 
     /// <summary>
     /// Room for every sprite under the node and for those that join later, made now (at level load), so that the

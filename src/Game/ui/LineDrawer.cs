@@ -70,13 +70,16 @@ public abstract class LineDrawer : Component
         if (segment != null) segment.Transform.LocalScale = new Vector3(lineLength, 1f, 1f);
     }
 
+    /// <summary>The most segments <see cref="Reserve"/> makes.</summary>
+    public const int MostReserved = 64;
+
     /// <summary>Clones, hidden, the segments of the longest line it can draw (at load, so that aiming clones none);
-    /// never more than <paramref name="most"/>.</summary>
-    public void Reserve(int most)
+    /// never more than <see cref="MostReserved"/>.</summary>
+    public void Reserve()
     {
         EnsureMeasured();
         if (segmentTemplate == null || segmentWidth <= 0f) return;
-        var wanted = Math.Min(most, (int)MathF.Ceiling(maxLength / segmentWidth) + 1);
+        var wanted = Math.Min(MostReserved, (int)MathF.Ceiling(maxLength / segmentWidth) + 1);
         while (lineParts.Count < wanted)
         {
             var segment = segmentTemplate.Instantiate(Transform.Position, Quaternion.Identity, Transform);

@@ -67,6 +67,13 @@ public abstract class Weapon : Component
     public void UseCooldown(bool useCooldown) => cooldown?.UseCooldown(useCooldown);
 
     /// <summary>Every sprite of the weapon, in hierarchy order, gets the layer and consecutive orders.</summary>
+    /// <summary>Room for all its pictures in the list that re-sorts them, at load (its aim line's dots count too).</summary>
+    public void ReserveSpriteRoom()
+    {
+        GetComponentsInChildren(sprites, true);
+        sprites.Clear();
+    }
+
     public void SetSpriteOrderInLayer(string layerName, int order)
     {
         GetComponentsInChildren(sprites, true);
