@@ -66,6 +66,7 @@ public static class LevelScene
         LevelScenery.Build(look, biome, camera, level);
         Templates.TryGet(RigTemplate)?.Instantiate();
         Debug.DebugPanel.Create();
+        Bosses.BossReport.Install();
         ReservePools();
     }
 
