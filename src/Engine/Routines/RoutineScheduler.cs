@@ -19,7 +19,8 @@ internal sealed class RoutineScheduler
     private List<Routine> work = new();
     // The lists in which components keep their running routines: lent while a component runs any.
     private readonly Stack<List<Routine>> ownerLists = new();
-    private const int OwnerListCapacity = 4;
+    // Room for the most one component runs at once (a revolver's overlapping fans with its pick-up's sequence).
+    private const int OwnerListCapacity = 8;
 
     public int ActiveCount { get; private set; }
 

@@ -19,8 +19,8 @@ public class WeaponPoolTests : GameFixture
     private const int FiringFrames = 180;
     // A quick hand: alternative fire started, aimed and let go four times a second.
     private const int AltFireEveryFrames = 15;
-    // Room over a weapon's stretch for a first use (the revolver's first fan: 88 B, the pistol's first shots: 136 B);
-    // a clone of a projectile or an effect is 2-7 KB, a per-frame allocation of a few bytes is over 500 B.
+    // Room over a weapon's stretch for a first use (136 B in the second frame of the level's first shots: the only
+    // bytes left); a clone of a projectile or an effect is 2-7 KB, a per-frame allocation of a few bytes is over 500 B.
     private const long OneOffBytes = 256;
     private static readonly Vector2 IntoTheGround = Vector2.Normalize(new Vector2(-1f, -1f));
     // Into the open sky: every shot flies its whole flight.
