@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Duckstorm.Engine.Audio;
 using Duckstorm.Engine.Core;
 using Duckstorm.Engine.Physics;
 using Duckstorm.Engine.Routines;
 using Duckstorm.Game.Audio;
-using Duckstorm.Game.Core;
 
 namespace Duckstorm.Game.Environment;
 
@@ -24,6 +22,9 @@ public class Mine : ExplosiveObject
     public Vector2 shakePositionDelta = new(0f, -0.06f);
 
     private readonly PlatformShake dip = new();
+    // Made with the mine: arming it mid-fight allocates nothing.
+    private readonly MineFuse fuse = new();
+    private readonly Effects.FlashFlicker flicker = new();
 
     private RoutineHandle arming;
 
@@ -41,14 +42,9 @@ public class Mine : ExplosiveObject
         if (!SceneObject.ActiveInHierarchy || arming.IsRunning) return;
         MainAudioManager.PlayAudio(armSound);
         if (shakeNode != null) dip.ShakeObject(this, shakeNode, shakeTime, shakePositionDelta, null);
-        arming = StartRoutine(GoOffLater());
+        arming = StartRoutine(fuse.Start(this));
     }
 
-    private IEnumerator GoOffLater()
-    {
-        StartRoutine(Effects.BlinkAnimations.BlinkWhite(Transform, HP, MaxHp, 1f));
-        yield return Wait.Seconds(destroyDelay);
-        LevelHooks.Audio?.PlayExplosion();
-        ApplyFullDamage();
-    }
+    /// <summary>The armed mine's look: it flickers until it goes off.</summary>
+    internal void Flicker() => StartRoutine(flicker.Start(Transform));
 }

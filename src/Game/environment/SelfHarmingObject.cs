@@ -25,6 +25,7 @@ public class SelfHarmingObject : ExplosiveObject, ISpawnable
     public Vector2 shakePositionDelta = new(0.04f, 0.02f);
 
     private readonly DefaultShake rattle = new();
+    private readonly FlashFlicker flicker = new();
 
     private RoutineHandle selfHarmCor;
     private Action<OnWaveFinished>? onDestroy;
@@ -45,7 +46,7 @@ public class SelfHarmingObject : ExplosiveObject, ISpawnable
     // Deactivation at its death ends the routine.
     private IEnumerator SelfHarm()
     {
-        StartRoutine(BlinkAnimations.BlinkWhite(Transform, HP, MaxHp, dmgPerStep));
+        StartRoutine(flicker.Start(Transform));
         while (Health.AddHP(-dmgPerStep))
         {
             if (shakeNode != null) rattle.ShakeObject(this, shakeNode, shakeTime, shakePositionDelta, null);

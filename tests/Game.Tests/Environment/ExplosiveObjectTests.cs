@@ -73,6 +73,29 @@ public class ExplosiveObjectTests : HazardFixture
     }
 
     [Fact]
+    public void Arming_a_mine_and_its_flicker_allocates_nothing()
+    {
+        // Room for contacts and routines, as a level makes it at load.
+        Engine.Physics.Physics2D.World.ReserveContacts(256);
+        GameHost.ReserveRoutines(64);
+        var first = Place<Mine>("Mine", 6f);
+        var second = Place<Mine>("Mine", 26f);
+        var (walker, _) = Victim(3f);
+        var (later, _) = Victim(23f);
+        Steps(2);
+        var steps = 0;
+        while (!Gone(first) && steps++ < 200) Walk(walker, 1f, 1);
+        Assert.True(Gone(first));
+        Walk(later, 1f, 2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        steps = 0;
+        while (!second.IsArmed && steps++ < 100) Walk(later, 1f, 1);
+        Steps(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(second.IsArmed);
+    }
+
+    [Fact]
     public void Every_touch_costs_an_armed_mine_a_point_and_the_touch_that_empties_it_sets_it_off_at_once()
     {
         var mine = Place<Mine>("Mine", 6f);
