@@ -268,35 +268,36 @@ internal sealed class ImpactSweep
         {
             case CircleShape circle:
                 Take(ref proxy, buffers, 1)[0] = circle.Position;
-                RadiusOf(ref proxy) = circle.Radius;
+                ProxyAccess.SetRadius(ref proxy, circle.Radius);
                 break;
             case PolygonShape polygon:
                 var count = polygon.Vertices.Count;
                 if (count >= buffers.Length) buffers = MakeBuffers(count);
                 var vertices = Take(ref proxy, buffers, count);
                 for (var i = 0; i < count; i++) vertices[i] = polygon.Vertices[i];
-                RadiusOf(ref proxy) = polygon.Radius;
+                ProxyAccess.SetRadius(ref proxy, polygon.Radius);
                 break;
             case ChainShape chain:
                 var ends = Take(ref proxy, buffers, 2);
                 ends[0] = chain.Vertices[child];
                 ends[1] = child + 1 < chain.Vertices.Count ? chain.Vertices[child + 1] : chain.Vertices[0];
-                RadiusOf(ref proxy) = chain.Radius;
+                ProxyAccess.SetRadius(ref proxy, chain.Radius);
                 break;
             case EdgeShape edge:
                 var both = Take(ref proxy, buffers, 2);
                 both[0] = edge.Vertex1;
                 both[1] = edge.Vertex2;
-                RadiusOf(ref proxy) = edge.Radius;
+                ProxyAccess.SetRadius(ref proxy, edge.Radius);
                 break;
             default:
                 Take(ref proxy, buffers, 0);
-                RadiusOf(ref proxy) = 0f;
+                ProxyAccess.SetRadius(ref proxy, 0f);
                 break;
         }
     }
 
-    private static Vector2[] Take(ref DistanceProxy proxy, Vector2[][] buffers, int count) => VerticesOf(ref proxy) = buffers[count];
+    private static Vector2[] Take(ref DistanceProxy proxy, Vector2[][] buffers, int count) =>
+        ProxyAccess.SetVertices(ref proxy, buffers[count]);
 
     private static Vector2[][] MakeBuffers(int largest)
     {
@@ -304,12 +305,6 @@ internal sealed class ImpactSweep
         for (var i = 0; i < buffers.Length; i++) buffers[i] = new Vector2[i];
         return buffers;
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
-    private static extern ref Vector2[] VerticesOf(ref DistanceProxy proxy);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
-    private static extern ref float RadiusOf(ref DistanceProxy proxy);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
     private static extern ref Sweep SweepOf(Body body);

@@ -29,4 +29,7 @@ internal static class ProxyAccess
     public static float Radius(ref DistanceProxy proxy) => RadiusOf(ref proxy);
 
     public static void SetRadius(ref DistanceProxy proxy, float radius) => RadiusOf(ref proxy) = radius;
+
+    /// <summary>Points the proxy at the caller's vertex array (no copy) and gives that array back.</summary>
+    public static AVector2[] SetVertices(ref DistanceProxy proxy, AVector2[] vertices) => VerticesOf(ref proxy) = vertices;
 }
